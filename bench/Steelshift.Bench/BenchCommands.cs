@@ -1,0 +1,22 @@
+namespace Steelshift.Bench;
+
+/// <summary>The benchmark commands; each prints one "name: value" line per figure.</summary>
+internal static class BenchCommands
+{
+    private static readonly Dictionary<string, Action<string[]>> Commands = new(StringComparer.Ordinal)
+    {
+        ["core"] = _ => CoreBench.Run(),
+    };
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || !Commands.TryGetValue(args[0], out var command))
+        {
+            Console.Error.WriteLine($"usage: Steelshift.Bench <{string.Join('|', Commands.Keys)}> [options]");
+            return 2;
+        }
+
+        command(args[1..]);
+        return 0;
+    }
+}

@@ -1,0 +1,3 @@
+using Steelshift.Bench;
+
+return BenchCommands.Run(args);

@@ -1,0 +1,38 @@
+using Steelshift.Platform.Scenes;
+
+namespace Steelshift.Game.Scenes;
+
+/// <summary>The game's scene catalogue: build indices 0 to 11 and the extra scenes opened by name.</summary>
+public static class GameScenes
+{
+    public const int MainMenu = 0;
+    public const int Introduction = 1;
+    public const int Statistics = 2;
+    public const int Ending = 3;
+    public const int AllyReveal = 10;
+    public const int BossLevel = 11;
+
+    /// <summary>Builds the catalogue. Level scenes stream over a few frames so the transition shows its progress.</summary>
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(MainMenu, "MainMenu", Empty);
+        catalog.Add(Introduction, "Introduction", Empty);
+        catalog.Add(Statistics, "Statistics", Empty);
+        catalog.Add(Ending, "Ending", Empty);
+        catalog.Add(4, "_Industrial", Empty, streamFrames: 20);
+        catalog.Add(5, "_Trainyard", Empty, streamFrames: 20);
+        catalog.Add(6, "_Bridge", Empty, streamFrames: 20);
+        catalog.Add(7, "_Shipyard", Empty, streamFrames: 20);
+        catalog.Add(8, "_City", Empty, streamFrames: 20);
+        catalog.Add(9, "_Park", Empty, streamFrames: 20);
+        catalog.Add(AllyReveal, "AllyReveal", Empty);
+        catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
+        return catalog;
+    }
+
+    // Scenes get their content as the subsystems land.
+    private static void Empty(SceneBuilder scene)
+    {
+    }
+}

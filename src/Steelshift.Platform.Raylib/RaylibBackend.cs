@@ -1,0 +1,66 @@
+using Raylib_cs;
+using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Host;
+
+namespace Steelshift.Platform.Raylib;
+
+/// <summary>The desktop window through raylib: opens it, polls it, and presents each frame.</summary>
+public sealed class RaylibBackend : IBackend
+{
+    private readonly int _width;
+    private readonly int _height;
+    private readonly string _title;
+    private bool _open;
+
+    public RaylibBackend(int width = 1280, int height = 720, string title = "Steelshift")
+    {
+        _width = width;
+        _height = height;
+        _title = title;
+    }
+
+    public string Name => "raylib";
+
+    public bool IsHeadless => false;
+
+    public bool CloseRequested => _open && Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>True when a display is there to open a window on.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public void Start(GameHost host)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib_cs.Raylib.InitWindow(_width, _height, _title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened");
+        }
+
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        _open = true;
+        Log.Info($"Window open: {_width}x{_height}");
+    }
+
+    public double BeginFrame() => Raylib_cs.Raylib.GetFrameTime();
+
+    public void Present()
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(new Color(24, 32, 44, 255));
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+}

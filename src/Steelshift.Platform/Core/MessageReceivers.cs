@@ -1,0 +1,118 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Steelshift.Platform.Core;
+
+/// <summary>
+/// Finds the operation that receives a named message on a component type, once per (type, name),
+/// and keeps a compiled delegate so steady play sends without reflection or allocation.
+/// </summary>
+internal static class MessageReceivers
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly Dictionary<(Type, string), Action<Component>?> NoArg = [];
+    private static readonly MethodInfo StartSequenceMethod = typeof(Component).GetMethod(nameof(Component.StartSequenceFromMessage), BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    public static Action<Component>? Get(Type type, string name)
+    {
+        if (!NoArg.TryGetValue((type, name), out var action))
+        {
+            action = Build<Action<Component>>(type, name, null);
+            NoArg[(type, name)] = action;
+        }
+
+        return action;
+    }
+
+    public static Action<Component, T>? Get<T>(Type type, string name) => WithArg<T>.Get(type, name);
+
+    /// <summary>A receiving operation: one parameter that accepts the argument, or none (the argument is dropped).</summary>
+    internal static MethodInfo? Find(Type type, string name, Type? argType)
+    {
+        MethodInfo? noParam = null;
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition)
+                {
+                    continue;
+                }
+
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && argType != null && Accepts(ps[0].ParameterType, argType))
+                {
+                    return m;
+                }
+
+                if (ps.Length == 0)
+                {
+                    noParam ??= m;
+                }
+            }
+        }
+
+        return noParam;
+    }
+
+    private static bool Accepts(Type param, Type arg)
+    {
+        if (param.IsAssignableFrom(arg))
+        {
+            return true;
+        }
+
+        // Numbers convert the way a scene author would expect (an int damage to a float receiver).
+        return IsNumber(param) && IsNumber(arg);
+    }
+
+    private static bool IsNumber(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long);
+
+    private static TDelegate? Build<TDelegate>(Type type, string name, Type? argType)
+        where TDelegate : Delegate
+    {
+        var method = Find(type, name, argType);
+        if (method == null)
+        {
+            return null;
+        }
+
+        var comp = Expression.Parameter(typeof(Component), "c");
+        var pars = new List<ParameterExpression> { comp };
+        var args = new List<Expression>();
+        if (argType != null)
+        {
+            var arg = Expression.Parameter(argType, "a");
+            pars.Add(arg);
+            if (method.GetParameters().Length == 1)
+            {
+                args.Add(Expression.Convert(arg, method.GetParameters()[0].ParameterType));
+            }
+        }
+
+        Expression call = Expression.Call(Expression.Convert(comp, method.DeclaringType!), method, args);
+        if (typeof(IEnumerator<Wait>).IsAssignableFrom(method.ReturnType))
+        {
+            // A receiver written as a timed sequence starts as one, on the receiving component.
+            call = Expression.Call(comp, StartSequenceMethod, Expression.Convert(call, typeof(IEnumerator<Wait>)));
+        }
+
+        return Expression.Lambda<TDelegate>(call, pars).Compile();
+    }
+
+    private static class WithArg<T>
+    {
+        private static readonly Dictionary<(Type, string), Action<Component, T>?> Cache = [];
+
+        public static Action<Component, T>? Get(Type type, string name)
+        {
+            if (!Cache.TryGetValue((type, name), out var action))
+            {
+                action = Build<Action<Component, T>>(type, name, typeof(T));
+                Cache[(type, name)] = action;
+            }
+
+            return action;
+        }
+    }
+}

@@ -1,0 +1,235 @@
+using System.Reflection;
+using Steelshift.Platform.Diagnostics;
+
+namespace Steelshift.Platform.Core;
+
+/// <summary>Runs delayed calls by name and steps timed sequences, in the frame slot after the every-frame steps.</summary>
+public sealed class Scheduler
+{
+    private static readonly Dictionary<(Type, string), Action<Component>?> CallCache = [];
+    private readonly Clock _clock;
+    private readonly List<DelayedCall> _calls = [];
+    private readonly List<Sequence> _sequences = [];
+    private int _frame;
+    private bool _hasHoles;
+
+    internal Scheduler(Clock clock)
+    {
+        _clock = clock;
+    }
+
+    public int PendingCallCount => _calls.Count(static c => c.Owner != null);
+
+    public int RunningSequenceCount => _sequences.Count;
+
+    internal void Invoke(Component owner, string operation, float seconds, float repeat)
+    {
+        var call = Resolve(owner.GetType(), operation);
+        if (call == null)
+        {
+            // A delayed call whose operation does not exist does nothing.
+            return;
+        }
+
+        _calls.Add(new DelayedCall(owner, operation, call, _clock.Time + Math.Max(0f, seconds), repeat));
+    }
+
+    internal void Cancel(Component owner, string? operation)
+    {
+        for (var i = _calls.Count - 1; i >= 0; i--)
+        {
+            var c = _calls[i];
+            if (c.Owner == owner && (operation == null || c.Name == operation))
+            {
+                // Marked, not removed: a cancel may come from inside a call being run.
+                _calls[i] = default;
+                _hasHoles = true;
+            }
+        }
+    }
+
+    internal bool IsPending(Component owner, string? operation)
+    {
+        foreach (var c in _calls)
+        {
+            if (c.Owner == owner && (operation == null || c.Name == operation))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void Start(Sequence sequence)
+    {
+        _sequences.Add(sequence);
+        Step(sequence);
+    }
+
+    /// <summary>The frame slot for due delayed calls and sequence waits.</summary>
+    internal void RunDue(int frame)
+    {
+        _frame = frame;
+        RunDueCalls();
+        var count = _sequences.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning && s.LastStepFrame != frame && IsReady(s))
+            {
+                Step(s);
+            }
+        }
+
+        Compact();
+    }
+
+    /// <summary>The end-of-frame slot, after rendering and the GUI pass.</summary>
+    internal void RunEndOfFrame(int frame)
+    {
+        _frame = frame;
+        var count = _sequences.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning && s.Current.Kind == WaitKind.EndOfFrame && s.LastEndOfFrame != frame)
+            {
+                s.LastEndOfFrame = frame;
+                Step(s);
+            }
+        }
+
+        Compact();
+    }
+
+    /// <summary>Drops everything owned by components that are gone (destroyed, or their scene unloaded).</summary>
+    internal void Forget(Component owner)
+    {
+        Cancel(owner, null);
+        owner.StopAllSequences();
+    }
+
+    private static Action<Component>? Resolve(Type type, string operation)
+    {
+        if (CallCache.TryGetValue((type, operation), out var call))
+        {
+            return call;
+        }
+
+        MethodInfo? method = null;
+        for (var t = type; t != null && method == null; t = t.BaseType)
+        {
+            method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        }
+
+        call = method == null ? null : MessageReceivers.Get(type, operation);
+        CallCache[(type, operation)] = call;
+        return call;
+    }
+
+    private void RunDueCalls()
+    {
+        var now = _clock.Time;
+        var count = _calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _calls[i];
+            if (c.Owner == null || c.Due > now + 1e-9)
+            {
+                continue;
+            }
+
+            if (c.Owner.IsDestroyed)
+            {
+                _calls[i] = default;
+                _hasHoles = true;
+                continue;
+            }
+
+            if (c.Repeat > 0f)
+            {
+                _calls[i] = c with { Due = c.Due + c.Repeat };
+            }
+            else
+            {
+                _calls[i] = default;
+                _hasHoles = true;
+            }
+
+            try
+            {
+                c.Call(c.Owner);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Delayed call {c.Name} on {c.Owner} failed: {e}");
+            }
+        }
+
+        if (_hasHoles)
+        {
+            _hasHoles = false;
+            _calls.RemoveAll(static c => c.Owner == null);
+        }
+    }
+
+    private bool IsReady(Sequence s)
+    {
+        var w = s.Current;
+        return w.Kind switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.GameSeconds => _clock.Time + 1e-9 >= s.DueTime,
+            WaitKind.RealSeconds => _clock.RealTime + 1e-9 >= s.DueTime,
+            WaitKind.Sequence => w.Other == null || !w.Other.IsRunning,
+            WaitKind.Until => w.Condition == null || w.Condition(),
+            _ => false,
+        };
+    }
+
+    private void Step(Sequence s)
+    {
+        s.LastStepFrame = _frame;
+        bool more;
+        try
+        {
+            more = s.Steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Sequence {s.Name ?? s.Steps.GetType().Name} on {s.Owner} failed: {e}");
+            more = false;
+        }
+
+        if (!more || !s.IsRunning)
+        {
+            s.End();
+            s.Owner.SequenceEnded(s);
+            return;
+        }
+
+        var wait = s.Steps.Current;
+        s.Current = wait;
+        s.DueTime = wait.Kind switch
+        {
+            WaitKind.GameSeconds => _clock.Time + wait.Duration,
+            WaitKind.RealSeconds => _clock.RealTime + wait.Duration,
+            _ => 0,
+        };
+    }
+
+    private void Compact()
+    {
+        for (var i = 0; i < _sequences.Count; i++)
+        {
+            if (!_sequences[i].IsRunning)
+            {
+                _sequences.RemoveAll(static s => !s.IsRunning);
+                return;
+            }
+        }
+    }
+
+    private readonly record struct DelayedCall(Component? Owner, string Name, Action<Component> Call, double Due, float Repeat);
+}

@@ -1,0 +1,44 @@
+namespace Steelshift.Platform.Core;
+
+/// <summary>
+/// A timed sequence: an iterator of waits run on its component's behalf, at most one step per frame.
+/// It ends after its last step, when stopped, or when its object stops being live or is destroyed.
+/// </summary>
+public sealed class Sequence
+{
+    internal Sequence(Component owner, IEnumerator<Wait> steps, string? name)
+    {
+        Owner = owner;
+        Steps = steps;
+        Name = name;
+    }
+
+    public Component Owner { get; }
+
+    public string? Name { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal IEnumerator<Wait> Steps { get; }
+
+    internal Wait Current { get; set; }
+
+    /// <summary>Game or real time at which a seconds wait is due.</summary>
+    internal double DueTime { get; set; }
+
+    /// <summary>The frame in which the sequence last stepped; guarantees one step per frame at most.</summary>
+    internal int LastStepFrame { get; set; } = -1;
+
+    internal int LastEndOfFrame { get; set; } = -1;
+
+    internal void End()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        Steps.Dispose();
+    }
+}

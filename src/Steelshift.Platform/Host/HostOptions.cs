@@ -1,0 +1,20 @@
+namespace Steelshift.Platform.Host;
+
+/// <summary>How a host is set up: where it keeps its files and how it steps time.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Folder for preferences, the log file and screenshots; null keeps preferences in memory (tests).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null keeps the default seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>When set, every frame advances the clocks by exactly this many real seconds, whatever the backend measured.</summary>
+    public double? FixedFrameSeconds { get; init; }
+
+    /// <summary>Quit after this many frames (0: run until closed).</summary>
+    public int FrameLimit { get; init; }
+
+    /// <summary>Whether the host writes its log to a file in the data directory.</summary>
+    public bool LogToFile { get; init; } = true;
+}

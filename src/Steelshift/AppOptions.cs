@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Steelshift;
+
+/// <summary>The command line of the game.</summary>
+public sealed class AppOptions
+{
+    public const string Usage =
+        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--help]\n" +
+        "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
+        "  --frames N       quit with exit code 0 after N frames\n" +
+        "  --headless       run without a window (no picture, no sound)\n" +
+        "  --data-dir DIR   keep preferences, the log and screenshots in DIR\n" +
+        "  --seed N         seed the game's random numbers\n" +
+        "  --help           show this text";
+
+    public string Scene { get; private set; } = "0";
+
+    public int Frames { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"{a} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (a)
+                {
+                    case "--scene":
+                        o.Scene = Next();
+                        break;
+                    case "--frames":
+                        o.Frames = ParseCount(a, Next());
+                        break;
+                    case "--headless":
+                        o.Headless = true;
+                        break;
+                    case "--data-dir":
+                        o.DataDirectory = Next();
+                        break;
+                    case "--seed":
+                        o.Seed = ParseInt(a, Next());
+                        break;
+                    case "--help" or "-h":
+                        o.Help = true;
+                        break;
+                    default:
+                        throw new FormatException($"unknown option {a}");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        return o;
+    }
+
+    private static int ParseInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new FormatException($"{option} takes a whole number, not '{value}'");
+
+    private static int ParseCount(string option, string value)
+    {
+        var v = ParseInt(option, value);
+        return v > 0 ? v : throw new FormatException($"{option} takes a number above 0, not '{value}'");
+    }
+}

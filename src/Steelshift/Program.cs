@@ -1,0 +1,66 @@
+using System.Globalization;
+using Steelshift;
+using Steelshift.Game.Scenes;
+using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Host;
+using Steelshift.Platform.Raylib;
+using Steelshift.Platform.Storage;
+
+var options = AppOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"Steelshift: {error}");
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+var catalog = GameScenes.CreateCatalog();
+var isIndex = int.TryParse(options.Scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out var sceneIndex);
+if ((isIndex && catalog.Get(sceneIndex) == null) || (!isIndex && catalog.Get(options.Scene) == null))
+{
+    Console.Error.WriteLine($"Steelshift: no scene '{options.Scene}'");
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+
+if (!options.Headless && !RaylibBackend.HasDisplay())
+{
+    Console.Error.WriteLine("Steelshift: no display to open a window on (DISPLAY is not set); use --headless to run without a window");
+    return 1;
+}
+
+IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+var hostOptions = new HostOptions
+{
+    DataDirectory = DataPaths.Resolve(options.DataDirectory),
+    Seed = options.Seed,
+    FrameLimit = options.Frames,
+};
+
+using var host = new GameHost(backend, catalog, hostOptions);
+try
+{
+    if (isIndex)
+    {
+        host.Start(sceneIndex);
+    }
+    else
+    {
+        host.Start(options.Scene);
+    }
+}
+catch (InvalidOperationException e)
+{
+    Console.Error.WriteLine($"Steelshift: {e.Message}; use --headless to run without a window");
+    return 1;
+}
+
+host.Run();
+Log.Info($"Steelshift stopped after {host.FrameCount} frames");
+return 0;
