@@ -1,2 +1,2 @@
-// The game keeps class-wide state (score, difficulty, instances) as it should: tests run one at a time.
+// The platform keeps some process-wide state (the current host, the log, the random stream): tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
