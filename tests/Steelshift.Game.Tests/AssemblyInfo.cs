@@ -1,2 +1,2 @@
-// The game keeps class-wide state (the score, the difficulty, the current host): tests run one at a time.
+// The platform keeps some process-wide state (the current host, the log, the random stream): tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

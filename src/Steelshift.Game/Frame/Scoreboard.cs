@@ -1,13 +1,15 @@
 namespace Steelshift.Game.Frame;
 
-/// <summary>The run's score and the difficulty in force; class-wide, lives across scene loads.</summary>
+/// <summary>Class-wide score state of the run.</summary>
 public static class Scoreboard
 {
+    /// <summary>The difficulty in force.</summary>
     public static DifficultyLevel difficulty = new();
 
+    /// <summary>The stereo view is on.</summary>
     public static bool is3DEnabled;
 
-    /// <summary>Current score multiplier; back to 1 on each hero death.</summary>
+    /// <summary>Current score multiplier; the hero's death puts it back to 1.</summary>
     public static int multiplier = 1;
 
     /// <summary>Points gained since the HUD last showed them.</summary>
@@ -15,20 +17,24 @@ public static class Scoreboard
 
     public static int score;
 
-    /// <summary>Adds points scaled by the difficulty (rounded, ties to even) and by the current multiplier; the increment counts from the next award on.</summary>
+    /// <summary>Adds points scaled by the difficulty (ties round to even) times the current multiplier, then raises the multiplier.</summary>
     public static void AwardPoints(int points, int multiplierIncrement)
     {
-        var a = (int)Math.Round(points * difficulty.scoreMultiplier, MidpointRounding.ToEven);
-        score += a * multiplier;
-        recentPoints += a * multiplier;
-        multiplier += multiplierIncrement;
+        var scaled = Math.Round(points * (double)(difficulty?.scoreMultiplier ?? 1f), MidpointRounding.ToEven);
+        var a = (long)Math.Clamp(scaled, int.MinValue, int.MaxValue);
+        var gained = a * multiplier;
+        score = Saturate(score + gained);
+        recentPoints = Saturate(recentPoints + gained);
+        multiplier = Saturate((long)multiplier + multiplierIncrement);
     }
 
-    /// <summary>A new run starts.</summary>
+    /// <summary>Starts a fresh run's score.</summary>
     public static void Reset()
     {
         score = 0;
         recentPoints = 0;
         multiplier = 1;
     }
+
+    private static int Saturate(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 }
