@@ -38,19 +38,7 @@ public sealed partial class GuiService
 
         var (local, uv) = Mirror(rect, new Rect(0, 0, 1, 1));
         (local, uv) = Fit(local, uv, scaleMode, imageAspect > 0 ? imageAspect : texture.Width / (float)texture.Height);
-        var screen = ScreenRectOf(local);
-        Record(new GuiDrawCommand
-        {
-            Kind = GuiDrawKind.Texture,
-            LocalRect = rect,
-            ScreenRect = screen,
-            Clip = CurrentClip,
-            Image = texture,
-            ImageRect = screen,
-            ImageUv = uv,
-            ImageColor = Tint(Color.White),
-            Color = Tint(Color.White),
-        });
+        RecordTexture(rect, local, uv, texture);
     }
 
     /// <summary>A part of a texture (coordinates 0..1 from its upper left) stretched over a rectangle.</summary>
@@ -62,11 +50,16 @@ public sealed partial class GuiService
         }
 
         var (local, uv) = Mirror(rect, texCoords);
+        RecordTexture(rect, local, uv, texture);
+    }
+
+    private void RecordTexture(Rect asGiven, Rect local, Rect uv, Texture2D texture)
+    {
         var screen = ScreenRectOf(local);
         Record(new GuiDrawCommand
         {
             Kind = GuiDrawKind.Texture,
-            LocalRect = rect,
+            LocalRect = asGiven,
             ScreenRect = screen,
             Clip = CurrentClip,
             Image = texture,
