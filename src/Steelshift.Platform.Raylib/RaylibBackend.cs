@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
+using Steelshift.Platform.Input;
 
 namespace Steelshift.Platform.Raylib;
 
@@ -42,6 +43,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        host.GetService<InputSystem>().Devices = new RaylibInputDevices();
         _open = true;
         Log.Info($"Window open: {_width}x{_height}");
     }

@@ -3,6 +3,7 @@ using Steelshift;
 using Steelshift.Game.Scenes;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
+using Steelshift.Platform.Input;
 using Steelshift.Platform.Raylib;
 using Steelshift.Platform.Storage;
 
@@ -41,9 +42,22 @@ var hostOptions = new HostOptions
     DataDirectory = DataPaths.Resolve(options.DataDirectory),
     Seed = options.Seed,
     FrameLimit = options.Frames,
+    FixedFrameSeconds = options.FixedStep ? 1.0 / 60.0 : null,
 };
 
 using var host = new GameHost(backend, catalog, hostOptions);
+var input = host.GetService<InputSystem>();
+if (options.Touch)
+{
+    input.SetMouseActsAsTouch(true);
+}
+
+if (options.Replay != null)
+{
+    input.Replay = InputReplay.Load(options.Replay);
+}
+
+using var recorder = options.Record != null ? InputRecorder.Start(input, options.Record) : null;
 try
 {
     if (isIndex)
