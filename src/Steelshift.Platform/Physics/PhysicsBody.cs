@@ -92,16 +92,14 @@ public sealed partial class PhysicsBody : Component
         get => Live()?.Velocity.ToN() ?? _velocity;
         set
         {
-            if (World?.CheckFinite(value, "velocity") == false || !Mathematics.Vec.IsFinite(value))
+            if (Accept(value, "velocity"))
             {
-                return;
-            }
-
-            _velocity = value;
-            if (Live() is { } rb)
-            {
-                rb.Velocity = value.ToJ();
-                rb.SetActivationState(true);
+                _velocity = value;
+                if (Live() is { } rb)
+                {
+                    rb.Velocity = value.ToJ();
+                    rb.SetActivationState(true);
+                }
             }
         }
     }
@@ -112,16 +110,14 @@ public sealed partial class PhysicsBody : Component
         get => Live()?.AngularVelocity.ToN() ?? _angularVelocity;
         set
         {
-            if (World?.CheckFinite(value, "angular velocity") == false || !Mathematics.Vec.IsFinite(value))
+            if (Accept(value, "angular velocity"))
             {
-                return;
-            }
-
-            _angularVelocity = value;
-            if (Live() is { } rb)
-            {
-                rb.AngularVelocity = value.ToJ();
-                rb.SetActivationState(true);
+                _angularVelocity = value;
+                if (Live() is { } rb)
+                {
+                    rb.AngularVelocity = value.ToJ();
+                    rb.SetActivationState(true);
+                }
             }
         }
     }
@@ -253,6 +249,17 @@ public sealed partial class PhysicsBody : Component
             _velocity = rb.Velocity.ToN();
             _angularVelocity = rb.AngularVelocity.ToN();
         }
+    }
+
+    private bool Accept(Vector3 value, string what)
+    {
+        if (Mathematics.Vec.IsFinite(value))
+        {
+            return true;
+        }
+
+        (World ?? (ObjectOrNull?.Scene != null ? PhysicsWorld.Of(Host) : null))?.CheckFinite(value, what);
+        return false;
     }
 
     private RigidBody? Live()

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Steelshift.Platform.Core;
-using Steelshift.Platform.Diagnostics;
 
 namespace Steelshift.Platform.Physics;
 
@@ -62,33 +60,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        Send(obj, collision);
+        Dispatch(obj, Callback.Collision, null, collision);
         if (self.ObjectOrNull is { IsLive: true } own && own != obj)
         {
-            Send(own, collision);
-        }
-    }
-
-    private static void Send(SceneObject obj, Collision collision)
-    {
-        var components = obj.ComponentList;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                c.OnCollision(collision);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{c} failed in its collision: {e}");
-            }
+            Dispatch(own, Callback.Collision, null, collision);
         }
     }
 }

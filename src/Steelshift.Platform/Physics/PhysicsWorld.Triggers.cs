@@ -1,7 +1,5 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Steelshift.Platform.Core;
-using Steelshift.Platform.Diagnostics;
 
 namespace Steelshift.Platform.Physics;
 
@@ -113,49 +111,10 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        NotifyObject(obj, other, phase);
+        Dispatch(obj, (Callback)phase, other, null);
         if (target.Body?.ObjectOrNull is { } bodyObject && bodyObject != obj)
         {
-            NotifyObject(bodyObject, other, phase);
-        }
-    }
-
-    private static void NotifyObject(SceneObject obj, Collider other, TriggerPhase phase)
-    {
-        if (!obj.IsLive)
-        {
-            return;
-        }
-
-        var components = obj.ComponentList;
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                switch (phase)
-                {
-                    case TriggerPhase.Enter:
-                        c.OnTriggerEnter(other);
-                        break;
-                    case TriggerPhase.Stay:
-                        c.OnTriggerStay(other);
-                        break;
-                    default:
-                        c.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{c} failed in its trigger {phase.ToString().ToLowerInvariant()}: {e}");
-            }
+            Dispatch(bodyObject, (Callback)phase, other, null);
         }
     }
 
