@@ -30,7 +30,7 @@ public static class GuiDriver
     /// <summary>Presses and releases the pointer on the middle of the named button, one frame each.</summary>
     public static void Click(this TestHost host, string caption)
     {
-        var at = host.FindGui(caption, interactiveOnly: true).ScreenRect.Center;
+        var at = host.FindGui(caption).ScreenRect.Center;
         host.PointerAt(at, down: true);
         host.Step();
         host.PointerAt(at, down: false);
