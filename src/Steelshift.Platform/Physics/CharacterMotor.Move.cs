@@ -1,5 +1,4 @@
 using System.Numerics;
-using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Mathematics;
 
 namespace Steelshift.Platform.Physics;
@@ -226,28 +225,9 @@ public partial class CharacterMotor
 
     private void ReportHits()
     {
-        var components = Object.ComponentList;
         for (var h = 0; h < _hitCount; h++)
         {
-            var hit = _hits[h];
-            var count = components.Count;
-            for (var i = 0; i < count && i < components.Count; i++)
-            {
-                var c = components[i];
-                if (!c.IsActiveAndEnabled)
-                {
-                    continue;
-                }
-
-                try
-                {
-                    c.OnControllerHit(hit);
-                }
-                catch (Exception e)
-                {
-                    Log.Error($"{c} failed in its controller hit: {e}");
-                }
-            }
+            PhysicsWorld.Dispatch(Object, PhysicsWorld.Callback.ControllerHit, null, null, _hits[h]);
         }
 
         _hitCount = 0;
