@@ -11,20 +11,15 @@ namespace Steelshift.Game.Input;
 /// An on-screen picture button on the virtual screen. The touch adapter offers it touches explicitly; it
 /// announces its down and up through class-wide events carrying its object's name.
 /// </summary>
-public class TouchButton : Component
+public class TouchButton : TouchAnchoredWidget
 {
-    public bool enable = true;
     public bool isActivated = true;
     public bool showDebugArea = true;
     public bool selected;
     public bool isUseGuiLayout = true;
     public ButtonState buttonState = ButtonState.None;
-    public ButtonAnchor anchor = ButtonAnchor.LowerRight;
-    public Vector2 offset = Vector2.Zero;
-    public Vector2 scale = Vector2.One;
     public bool isSwipeIn;
     public bool isSwipeOut;
-    public int guiDepth;
     public Texture2D? normalTexture;
     public Color buttonNormalColor = Color.White;
     public Texture2D? activeTexture;
@@ -33,24 +28,8 @@ public class TouchButton : Component
     public bool showInspectorPosition = true;
     public bool showInspectorEvent;
     public bool showInspectorTexture;
-    public Rect buttonRect;
     public int buttonFingerIndex = -1;
-    public Texture2D? currentTexture;
-    public Color currentColor;
     public int frame;
-
-    public enum ButtonAnchor
-    {
-        UpperLeft = 0,
-        UpperCenter = 1,
-        UpperRight = 2,
-        MiddleLeft = 3,
-        MiddleCenter = 4,
-        MiddleRight = 5,
-        LowerLeft = 6,
-        LowerCenter = 7,
-        LowerRight = 8,
-    }
 
     public enum ButtonState
     {
@@ -75,36 +54,6 @@ public class TouchButton : Component
 
     /// <summary>Raised when the finger that pressed an active button is lifted, with the button object's name.</summary>
     public static event Action<string>? On_ButtonUp;
-
-    public ButtonAnchor Anchor
-    {
-        get => anchor;
-        set
-        {
-            anchor = value;
-            ComputeButtonAnchor(anchor);
-        }
-    }
-
-    public Vector2 Offset
-    {
-        get => offset;
-        set
-        {
-            offset = value;
-            ComputeButtonAnchor(anchor);
-        }
-    }
-
-    public Vector2 Scale
-    {
-        get => scale;
-        set
-        {
-            scale = value;
-            ComputeButtonAnchor(anchor);
-        }
-    }
 
     public Texture2D? NormalTexture
     {
@@ -186,18 +135,8 @@ public class TouchButton : Component
         handler?.Invoke(Object.Name);
     }
 
-    /// <summary>Lays the button out for an anchor from the normal picture's size times <see cref="scale"/>.</summary>
-    public void ComputeButtonAnchor(ButtonAnchor a)
-    {
-        if (normalTexture == null || GameHost.Current == null)
-        {
-            return;
-        }
-
-        var vs = TouchLayout.Screen(Host);
-        var size = new Vector2(normalTexture.Width * scale.X, normalTexture.Height * scale.Y);
-        buttonRect = TouchLayout.Anchor((int)a, size, offset, vs.Width, vs.Height) ?? buttonRect;
-    }
+    /// <summary>The normal picture's pixel size.</summary>
+    protected override Vector2? BaseSize => normalTexture == null ? null : new Vector2(normalTexture.Width, normalTexture.Height);
 
     /// <summary>First frame: idle look, then the layout on the current virtual screen.</summary>
     protected override void OnFirstFrame()
@@ -221,16 +160,7 @@ public class TouchButton : Component
     /// <summary>GUI pass: draws the current picture over the button's rectangle in virtual units, faded while inert.</summary>
     protected override void OnGui()
     {
-        if (!enable)
-        {
-            return;
-        }
-
-        Gui.Depth = guiDepth;
-        var vs = TouchLayout.Screen(Host);
-        vs.ComputeScreen();
-        vs.SetGuiMatrix();
-        if (normalTexture == null || activeTexture == null)
+        if (!BeginGui() || normalTexture == null || activeTexture == null)
         {
             return;
         }

@@ -20,14 +20,14 @@ public sealed class TouchWidgetTests : IDisposable
             scene.Object("T").With<TouchToggle>(t =>
             {
                 Pictures(t, "t");
-                t.anchor = TouchButton.ButtonAnchor.LowerLeft;
+                t.anchor = ButtonAnchor.LowerLeft;
             });
             scene.Object("Label").With<TouchText>(t =>
             {
                 t.text = "HINT";
                 t.textRect = new Rect(0, 0, 100, 20);
                 t.scale = new Vector2(2, 1);
-                t.anchor = TouchText.ButtonAnchor.MiddleCenter;
+                t.anchor = ButtonAnchor.MiddleCenter;
             });
         });
         _host.Screen(1280, 720).Step();
@@ -58,16 +58,16 @@ public sealed class TouchWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TouchButton.ButtonAnchor.UpperLeft, 5, 7)]
-    [InlineData(TouchButton.ButtonAnchor.UpperCenter, 467, 14)]
-    [InlineData(TouchButton.ButtonAnchor.UpperRight, 929, 7)]
-    [InlineData(TouchButton.ButtonAnchor.MiddleLeft, 5, 270)]
-    [InlineData(TouchButton.ButtonAnchor.MiddleCenter, 467, 270)]
-    [InlineData(TouchButton.ButtonAnchor.MiddleRight, 929, 270)]
-    [InlineData(TouchButton.ButtonAnchor.LowerLeft, 5, 533)]
-    [InlineData(TouchButton.ButtonAnchor.LowerCenter, 467, 533)]
-    [InlineData(TouchButton.ButtonAnchor.LowerRight, 929, 533)]
-    public void Anchors_PlaceTheButton_UpperCenterCountingTheVerticalOffsetTwice(TouchButton.ButtonAnchor anchor, float x, float y)
+    [InlineData(ButtonAnchor.UpperLeft, 5, 7)]
+    [InlineData(ButtonAnchor.UpperCenter, 467, 14)]
+    [InlineData(ButtonAnchor.UpperRight, 929, 7)]
+    [InlineData(ButtonAnchor.MiddleLeft, 5, 270)]
+    [InlineData(ButtonAnchor.MiddleCenter, 467, 270)]
+    [InlineData(ButtonAnchor.MiddleRight, 929, 270)]
+    [InlineData(ButtonAnchor.LowerLeft, 5, 533)]
+    [InlineData(ButtonAnchor.LowerCenter, 467, 533)]
+    [InlineData(ButtonAnchor.LowerRight, 929, 533)]
+    public void Anchors_PlaceTheButton_UpperCenterCountingTheVerticalOffsetTwice(ButtonAnchor anchor, float x, float y)
     {
         B.NormalTexture = new Texture2D(100, 50);
         B.Offset = new Vector2(5, 7);
@@ -78,7 +78,7 @@ public sealed class TouchWidgetTests : IDisposable
     [Fact]
     public void UpperCenter_WithOffsetTen_HasItsTopEdgeAtTwenty()
     {
-        B.Anchor = TouchButton.ButtonAnchor.UpperCenter;
+        B.Anchor = ButtonAnchor.UpperCenter;
         B.Offset = new Vector2(0, 10);
         Assert.Equal(20f, B.buttonRect.Y);
     }
