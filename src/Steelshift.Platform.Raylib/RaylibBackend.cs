@@ -1,29 +1,33 @@
-using Raylib_cs;
-using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
+using Steelshift.Platform.Rendering;
+using Rl = Raylib_cs.Raylib;
 
 namespace Steelshift.Platform.Raylib;
 
-/// <summary>The desktop window through raylib: opens it, polls it, and presents each frame.</summary>
+/// <summary>
+/// The desktop window through raylib. A thin coordinator: the window, the renderer (and the audio output,
+/// GUI replay and input devices as they join) each do their own part at the frame's fixed points.
+/// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private readonly int _width;
-    private readonly int _height;
-    private readonly string _title;
-    private bool _open;
+    private readonly RaylibWindow _window;
+    private RaylibRenderer? _renderer;
 
     public RaylibBackend(int width = 1280, int height = 720, string title = "Steelshift")
+        : this(new WindowOptions { Width = width, Height = height, Title = title })
     {
-        _width = width;
-        _height = height;
-        _title = title;
+    }
+
+    public RaylibBackend(WindowOptions options)
+    {
+        _window = new RaylibWindow(options);
     }
 
     public string Name => "raylib";
 
     public bool IsHeadless => false;
 
-    public bool CloseRequested => _open && Raylib_cs.Raylib.WindowShouldClose();
+    public bool CloseRequested => _window.IsOpen && Rl.WindowShouldClose();
 
     /// <summary>True when a display is there to open a window on.</summary>
     public static bool HasDisplay() =>
@@ -31,36 +35,31 @@ public sealed class RaylibBackend : IBackend
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>
+    /// A key went down this frame, by raylib key code. A stop-gap for the few desktop keys read before the
+    /// input model exists; false when no window is open.
+    /// </summary>
+    public static bool IsKeyPressed(int keyCode) => Rl.IsWindowReady() && Rl.IsKeyPressed((Raylib_cs.KeyboardKey)keyCode);
+
     public void Start(GameHost host)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.InitWindow(_width, _height, _title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened");
-        }
-
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        _open = true;
-        Log.Info($"Window open: {_width}x{_height}");
+        _window.Open();
+        _renderer = new RaylibRenderer();
+        host.GetService<RenderSystem>().Device = _renderer;
     }
 
-    public double BeginFrame() => Raylib_cs.Raylib.GetFrameTime();
-
-    public void Present()
+    public double BeginFrame()
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Color(24, 32, 44, 255));
-        Raylib_cs.Raylib.EndDrawing();
+        _window.Poll();
+        return Rl.GetFrameTime();
     }
+
+    public void Present() => _renderer?.EndFrame();
 
     public void Dispose()
     {
-        if (_open)
-        {
-            _open = false;
-            Raylib_cs.Raylib.CloseWindow();
-        }
+        _renderer?.Dispose();
+        _renderer = null;
+        _window.Close();
     }
 }

@@ -6,12 +6,17 @@ namespace Steelshift;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--help]\n" +
+        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N]\n" +
+        "                  [--windowed|--fullscreen] [--screenshot PATH] [--shadows on|off] [--help]\n" +
         "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
         "  --frames N       quit with exit code 0 after N frames\n" +
         "  --headless       run without a window (no picture, no sound)\n" +
         "  --data-dir DIR   keep preferences, the log and screenshots in DIR\n" +
         "  --seed N         seed the game's random numbers\n" +
+        "  --windowed       open in a window (the default; F11 toggles fullscreen)\n" +
+        "  --fullscreen     open covering the screen\n" +
+        "  --screenshot PATH  write the last frame as a PNG when the run ends (with --frames, frame N)\n" +
+        "  --shadows on|off sun shadows (default on; off is faster on slow machines)\n" +
         "  --help           show this text";
 
     public string Scene { get; private set; } = "0";
@@ -25,6 +30,13 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Fullscreen { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Null keeps the stored setting.</summary>
+    public bool? Shadows { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -62,6 +74,23 @@ public sealed class AppOptions
                         break;
                     case "--seed":
                         o.Seed = ParseInt(a, Next());
+                        break;
+                    case "--windowed":
+                        o.Fullscreen = false;
+                        break;
+                    case "--fullscreen":
+                        o.Fullscreen = true;
+                        break;
+                    case "--screenshot":
+                        o.ScreenshotPath = Next();
+                        break;
+                    case "--shadows":
+                        o.Shadows = Next() switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new FormatException($"--shadows takes on or off, not '{v}'"),
+                        };
                         break;
                     case "--help" or "-h":
                         o.Help = true;

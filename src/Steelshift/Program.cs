@@ -5,6 +5,7 @@ using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Raylib;
 using Steelshift.Platform.Storage;
+using Steelshift.Platform.Rendering;
 
 var options = AppOptions.Parse(args, out var error);
 if (options == null)
@@ -35,7 +36,7 @@ if (!options.Headless && !RaylibBackend.HasDisplay())
     return 1;
 }
 
-IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(new WindowOptions { Fullscreen = options.Fullscreen });
 var hostOptions = new HostOptions
 {
     DataDirectory = DataPaths.Resolve(options.DataDirectory),
@@ -44,6 +45,12 @@ var hostOptions = new HostOptions
 };
 
 using var host = new GameHost(backend, catalog, hostOptions);
+GraphicsSettings.Apply(host, options.Shadows);
+if (options.ScreenshotPath != null)
+{
+    ExitScreenshot.Attach(host, options.ScreenshotPath);
+}
+
 try
 {
     if (isIndex)

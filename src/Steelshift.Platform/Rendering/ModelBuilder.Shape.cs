@@ -55,7 +55,7 @@ public sealed partial class ModelBuilder
         }
 
         /// <summary>A flat face with a given outward normal (open shapes such as planes).</summary>
-        public void Polygon(Vector3 normal, params Vector3[] points) => Emit(Vector3.Normalize(normal), points);
+        public void PolygonFacing(Vector3 normal, params Vector3[] points) => Emit(Vector3.Normalize(normal), points);
 
         private static Vector3 Newell(Vector3[] pts)
         {

@@ -158,7 +158,7 @@ public sealed partial class ModelBuilder
     {
         var shape = new Shape(this, material, center, rotation, tint, convex: false);
         var h = size * 0.5f;
-        shape.Polygon(Vector3.UnitY, new Vector3(-h.X, 0, -h.Y), new Vector3(-h.X, 0, h.Y), new Vector3(h.X, 0, h.Y), new Vector3(h.X, 0, -h.Y));
+        shape.PolygonFacing(Vector3.UnitY, new Vector3(-h.X, 0, -h.Y), new Vector3(-h.X, 0, h.Y), new Vector3(h.X, 0, h.Y), new Vector3(h.X, 0, -h.Y));
         return this;
     }
 }

@@ -22,8 +22,9 @@ public sealed partial class RenderSystem
             }
 
             var center = r.WorldBounds.Center;
-            var cx = (int)MathF.Floor(center.X / BatchCellSize);
-            var cz = (int)MathF.Floor(center.Z / BatchCellSize);
+            // Cells centred on the origin, where scenes are laid out round.
+            var cx = (int)MathF.Floor((center.X / BatchCellSize) + 0.5f);
+            var cz = (int)MathF.Floor((center.Z / BatchCellSize) + 0.5f);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (r.MaterialFor(s) is not { } material)
