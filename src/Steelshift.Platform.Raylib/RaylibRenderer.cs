@@ -154,6 +154,13 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
         Rlgl.Viewport(0, 0, target.Width, target.Height);
     }
 
+    /// <summary>Before 2D drawing by others (the GUI replay): the frame is begun and GL is back in raylib's 2D state.</summary>
+    public void Begin2D()
+    {
+        EnsureDrawing();
+        Restore2D();
+    }
+
     /// <summary>Back to what raylib's 2D drawing expects: the screen, a pixel projection, no depth test.</summary>
     private void Restore2D()
     {

@@ -6,13 +6,18 @@ namespace Steelshift;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N]\n" +
+        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--touch] [--record FILE] [--replay FILE] [--fixed-step]\n" +
         "                  [--windowed|--fullscreen] [--screenshot PATH] [--shadows on|off] [--help]\n" +
         "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
         "  --frames N       quit with exit code 0 after N frames\n" +
         "  --headless       run without a window (no picture, no sound)\n" +
         "  --data-dir DIR   keep preferences, the log and screenshots in DIR\n" +
         "  --seed N         seed the game's random numbers\n" +
+        "  --ads on|off     off keeps the advertising policy over an empty ad network (default on)\n" +
+        "  --touch          the mouse acts as a finger and the game shows its touch controls\n" +
+        "  --record FILE    write every input event of the run to FILE\n" +
+        "  --replay FILE    play the input recorded in FILE instead of the devices\n" +
+        "  --fixed-step     every frame advances the clocks by exactly 1/60 s (with --seed a replay repeats a run exactly)\n" +
         "  --windowed       open in a window (the default; F11 toggles fullscreen)\n" +
         "  --fullscreen     open covering the screen\n" +
         "  --screenshot PATH  write the last frame as a PNG when the run ends (with --frames, frame N)\n" +
@@ -29,8 +34,18 @@ public sealed class AppOptions
 
     public int? Seed { get; private set; }
 
+    /// <summary>False runs the advertising policy over an empty network: nothing is ever shown.</summary>
+    public bool Ads { get; private set; } = true;
+
     public bool Help { get; private set; }
 
+    public bool Touch { get; private set; }
+
+    public string? Record { get; private set; }
+
+    public string? Replay { get; private set; }
+
+    public bool FixedStep { get; private set; }
     public bool Fullscreen { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
@@ -90,6 +105,26 @@ public sealed class AppOptions
                             "on" => true,
                             "off" => false,
                             var v => throw new FormatException($"--shadows takes on or off, not '{v}'"),
+                        };
+                        break;
+                    case "--touch":
+                        o.Touch = true;
+                        break;
+                    case "--record":
+                        o.Record = Next();
+                        break;
+                    case "--replay":
+                        o.Replay = Next();
+                        break;
+                    case "--fixed-step":
+                        o.FixedStep = true;
+                        break;
+                    case "--ads":
+                        o.Ads = Next() switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new FormatException($"--ads takes on or off, not '{v}'"),
                         };
                         break;
                     case "--help" or "-h":

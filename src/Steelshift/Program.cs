@@ -1,8 +1,10 @@
 using System.Globalization;
 using Steelshift;
 using Steelshift.Game.Scenes;
+using Steelshift.Game.Services.Ads;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
+using Steelshift.Platform.Input;
 using Steelshift.Platform.Raylib;
 using Steelshift.Platform.Storage;
 using Steelshift.Platform.Rendering;
@@ -19,6 +21,11 @@ if (options.Help)
 {
     Console.WriteLine(AppOptions.Usage);
     return 0;
+}
+
+if (!options.Ads)
+{
+    AdNetworks.UseHouse(HouseLoadMode.NoFill);
 }
 
 var catalog = GameScenes.CreateCatalog();
@@ -42,9 +49,22 @@ var hostOptions = new HostOptions
     DataDirectory = DataPaths.Resolve(options.DataDirectory),
     Seed = options.Seed,
     FrameLimit = options.Frames,
+    FixedFrameSeconds = options.FixedStep ? 1.0 / 60.0 : null,
 };
 
 using var host = new GameHost(backend, catalog, hostOptions);
+var input = host.GetService<InputSystem>();
+if (options.Touch)
+{
+    input.SetMouseActsAsTouch(true);
+}
+
+if (options.Replay != null)
+{
+    input.Replay = InputReplay.Load(options.Replay);
+}
+
+using var recorder = options.Record != null ? InputRecorder.Start(input, options.Record) : null;
 GraphicsSettings.Apply(host, options.Shadows);
 if (options.ScreenshotPath != null)
 {

@@ -143,7 +143,7 @@ internal static class ObjectCloner
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var kind = KindOf(f.FieldType);
-                if (kind != ValueKind.Plain && !f.IsInitOnly)
+                if (kind != ValueKind.Plain)
                 {
                     list.Add(new FieldPlan(f, kind));
                 }

@@ -69,7 +69,7 @@ public sealed partial class SceneObject
                 continue;
             }
 
-            var receiver = MessageReceivers.Get(c.GetType(), message);
+            var receiver = c.ReceiverFor(message);
             if (receiver != null)
             {
                 any = true;
@@ -97,7 +97,7 @@ public sealed partial class SceneObject
                 continue;
             }
 
-            var receiver = MessageReceivers.Get<T>(c.GetType(), message);
+            var receiver = c.ReceiverFor<T>(message);
             if (receiver != null)
             {
                 any = true;

@@ -1,0 +1,30 @@
+using Steelshift.Platform.Diagnostics;
+
+namespace Steelshift.Game.Frame;
+
+/// <summary>Class-wide flow state that lives across scene loads.</summary>
+public static class GameState
+{
+    /// <summary>The first level's build index; continuing with nothing finished starts there.</summary>
+    public const int FirstLevelIndex = 4;
+
+    /// <summary>The last scene of the game (the boss level); continuing never goes past it.</summary>
+    public const int LastSceneIndex = 11;
+
+    /// <summary>Build index of the scene the last transition left; 1 means no level finished yet.</summary>
+    public static int lastLevelCompleted = 1;
+
+    /// <summary>The scene "Continue" enters after the given last completed build index.</summary>
+    public static int GetContinueIndex(int lastCompleted)
+    {
+        var next = lastCompleted == 1 ? FirstLevelIndex : Math.Min(lastCompleted + 1, LastSceneIndex);
+        if (next < FirstLevelIndex)
+        {
+            // Only a damaged store holds such a value; the first level is the safe place to resume.
+            Log.Error($"lastLevelCompleted {lastCompleted} is not a level; continuing at the first level");
+            return FirstLevelIndex;
+        }
+
+        return next;
+    }
+}

@@ -1,0 +1,2 @@
+// The platform keeps some process-wide state (the current host, the log, the random stream): tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

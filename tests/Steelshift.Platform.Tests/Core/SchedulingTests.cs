@@ -1,0 +1,108 @@
+using Steelshift.Platform.Core;
+using Steelshift.Testing;
+
+namespace Steelshift.Platform.Tests.Core;
+
+public class SchedulingTests
+{
+    [Fact]
+    public void DelayedCall_RunsOnInactiveObjectAndCanReactivateIt()
+    {
+        using var t = TestHost.With(s => s.Object("Pickup").With<Probe>());
+        var probe = t.Get<Probe>("Pickup");
+
+        probe.Invoke("Respawn", 1f);
+        probe.Object.SetActive(false);
+        t.RunSeconds(0.9);
+        Assert.False(probe.Object.IsLive);
+        t.RunSeconds(0.2);
+
+        Assert.Contains("Respawn", probe.Calls);
+        Assert.True(probe.Object.IsLive);
+    }
+
+    [Fact]
+    public void DelayedCall_CancelByNameAndUnknownNameDoNothing()
+    {
+        using var t = TestHost.With(s => s.Object("P").With<Probe>());
+        var probe = t.Get<Probe>("P");
+
+        probe.Invoke("Respawn", 0.5f);
+        probe.Invoke("NoSuchOperation", 0.1f);
+        probe.CancelInvoke("Respawn");
+        t.RunSeconds(1);
+
+        Assert.DoesNotContain("Respawn", probe.Calls);
+        Assert.False(probe.IsInvoking());
+    }
+
+    [Fact]
+    public void Sequence_EndsWhenObjectIsDeactivatedAndDoesNotResume()
+    {
+        using var t = TestHost.With(s => s.Object("P").With<Probe>());
+        var probe = t.Get<Probe>("P");
+
+        var seq = probe.StartSequence(probe.Countdown());
+        probe.Object.SetActive(false);
+        t.RunSeconds(0.5);
+        probe.Object.SetActive(true);
+        t.RunSeconds(3);
+
+        Assert.False(seq.IsRunning);
+        Assert.Equal(["countdown 0"], probe.Calls.Where(c => c.StartsWith("countdown", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Pause_HoldsGameTimeWaitsButNotRealTimeWaits()
+    {
+        using var t = TestHost.With(s => s.Object("P").With<Probe>());
+        var probe = t.Get<Probe>("P");
+
+        probe.StartSequence(probe.Countdown());
+        probe.StartSequence(probe.RealCountdown());
+        t.Clock.TimeScale = 0f;
+        t.RunSeconds(3);
+
+        Assert.Contains("real done", probe.Calls);
+        Assert.DoesNotContain("countdown 1", probe.Calls);
+
+        t.Clock.TimeScale = 1f;
+        t.RunSeconds(2.1);
+        Assert.Contains("countdown 2", probe.Calls);
+    }
+
+    [Fact]
+    public void Sequence_StepsAtMostOncePerFrameAndStopsByName()
+    {
+        using var t = TestHost.With(s => s.Object("P").With<Probe>());
+        var probe = t.Get<Probe>("P");
+
+        probe.StartSequence("EveryFrame");
+        t.RunFrames(3);
+        probe.StopSequence("EveryFrame");
+        t.RunFrames(3);
+
+        Assert.Equal(["tick 0", "tick 1", "tick 2", "tick 3"], probe.Calls.Where(c => c.StartsWith("tick", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void WaitFor_ResumesAfterTheOtherSequenceEnds()
+    {
+        using var t = TestHost.With(s => s.Object("P").With<Probe>());
+        var probe = t.Get<Probe>("P");
+        var done = false;
+
+        var inner = probe.StartSequence(probe.Countdown());
+        probe.StartSequence(Outer());
+        t.RunSeconds(1.5);
+        Assert.False(done);
+        t.RunSeconds(0.6);
+        Assert.True(done);
+
+        IEnumerator<Wait> Outer()
+        {
+            yield return Wait.For(inner);
+            done = true;
+        }
+    }
+}
