@@ -53,7 +53,7 @@ public static class DemoScene
 
         Movers(scene, p);
         Effects(scene);
-        scene.Object("Caption", o => o.With<DemoLabel>());
+        scene.Object("Caption", o => o.With<DemoLabel>().With<Services.CapScreen>());
     }
 
     private static void Ground(ModelBuilder m, DemoPalette p)
