@@ -31,6 +31,9 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>Names of the cameras' objects in the order they rendered last frame.</summary>
     public IReadOnlyList<string> CameraOrder => _cameraOrder;
 
+    /// <summary>The materials of last frame's mesh draws, in draw order (shadow pass excluded).</summary>
+    public List<Material> Drawn { get; } = [];
+
     /// <summary>Texts drawn over the picture last frame.</summary>
     public List<string> ScreenTexts { get; } = [];
 
@@ -45,6 +48,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         ParticleDraws = 0;
         _cameraOrder.Clear();
         ScreenTexts.Clear();
+        Drawn.Clear();
     }
 
     public void SetLighting(in SceneLighting lighting)
@@ -61,7 +65,11 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     public void DrawSky(in CameraView view, RenderSettings settings) => DrawCalls++;
 
-    public void Draw(in DrawItem item) => DrawCalls++;
+    public void Draw(in DrawItem item)
+    {
+        DrawCalls++;
+        Drawn.Add(item.Material);
+    }
 
     public void DrawParticles(ParticleEmitter emitter, in CameraView view)
     {

@@ -13,9 +13,17 @@ public sealed partial class ModelBuilder
         private readonly Quaternion _rotation;
         private readonly Color32 _color;
         private readonly bool _convex;
+        private readonly Vector3 _interior;
 
         public Shape(ModelBuilder builder, Material material, Vector3 center, Quaternion? rotation, Color? tint, bool convex = true)
+            : this(builder, material, center, rotation, tint, Vector3.Zero, convex)
         {
+        }
+
+        /// <summary>A shape whose faces are turned away from <paramref name="interior"/>, a point inside it (shape space).</summary>
+        public Shape(ModelBuilder builder, Material material, Vector3 center, Quaternion? rotation, Color? tint, Vector3 interior, bool convex = true)
+        {
+            _interior = interior;
             _builder = builder;
             if (!builder._current.Parts.TryGetValue(material, out var part))
             {
@@ -46,7 +54,7 @@ public sealed partial class ModelBuilder
             }
 
             centroid /= points.Length;
-            if (_convex && Vector3.Dot(normal, centroid) < 0f)
+            if (_convex && Vector3.Dot(normal, centroid - _interior) < 0f)
             {
                 normal = -normal;
             }

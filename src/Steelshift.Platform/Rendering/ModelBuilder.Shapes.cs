@@ -138,7 +138,8 @@ public sealed partial class ModelBuilder
     public ModelBuilder Wedge(Vector3 center, Vector3 size, Material material, Quaternion? rotation = null, Color? tint = null)
     {
         var h = Vector3.Abs(size) * 0.5f;
-        var shape = new Shape(this, material, center, rotation, tint);
+        // The slope passes through the box's centre: judge faces from the solid's own centroid.
+        var shape = new Shape(this, material, center, rotation, tint, new Vector3(0, -h.Y / 3f, h.Z / 3f));
         var bl = new Vector3(-h.X, -h.Y, -h.Z);
         var br = new Vector3(h.X, -h.Y, -h.Z);
         var bbl = new Vector3(-h.X, -h.Y, h.Z);
