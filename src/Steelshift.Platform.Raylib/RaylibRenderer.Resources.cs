@@ -184,10 +184,16 @@ internal sealed partial class RaylibRenderer
             return;
         }
 
+        FreeStale(_meshes, static g => g.LastUsed, static g => Rl.UnloadMesh(g.Mesh));
+        FreeStale(_textures, static g => g.LastUsed, static g => Rlgl.UnloadTexture(g.Id));
+    }
+
+    private void FreeStale<T>(Dictionary<int, T> copies, Func<T, int> lastUsed, Action<T> free)
+    {
         _toFree.Clear();
-        foreach (var (id, gpu) in _meshes)
+        foreach (var (id, gpu) in copies)
         {
-            if (_frame - gpu.LastUsed > FramesBeforeFree)
+            if (_frame - lastUsed(gpu) > FramesBeforeFree)
             {
                 _toFree.Add(id);
             }
@@ -195,23 +201,8 @@ internal sealed partial class RaylibRenderer
 
         foreach (var id in _toFree)
         {
-            Rl.UnloadMesh(_meshes[id].Mesh);
-            _meshes.Remove(id);
-        }
-
-        _toFree.Clear();
-        foreach (var (id, gpu) in _textures)
-        {
-            if (_frame - gpu.LastUsed > FramesBeforeFree)
-            {
-                _toFree.Add(id);
-            }
-        }
-
-        foreach (var id in _toFree)
-        {
-            Rlgl.UnloadTexture(_textures[id].Id);
-            _textures.Remove(id);
+            free(copies[id]);
+            copies.Remove(id);
         }
     }
 
