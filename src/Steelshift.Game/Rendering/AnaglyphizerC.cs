@@ -10,29 +10,12 @@ namespace Steelshift.Game.Rendering;
 /// Red/cyan stereo view on the main camera: two eye cameras render into their own textures beside it and the
 /// camera's picture is replaced by the anaglyph material combining them ("_LeftTex", "_RightTex").
 /// </summary>
-public sealed partial class AnaglyphizerC : Component
+public sealed partial class AnaglyphizerC : AnaglyphizerBase
 {
     public const string MissingMaterialError = "No Material Found Please Drag The material in the appropriate Field";
 
     /// <summary>The convergence distance never gets closer than this (the projection divides by it).</summary>
     public const float MinFocalDistance = 0.5f;
-
-    public RenderTexture? leftEyeRT;
-    public RenderTexture? rightEyeRT;
-    public SceneObject? leftEye;
-    public SceneObject? rightEye;
-
-    /// <summary>Combines the eye textures; its slots are "_LeftTex" and "_RightTex".</summary>
-    public Material? anaglyphMat;
-
-    public bool enableKeys = true;
-    public Key downEyeDistance = Key.O;
-    public Key upEyeDistance = Key.P;
-    public Key downFocalDistance = Key.K;
-    public Key upFocalDistance = Key.L;
-
-    /// <summary>Off-axis projection (true) or eyes turned in towards the focal point (false).</summary>
-    public bool useProjectionMatrix;
 
     private float zvalue = 0f;
     private Camera? _camera;
@@ -51,18 +34,8 @@ public sealed partial class AnaglyphizerC : Component
     }
 
     /// <summary>The standard off-centre perspective (frustum) matrix, OpenGL convention.</summary>
-    public static Matrix4x4 PerspectiveOffCenter(float left, float right, float bottom, float top, float near, float far)
-    {
-        var m = default(Matrix4x4);
-        m.M11 = 2f * near / (right - left);
-        m.M13 = (right + left) / (right - left);
-        m.M22 = 2f * near / (top - bottom);
-        m.M23 = (top + bottom) / (top - bottom);
-        m.M33 = -(far + near) / (far - near);
-        m.M34 = -2f * far * near / (far - near);
-        m.M43 = -1f;
-        return m;
-    }
+    public static Matrix4x4 PerspectiveOffCenter(float left, float right, float bottom, float top, float near, float far) =>
+        GlMatrix.Frustum(left, right, bottom, top, near, far);
 
     /// <summary>The off-axis projection of one eye, from the main camera's field of view, aspect and clip planes.</summary>
     public Matrix4x4 projectionMatrix(bool isLeftEye)

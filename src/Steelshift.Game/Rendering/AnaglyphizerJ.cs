@@ -6,20 +6,8 @@ using Steelshift.Platform.Rendering;
 namespace Steelshift.Game.Rendering;
 
 /// <summary>The older stereo variant: it reports a missing material and switches itself off, never touching the picture.</summary>
-public sealed class AnaglyphizerJ : Component
+public sealed class AnaglyphizerJ : AnaglyphizerBase
 {
-    public RenderTexture? leftEyeRT;
-    public RenderTexture? rightEyeRT;
-    public SceneObject? leftEye;
-    public SceneObject? rightEye;
-    public Material? anaglyphMat;
-    public bool enableKeys = true;
-    public Key downEyeDistance = Key.O;
-    public Key upEyeDistance = Key.P;
-    public Key downFocalDistance = Key.K;
-    public Key upFocalDistance = Key.L;
-    public bool useProjectionMatrix;
-
     /// <summary>First frame: the error line when the material is missing, then off for good.</summary>
     protected override void OnFirstFrame()
     {
