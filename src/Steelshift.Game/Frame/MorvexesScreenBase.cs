@@ -1,5 +1,6 @@
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Gui;
+using Steelshift.Platform.Input;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
@@ -75,6 +76,14 @@ public abstract partial class MorvexesScreenBase : Component
         }
 
         return false;
+    }
+
+    /// <summary>At creation: the mouse cursor is free and visible on every full-screen GUI (subclasses call this first).</summary>
+    protected override void OnCreate()
+    {
+        var input = Host.GetService<InputSystem>();
+        input.CursorLocked = false;
+        input.CursorVisible = true;
     }
 
     /// <summary>Draws the screen's own content inside the virtual frame.</summary>

@@ -17,6 +17,7 @@ public sealed partial class InputSystem : IHostService
     private IInputSource? _replay;
     private bool _cursorLocked;
     private bool _cursorVisible = true;
+    private bool _screenReported;
 
     /// <summary>Raised for every event as it is applied, with the frame it belongs to.</summary>
     public event Action<int, InputEvent>? EventApplied;
@@ -93,6 +94,7 @@ public sealed partial class InputSystem : IHostService
         Frame = host.FrameCount;
         host.Hooks.Input += BeginFrame;
         host.Hooks.EndOfFrame += EndFrame;
+        host.Hooks.BeforeGui += FeedGui;
     }
 
     /// <summary>Queues an event for the start of a coming frame: 0 is the next frame stepped, 1 the one after.</summary>
@@ -145,6 +147,7 @@ public sealed partial class InputSystem : IHostService
             case InputEventKind.Screen:
                 if (e.X >= 1 && e.Y >= 1 && float.IsFinite(e.X) && float.IsFinite(e.Y))
                 {
+                    _screenReported = true;
                     ScreenWidth = (int)e.X;
                     ScreenHeight = (int)e.Y;
                 }

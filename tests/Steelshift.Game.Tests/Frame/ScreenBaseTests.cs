@@ -60,6 +60,20 @@ public sealed class ScreenBaseTests
     }
 
     [Fact]
+    public void Creation_FreesAndShowsTheCursor()
+    {
+        var catalog = new SceneCatalog().Add(0, "play", _ => { }).Add(1, "screen", s => s.Object("screen").With<TestScreen>());
+        using var t = TestHost.WithCatalog(catalog, 0);
+        var input = t.Host.GetService<Platform.Input.InputSystem>();
+        input.CursorLocked = true;
+        input.CursorVisible = false;
+        t.Host.LoadScene(1);
+        t.Step();
+        Assert.False(input.CursorLocked);
+        Assert.True(input.CursorVisible);
+    }
+
+    [Fact]
     public void FadeOutThenFadeIn_IsOpaqueAtTheSwitch_AndEndsWithNoOverlay()
     {
         using var t = Fixture(out var screen);

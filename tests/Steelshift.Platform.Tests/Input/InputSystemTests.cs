@@ -185,4 +185,34 @@ public sealed class InputSystemTests : IDisposable
         Assert.True(Input.GetGamepadButtonUp(GamepadButton.South));
         Assert.False(Input.GamepadConnected || Input.GetButton("Jump"));
     }
+
+    [Fact]
+    public void Gui_TakesItsPointerFromTheModel_SoAScriptedClickPressesAButton()
+    {
+        var clicks = 0;
+        using var host = TestHost.With(scene => scene.Object("menu", o => o.With<ButtonFixture>(b => b.Clicked = () => clicks++)));
+        host.RunFrames(2);
+        host.Click("CONTINUE");
+        Assert.Equal(1, clicks);
+
+        // The mouse standing in for a finger clicks the same way; a locked cursor clicks nothing.
+        host.UseMouseAsTouch().Click("CONTINUE");
+        Assert.Equal(2, clicks);
+        host.Input.CursorLocked = true;
+        host.UseMouseAsTouch(false).Click("CONTINUE");
+        Assert.Equal(2, clicks);
+    }
+
+    private sealed class ButtonFixture : Steelshift.Platform.Core.Component
+    {
+        public Action? Clicked;
+
+        protected internal override void OnGui()
+        {
+            if (Steelshift.Platform.Gui.Gui.Button(new Steelshift.Platform.Mathematics.Rect(100, 100, 200, 60), "CONTINUE"))
+            {
+                Clicked?.Invoke();
+            }
+        }
+    }
 }
