@@ -41,6 +41,11 @@ public partial class PellardController : MorvexCarBase
     /// <summary>The accumulated steering, −1..1.</summary>
     public float RawInputSteering => _rawInputSteering;
 
+    internal float RawInputSteeringForTest
+    {
+        set => _rawInputSteering = value;
+    }
+
     /// <summary>The re-centring factor for a squared speed: 0 below the minimum, 1 at the maximum, unbounded above.</summary>
     public static float CenteringFactor(float speedSquared, float minSpeed, float maxSpeed)
     {
