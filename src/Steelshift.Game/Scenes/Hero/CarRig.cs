@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Hero;
 using Steelshift.Platform.Audio;
+using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
 
@@ -16,7 +17,7 @@ public static class CarRig
     public const float TrackHalf = 0.86f;
     public const float Mass = 1000f;
 
-    /// <summary>Fills <paramref name="car"/> (named "Car", tagged "Player") with the car form; the model goes under child "Model".</summary>
+    /// <summary>Fills <paramref name="car"/> (named "Car", tagged "Player") with the car form; a model added first keeps its own "FrontAxle"/"RearAxle" wheel nodes.</summary>
     public static void Build(ObjectBuilder car, CarSounds? sounds = null)
     {
         car.Tagged("Player").OnLayer(HeroRig.HeroLayer);
@@ -27,12 +28,14 @@ public static class CarRig
             c.Center = new Vector3(0f, 0.72f, 0f);
         });
         car.With<AudioSource>();
-        car.Child("FrontAxle", out var front, a => a.At(0f, WheelRadius, AxleOffset)
-            .Child("WheelFL", w => w.At(-TrackHalf, 0f, 0f))
-            .Child("WheelFR", w => w.At(TrackHalf, 0f, 0f)));
-        car.Child("RearAxle", out var rear, a => a.At(0f, WheelRadius, -AxleOffset)
-            .Child("WheelRL", w => w.At(-TrackHalf, 0f, 0f))
-            .Child("WheelRR", w => w.At(TrackHalf, 0f, 0f)));
+        var front = Ensure(car.Object, "FrontAxle", new Vector3(0f, WheelRadius, AxleOffset));
+        var rear = Ensure(car.Object, "RearAxle", new Vector3(0f, WheelRadius, -AxleOffset));
+        foreach (var axle in new[] { front, rear })
+        {
+            Ensure(axle, "WheelL", new Vector3(-TrackHalf, 0f, 0f));
+            Ensure(axle, "WheelR", new Vector3(TrackHalf, 0f, 0f));
+        }
+
         car.With<ArcadeCarMotor>(m =>
         {
             m.maxThrottleForce = 24f;
@@ -54,7 +57,21 @@ public static class CarRig
         });
     }
 
-    private static ArcadeCarMotor.Axle Axle(Platform.Core.SceneObject axle, float steering, bool powered) => new()
+    /// <summary>The named child (its model may have made it already), placed at its rig pose.</summary>
+    private static SceneObject Ensure(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var child = parent.FindChild(name);
+        if (child == null)
+        {
+            child = new SceneObject(name);
+            child.SetParent(parent, worldPositionStays: false);
+        }
+
+        child.Node.LocalPosition = localPosition;
+        return child;
+    }
+
+    private static ArcadeCarMotor.Axle Axle(SceneObject axle, float steering, bool powered) => new()
     {
         transform = axle.Node,
         steeringFactor = steering,
