@@ -6,16 +6,17 @@ namespace Steelshift.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>The contact hooks, numbered as <see cref="TriggerPhase"/> for the first three.</summary>
-    private enum Callback
+    internal enum Callback
     {
         TriggerEnter,
         TriggerStay,
         TriggerExit,
         Collision,
+        ControllerHit,
     }
 
     /// <summary>Calls one contact hook on every enabled component of a live object; a failing component is logged and skipped.</summary>
-    private static void Dispatch(SceneObject obj, Callback kind, Collider? other, Collision? collision)
+    internal static void Dispatch(SceneObject obj, Callback kind, Collider? other, Collision? collision, ControllerHit? hit = null)
     {
         if (!obj.IsLive)
         {
@@ -45,8 +46,11 @@ public sealed partial class PhysicsWorld
                     case Callback.TriggerExit:
                         c.OnTriggerExit(other!);
                         break;
-                    default:
+                    case Callback.Collision:
                         c.OnCollision(collision!);
+                        break;
+                    default:
+                        c.OnControllerHit(hit!);
                         break;
                 }
             }
