@@ -65,7 +65,7 @@ public partial class CharacterAnimations : Component
             Jump();
         }
 
-        if (motor.IsGrounded || _isJumping)
+        if (motor.grounded || _isJumping)
         {
             _hangTime = 0f;
         }
@@ -80,7 +80,7 @@ public partial class CharacterAnimations : Component
 
         if (_isJumping)
         {
-            if (motor.IsGrounded)
+            if (motor.grounded)
             {
                 _isJumping = false;
                 Land();
@@ -92,7 +92,7 @@ public partial class CharacterAnimations : Component
             }
         }
 
-        if (!motor.IsGrounded)
+        if (!motor.grounded)
         {
             return;
         }
