@@ -73,7 +73,8 @@ public class Morvex : Component
             state.Speed = 2f;
             state.Time = 0f;
             Animation!.Play(ClipName);
-            while (state.NormalizedTime <= 0.55f)
+            // A clip that stopped (too short, or cut off) must not hold the morph forever.
+            while (state.NormalizedTime <= 0.55f && state.Enabled)
             {
                 yield return Wait.NextFrame;
             }
@@ -83,7 +84,7 @@ public class Morvex : Component
         transformingCar?.SetActiveRecursively(true);
         if (state != null)
         {
-            while (state.Time < state.Length - CarToRobotAnimationStartTimeOffset)
+            while (state.Time < state.Length - CarToRobotAnimationStartTimeOffset && state.Enabled)
             {
                 yield return Wait.NextFrame;
             }
@@ -113,7 +114,7 @@ public class Morvex : Component
             state.Speed = -2f;
             state.Time = state.Length - CarToRobotAnimationStartTimeOffset;
             Animation!.Play(ClipName);
-            while (state.NormalizedTime >= 0.35f)
+            while (state.NormalizedTime >= 0.35f && state.Enabled)
             {
                 yield return Wait.NextFrame;
             }

@@ -10,6 +10,7 @@ public partial class ValdrinWeapons
 
     private bool isTransforming;
     private bool isTransformQueued;
+    private int _lastRequestFrame = -1;
 
     /// <summary>True from a transformation's start until its 1.5 s lock ends.</summary>
     public bool IsTransforming => isTransforming;
@@ -25,6 +26,15 @@ public partial class ValdrinWeapons
         {
             return;
         }
+
+        // Key E reaches us both directly and through the desktop adapter's switch button: one press, one request.
+        var frame = Clock.FrameCount;
+        if (frame == _lastRequestFrame)
+        {
+            return;
+        }
+
+        _lastRequestFrame = frame;
 
         if (!isTransforming)
         {

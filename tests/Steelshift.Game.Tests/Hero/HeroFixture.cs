@@ -84,7 +84,8 @@ internal static class HeroFixture
     public static void MorphClip(SceneObject stage, float length)
     {
         var animation = stage.GetComponent<Animation>() ?? stage.AddComponent<Animation>();
-        animation.Add(Morvex.ClipName, length);
+        animation.playAutomatically = false;
+        animation.AddClip(new AnimationClip(Morvex.ClipName).Euler("valdrin", 0f, Vector3.Zero).Euler("valdrin", length, Vector3.Zero));
     }
 
     private static void Motor(ObjectBuilder o) => o.With<CharacterMotor>(m =>

@@ -82,6 +82,7 @@ public class TransformationTests
         w.switchRobot();
         t.RunFrames(5);
         w.switchRobot();
+        t.Step();
         w.switchRobot();
         Assert.True(w.IsTransformQueued);
 
