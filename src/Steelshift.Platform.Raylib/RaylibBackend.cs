@@ -48,6 +48,7 @@ public sealed class RaylibBackend : IBackend
         _open = true;
         _gui = new RaylibGuiReplay(host.GetService<Gui.GuiService>(), Textures);
         host.GetService<Audio.AudioMixer>().SetOutput(RaylibAudioOutput.TryOpen());
+        Audio.Synth.WarmUp();
         Log.Info($"Window open: {_width}x{_height}");
     }
 
