@@ -7,6 +7,7 @@ internal static class BenchCommands
     {
         ["core"] = _ => CoreBench.Run(),
         ["audio"] = AudioBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

@@ -57,6 +57,15 @@ public sealed class TouchWidgetTests : IDisposable
         Assert.Equal(new Rect(412, 278, 200, 20), _host.Get<TouchText>("Label").buttonRect);
     }
 
+    [Fact]
+    public void ScreenChange_IsSeenByTheLayoutInTheSameFrame()
+    {
+        _host.Screen(600, 800).Step();
+        var vs = _host.Host.GetService<VirtualScreen>();
+        Assert.Equal((576f, 768f), (vs.Width, vs.Height));
+        Assert.Equal(new Rect(448, 640, 128, 128), B.buttonRect);
+    }
+
     [Theory]
     [InlineData(ButtonAnchor.UpperLeft, 5, 7)]
     [InlineData(ButtonAnchor.UpperCenter, 467, 14)]
