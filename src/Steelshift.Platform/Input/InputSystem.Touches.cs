@@ -147,6 +147,7 @@ public sealed partial class InputSystem
         }
 
         MouseActsAsTouch = on;
+        ApplyCursorToDevices();
     }
 
     private sealed class TouchSlot

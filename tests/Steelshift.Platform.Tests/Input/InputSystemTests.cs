@@ -203,6 +203,39 @@ public sealed class InputSystemTests : IDisposable
         Assert.Equal(2, clicks);
     }
 
+    [Fact]
+    public void Cursor_ReachesTheDevices_ButStaysFreeWhileTheMouseIsAFinger()
+    {
+        var devices = new FakeDevices();
+        Input.Devices = devices;
+        Input.CursorLocked = true;
+        Input.CursorVisible = false;
+        _host.UseMouseAsTouch();
+        Input.CursorVisible = true;
+        Assert.Equal([(false, true), (true, true), (true, false), (false, true), (false, true)], devices.Cursor);
+        Assert.True(Input.CursorLocked);
+
+        // The devices' events are polled at the start of every frame.
+        devices.Next.Add(InputEvent.KeyDown(Key.Q));
+        _host.Step();
+        Assert.True(Input.GetKeyDown(Key.Q));
+    }
+
+    private sealed class FakeDevices : IInputSource
+    {
+        public List<(bool, bool)> Cursor { get; } = [];
+
+        public List<InputEvent> Next { get; } = [];
+
+        public void Poll(int frame, List<InputEvent> events)
+        {
+            events.AddRange(Next);
+            Next.Clear();
+        }
+
+        public void ApplyCursor(bool locked, bool visible) => Cursor.Add((locked, visible));
+    }
+
     private sealed class ButtonFixture : Steelshift.Platform.Core.Component
     {
         public Action? Clicked;
