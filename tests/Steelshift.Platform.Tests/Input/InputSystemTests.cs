@@ -57,6 +57,7 @@ public sealed class InputSystemTests : IDisposable
 
         _host.TouchUp(3).Step();
         Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.True(Input.PrimaryPointerReleased);
         _host.Step();
         Assert.Equal(0, Input.TouchCount);
         Assert.Equal(-1, Input.GetTouch(0).FingerId);
@@ -109,7 +110,7 @@ public sealed class InputSystemTests : IDisposable
 
         _host.MouseUp().Step();
         Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
-        Assert.True(Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.True(Input.GetMouseButtonUp(MouseButton.Left) && Input.PrimaryPointerReleased);
 
         // Leaving the mode while the button is held cancels the stand-in finger.
         _host.MouseDown().Step();
