@@ -12,7 +12,7 @@ internal sealed partial class RaylibRenderer
     private bool _shadowFailed;
 
     /// <summary>Edge of the shadow map in texels.</summary>
-    public int ShadowMapSize { get; set; } = 2048;
+    public int ShadowMapSize { get; set; } = 1024;
 
     public void RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> casters)
     {

@@ -9,6 +9,10 @@ public sealed partial class RenderSystem
     /// <summary>Edge of the square regions static geometry is merged in: large, since draw calls cost more than overdraw in software GL.</summary>
     public float BatchCellSize { get; set; } = 160f;
 
+    /// <summary>The merged static meshes with their materials (benchmarks draw them without the platform).</summary>
+    internal IEnumerable<(Mesh Mesh, Material Material)> StaticBatchMeshes =>
+        _batches.Where(static b => b.Mesh != null).Select(static b => (b.Mesh!, b.Material));
+
     /// <summary>Merges every enabled static renderer by material, layer, shadow casting and region into world-space meshes.</summary>
     public void BuildStaticBatches()
     {

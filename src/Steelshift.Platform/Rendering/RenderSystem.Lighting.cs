@@ -9,7 +9,7 @@ public sealed partial class RenderSystem
     private readonly Dictionary<Material, Material> _fallbacks = [];
 
     /// <summary>Edge of the shadow map in texels (the backend may clamp it).</summary>
-    public int ShadowMapSize { get; set; } = 2048;
+    public int ShadowMapSize { get; set; } = 1024;
 
     private SceneLighting PrepareLighting()
     {
