@@ -5,6 +5,7 @@ namespace Steelshift.Platform.Rendering;
 public sealed partial class RenderSystem
 {
     private readonly List<StaticBatch> _batches = [];
+    private int _staticVersion;
 
     /// <summary>Edge of the square regions static geometry is merged in: large, since draw calls cost more than overdraw in software GL.</summary>
     public float BatchCellSize { get; set; } = 160f;
@@ -68,6 +69,7 @@ public sealed partial class RenderSystem
         }
 
         _batches.Clear();
+        _staticVersion++;
         Stats.StaticBatches = 0;
     }
 
@@ -89,6 +91,7 @@ public sealed partial class RenderSystem
     private void Merge(StaticBatch batch)
     {
         batch.Dirty = false;
+        _staticVersion++;
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
