@@ -53,6 +53,7 @@ var hostOptions = new HostOptions
 };
 
 using var host = new GameHost(backend, catalog, hostOptions);
+GameResources.Register(host.Resources);
 var input = host.GetService<InputSystem>();
 if (options.Touch)
 {

@@ -7,7 +7,7 @@ public partial class CharacterMotor
 {
     private const int MaxHitsPerMove = 8;
 
-    private readonly List<ControllerHit> _hits = [];
+    private readonly ControllerHit[] _hits = CreateHits();
     private int _hitCount;
     private Collider? _platform;
     private Vector3 _platformLocalPoint;
@@ -211,16 +211,19 @@ public partial class CharacterMotor
             return;
         }
 
-        if (_hitCount == _hits.Count)
+        _hits[_hitCount++].Set(hit.Collider, hit.Point, hit.Normal, direction, length);
+    }
+
+    // Made once per motor and reused for every move, so walking allocates nothing.
+    private static ControllerHit[] CreateHits()
+    {
+        var hits = new ControllerHit[MaxHitsPerMove];
+        for (var i = 0; i < hits.Length; i++)
         {
-            _hits.Add(new ControllerHit(hit.Collider, hit.Point, hit.Normal, direction, length));
-        }
-        else
-        {
-            _hits[_hitCount].Set(hit.Collider, hit.Point, hit.Normal, direction, length);
+            hits[i] = new ControllerHit();
         }
 
-        _hitCount++;
+        return hits;
     }
 
     private void ReportHits()

@@ -13,6 +13,10 @@ public sealed class ControllerHit
         Set(collider, point, normal, moveDirection, moveLength);
     }
 
+    internal ControllerHit()
+    {
+    }
+
     /// <summary>The collider touched.</summary>
     public Collider Collider { get; private set; } = null!;
 

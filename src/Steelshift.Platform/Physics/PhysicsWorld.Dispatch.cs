@@ -1,3 +1,4 @@
+using System.Reflection;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 
@@ -13,6 +14,31 @@ public sealed partial class PhysicsWorld
         TriggerExit,
         Collision,
         ControllerHit,
+    }
+
+    private static readonly Dictionary<Type, bool> CollisionListeners = [];
+
+    /// <summary>Whether any component of the object overrides the collision hook.</summary>
+    private static bool ListensForCollisions(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (!CollisionListeners.TryGetValue(type, out var listens))
+            {
+                var method = type.GetMethod(nameof(Component.OnCollision), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [typeof(Collision)]);
+                listens = method != null && method.DeclaringType != typeof(Component);
+                CollisionListeners[type] = listens;
+            }
+
+            if (listens)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Calls one contact hook on every enabled component of a live object; a failing component is logged and skipped.</summary>
