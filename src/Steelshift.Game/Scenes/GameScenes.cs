@@ -1,5 +1,6 @@
 using Steelshift.Game.Frame;
 using Steelshift.Game.Services;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Scenes;
 
 namespace Steelshift.Game.Scenes;
@@ -40,6 +41,9 @@ public static class GameScenes
         // Desktop has no tracking-consent dialog, so the first scene carries the advertising service itself.
         scene.Object("admob").With<AdmobScript>();
         scene.Object("LaunchGlobals").With<LaunchGlobals>();
+
+        // Kept across loads from here on; its clips come with the synthesized music.
+        scene.Object("MusicManager").With<AudioSource>(a => a.Loop = true).With<MusicManager>();
     }
 
     // Scenes get their content as the subsystems land.
