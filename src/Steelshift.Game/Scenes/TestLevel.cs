@@ -34,6 +34,9 @@ public static partial class TestLevel
     /// <summary>Build index the exit leads to: the main menu.</summary>
     public const int NextLevelIndex = 0;
 
+    /// <summary>Play the level with the alternative robot (tests and trials).</summary>
+    public static bool UseTessarok { get; set; }
+
     public static void Build(SceneBuilder scene)
     {
         var p = new LevelPalette();
@@ -52,7 +55,7 @@ public static partial class TestLevel
         Pickups(scene);
         ExitGate(scene, city, p);
 
-        HeroRig.Place(scene, Start, 0f);
+        HeroRig.Place(scene, Start, 0f, UseTessarok);
     }
 
     private static void Lighting(SceneBuilder scene)
