@@ -42,8 +42,15 @@ public static class GameScenes
         scene.Object("admob").With<AdmobScript>();
         scene.Object("LaunchGlobals").With<LaunchGlobals>();
 
-        // Kept across loads from here on; its clips come with the synthesized music.
-        scene.Object("MusicManager").With<AudioSource>(a => a.Loop = true).With<MusicManager>();
+        // Kept across loads from here on: the game's one music source.
+        scene.Object("MusicManager").With<AudioSource>(a => a.Loop = true).With<MusicManager>(m => m.fillClips = static m =>
+        {
+            m.buildUpClip = Synth.LevelBuildUp;
+            m.loopingClip = Synth.LevelLoop;
+            m.deathClip = Synth.Death;
+            m.splashScreenClip = Synth.Stats;
+            m.gameOverClip = Synth.GameOver;
+        });
     }
 
     // Scenes get their content as the subsystems land.
