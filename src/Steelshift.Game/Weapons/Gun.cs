@@ -69,6 +69,9 @@ public partial class Gun : Component
     private float _nextFireTime;
     private AudioSource? _audio;
 
+    /// <summary>Shots delivered so far (muzzle flashes and counters read it; empty clicks do not count).</summary>
+    public int ShotCount { get; private set; }
+
     /// <summary>True when the gun has a capacity and not a single round (not even a fraction) left.</summary>
     public bool IsOutOfAmmo => maxAmmoCount > 0f && ammoCount == 0f;
 
@@ -104,6 +107,7 @@ public partial class Gun : Component
         }
 
         PlaySound(shootSound);
+        ShotCount++;
         if (fireType == FireType.Projectile)
         {
             FireProjectile();
