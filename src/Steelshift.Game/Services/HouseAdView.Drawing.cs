@@ -84,7 +84,7 @@ public sealed partial class HouseAdView
     {
         public readonly Texture2D Dim = Texture2D.Solid(new Color(0.02f, 0.03f, 0.05f, 0.85f), "house-ad-dim");
 
-        public readonly GuiStyle Panel = Panelled("house-ad-panel", Color.FromHex("10202AF5"), 16, GuiAlignment.MiddleCenter);
+        public readonly GuiStyle Panel = Panelled("house-ad-panel", Color.FromHex("10202AFF"), 16, GuiAlignment.MiddleCenter);
 
         public readonly GuiStyle Banner = Panelled("house-ad-banner", Color.FromHex("0E2A33F0"), 18, GuiAlignment.MiddleCenter);
 
