@@ -8,6 +8,7 @@ internal static class BenchCommands
         ["core"] = _ => CoreBench.Run(),
         ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Run(string[] args)

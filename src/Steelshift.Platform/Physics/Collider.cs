@@ -45,7 +45,7 @@ public abstract partial class Collider : Component
     /// <summary>Our own engine body while standing alone (scenery, kinematic pieces, character capsules).</summary>
     internal RigidBody? OwnBody { get; set; }
 
-    internal List<RigidBodyShape> Shapes { get; } = [];
+    internal List<RigidBodyShape> Shapes { get; private set; } = [];
 
     /// <summary>Moved since creation (or always, for a character capsule): triggers report it.</summary>
     internal bool IsMoving { get; set; }
@@ -60,6 +60,18 @@ public abstract partial class Collider : Component
 
     /// <summary>Always counts as moving (character capsules), so static triggers see it from the start.</summary>
     internal virtual bool AlwaysMoving => false;
+
+    internal override void ResetCopiedState()
+    {
+        Shapes = [];
+        IsRegistered = false;
+        Pending = false;
+        Id = 0;
+        Body = null;
+        OwnBody = null;
+        World = null;
+        IsMoving = false;
+    }
 
     /// <summary>Joins the physics world.</summary>
     protected internal override void OnEnable() => PhysicsWorld.Of(Host).Request(this);
