@@ -33,6 +33,7 @@ public static class GameScenes
         catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
         catalog.AddExtra(DemoScene.Name, DemoScene.Build);
         catalog.AddExtra(RangeScene.Name, RangeScene.Build);
+        catalog.AddExtra(TestLevel.Name, TestLevel.Build);
         return catalog;
     }
 
