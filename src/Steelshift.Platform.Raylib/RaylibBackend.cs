@@ -11,6 +11,7 @@ public sealed class RaylibBackend : IBackend
     private readonly int _height;
     private readonly string _title;
     private bool _open;
+    private RaylibGuiReplay? _gui;
 
     public RaylibBackend(int width = 1280, int height = 720, string title = "Steelshift")
     {
@@ -43,15 +44,24 @@ public sealed class RaylibBackend : IBackend
 
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
+        _gui = new RaylibGuiReplay(host.GetService<Gui.GuiService>(), Textures);
         Log.Info($"Window open: {_width}x{_height}");
     }
 
-    public double BeginFrame() => Raylib_cs.Raylib.GetFrameTime();
+    /// <summary>GPU copies of the platform's textures, shared by the GUI and the renderer.</summary>
+    public RaylibTextureCache Textures { get; } = new();
+
+    public double BeginFrame()
+    {
+        _gui?.BeginFrame();
+        return Raylib_cs.Raylib.GetFrameTime();
+    }
 
     public void Present()
     {
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(new Color(24, 32, 44, 255));
+        _gui?.Replay();
         Raylib_cs.Raylib.EndDrawing();
     }
 
@@ -60,6 +70,8 @@ public sealed class RaylibBackend : IBackend
         if (_open)
         {
             _open = false;
+            _gui?.Dispose();
+            Textures.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }

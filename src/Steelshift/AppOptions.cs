@@ -6,12 +6,13 @@ namespace Steelshift;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--help]\n" +
+        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--help]\n" +
         "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
         "  --frames N       quit with exit code 0 after N frames\n" +
         "  --headless       run without a window (no picture, no sound)\n" +
         "  --data-dir DIR   keep preferences, the log and screenshots in DIR\n" +
         "  --seed N         seed the game's random numbers\n" +
+        "  --ads on|off     off keeps the advertising policy over an empty ad network (default on)\n" +
         "  --help           show this text";
 
     public string Scene { get; private set; } = "0";
@@ -23,6 +24,9 @@ public sealed class AppOptions
     public string? DataDirectory { get; private set; }
 
     public int? Seed { get; private set; }
+
+    /// <summary>False runs the advertising policy over an empty network: nothing is ever shown.</summary>
+    public bool Ads { get; private set; } = true;
 
     public bool Help { get; private set; }
 
@@ -62,6 +66,14 @@ public sealed class AppOptions
                         break;
                     case "--seed":
                         o.Seed = ParseInt(a, Next());
+                        break;
+                    case "--ads":
+                        o.Ads = Next() switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new FormatException($"--ads takes on or off, not '{v}'"),
+                        };
                         break;
                     case "--help" or "-h":
                         o.Help = true;

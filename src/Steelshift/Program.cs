@@ -1,6 +1,7 @@
 using System.Globalization;
 using Steelshift;
 using Steelshift.Game.Scenes;
+using Steelshift.Game.Services.Ads;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Raylib;
@@ -18,6 +19,11 @@ if (options.Help)
 {
     Console.WriteLine(AppOptions.Usage);
     return 0;
+}
+
+if (!options.Ads)
+{
+    AdNetworks.UseHouse(HouseLoadMode.NoFill);
 }
 
 var catalog = GameScenes.CreateCatalog();

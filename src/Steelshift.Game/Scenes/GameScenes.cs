@@ -1,3 +1,5 @@
+using Steelshift.Game.Frame;
+using Steelshift.Game.Services;
 using Steelshift.Platform.Scenes;
 
 namespace Steelshift.Game.Scenes;
@@ -16,7 +18,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(MainMenu, "MainMenu", Empty);
+        catalog.Add(MainMenu, "MainMenu", BuildMainMenu);
         catalog.Add(Introduction, "Introduction", Empty);
         catalog.Add(Statistics, "Statistics", Empty);
         catalog.Add(Ending, "Ending", Empty);
@@ -29,6 +31,13 @@ public static class GameScenes
         catalog.Add(AllyReveal, "AllyReveal", Empty);
         catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
         return catalog;
+    }
+
+    private static void BuildMainMenu(SceneBuilder scene)
+    {
+        // Desktop has no tracking-consent dialog, so the first scene carries the advertising service itself.
+        scene.Object("admob").With<AdmobScript>();
+        scene.Object("LaunchGlobals").With<LaunchGlobals>();
     }
 
     // Scenes get their content as the subsystems land.

@@ -10,6 +10,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "0" }, "--frames takes a number above 0")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed takes a whole number")]
+    [InlineData(new[] { "--ads", "maybe" }, "--ads takes on or off")]
     public void BadOptions_AreRefusedWithAReason(string[] args, string reason)
     {
         Assert.Null(AppOptions.Parse(args, out var error));

@@ -1,0 +1,170 @@
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Diagnostics;
+
+namespace Steelshift.Game.Weapons;
+
+/// <summary>
+/// Every weapon of the hero, the enemies and the boss. The holder sets <see cref="fire"/> (or calls
+/// <see cref="Shoot"/>); the gun enforces its rate, ammunition and recharge, plays its sounds and delivers
+/// the shot as a ray or a projectile from its object's position along its forward axis.
+/// </summary>
+public partial class Gun : Component
+{
+    public FireType fireType = FireType.Raycast;
+
+    /// <summary>Shots per second.</summary>
+    public float fireRate = 3f;
+
+    /// <summary>Seconds of lock-out after <see cref="Reload"/>.</summary>
+    public float reloadTime = 1f;
+
+    /// <summary>Rounds left; a float because recharge adds fractions.</summary>
+    public float ammoCount;
+
+    /// <summary>Capacity; 0 or less means unlimited.</summary>
+    public float maxAmmoCount;
+
+    public bool rechargesOverTime;
+
+    /// <summary>Rounds per second while recharging.</summary>
+    public float rechargeSpeed = 1f;
+
+    /// <summary>Damage of a ray shot (projectiles carry their own).</summary>
+    public float damageAmount = 1f;
+
+    /// <summary>Impulse given to a loose body hit by a ray.</summary>
+    public float pushForce = 100f;
+
+    /// <summary>Metres a ray reaches.</summary>
+    public float fireRange = 1000f;
+
+    /// <summary>Layer mask a ray can hit; copied into every projectile this gun spawns.</summary>
+    public int hitLayer;
+
+    /// <summary>Hit effect template spawned where a ray lands.</summary>
+    public SceneObject? hitParticle;
+
+    /// <summary>Template carrying a <see cref="Projectile"/>, for projectile guns.</summary>
+    public SceneObject? projectileObject;
+
+    /// <summary>Trigger held; written by the holder every frame.</summary>
+    public bool fire;
+
+    /// <summary>Factor on the rate of fire (rapid fire).</summary>
+    public float fireRateMultiplier = 1f;
+
+    /// <summary>Game time of the last shot attempt or reload.</summary>
+    public float lastFiredAtTime;
+
+    private float _nextFireTime;
+
+    /// <summary>True when the gun has a capacity and not a single round (not even a fraction) left.</summary>
+    public bool IsOutOfAmmo => maxAmmoCount > 0f && ammoCount == 0f;
+
+    /// <summary>The gun's every-frame step; public so the holder can keep a stowed, inactive gun recharging.</summary>
+    public void FrameStep()
+    {
+        if (fire)
+        {
+            Shoot();
+        }
+
+        if (rechargesOverTime)
+        {
+            ammoCount = Math.Min(ammoCount + (Clock.DeltaTime * rechargeSpeed), maxAmmoCount);
+        }
+    }
+
+    /// <summary>One shot attempt now, within the rate of fire. An empty gun clicks at the same rate.</summary>
+    public void Shoot()
+    {
+        var now = (float)Clock.Time;
+        if (now < _nextFireTime)
+        {
+            return;
+        }
+
+        lastFiredAtTime = now;
+        _nextFireTime = now + (1f / (fireRate * fireRateMultiplier));
+        if (IsOutOfAmmo)
+        {
+            PlayOutOfAmmoSound();
+            return;
+        }
+
+        PlayShootSound();
+        if (fireType == FireType.Projectile)
+        {
+            FireProjectile();
+        }
+        else
+        {
+            FireRaycast();
+        }
+
+        if (maxAmmoCount > 0f)
+        {
+            ammoCount = Math.Max(ammoCount - 1f, 0f);
+        }
+    }
+
+    /// <summary>Locks the gun for <see cref="reloadTime"/>; the ammunition count is left alone.</summary>
+    public void Reload()
+    {
+        var now = (float)Clock.Time;
+        _nextFireTime = now + reloadTime;
+        lastFiredAtTime = now;
+        PlayReloadSound();
+    }
+
+    /// <summary>Adds rounds up to the capacity; false when the gun is full (always, for an unlimited gun).</summary>
+    public bool AddAmmo(float ammoAmount)
+    {
+        if (!(ammoCount < maxAmmoCount))
+        {
+            return false;
+        }
+
+        if (float.IsNaN(ammoAmount))
+        {
+            Log.Error($"Gun '{Name}' was offered NaN ammunition; ignored");
+            return false;
+        }
+
+        ammoCount = Math.Min(ammoCount + ammoAmount, maxAmmoCount);
+        return true;
+    }
+
+    /// <summary>Each time the gun's object becomes active: trigger released, ready to shoot at once.</summary>
+    protected override void OnEnable()
+    {
+        fire = false;
+        _nextFireTime = 0f;
+    }
+
+    /// <summary>Every frame, after the holders have set the trigger.</summary>
+    protected override void OnFrame() => FrameStep();
+
+    private void FireProjectile()
+    {
+        if (projectileObject == null)
+        {
+            Log.Error($"Gun '{Name}' fires projectiles but has no projectile template");
+            return;
+        }
+
+        var shot = Instantiate(projectileObject, Node.Position, Node.Rotation);
+        if (shot.GetComponent<Projectile>() is { } projectile)
+        {
+            projectile.hitLayer = hitLayer;
+        }
+    }
+
+    partial void FireRaycast();
+
+    partial void PlayShootSound();
+
+    partial void PlayOutOfAmmoSound();
+
+    partial void PlayReloadSound();
+}

@@ -1,0 +1,78 @@
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Physics;
+
+namespace Steelshift.Game.Weapons;
+
+/// <summary>
+/// A physical shot: launched along its forward axis, it hits what enters its trigger on one of its layers,
+/// may leave an explosion behind, and is removed after <see cref="lifetime"/> at the latest.
+/// </summary>
+public partial class Projectile : Component
+{
+    /// <summary>On a hit, stop and hide the shot instead of removing it, so its trail fades out by itself.</summary>
+    public bool leaveTrailsIntact;
+
+    /// <summary>Launch speed in metres per second along the forward axis; 0 means no launch.</summary>
+    public float velocity = 200f;
+
+    /// <summary>Seconds after its first frame at which the shot is removed.</summary>
+    public float lifetime = 4f;
+
+    public float damage = 10f;
+
+    /// <summary>Layer mask the shot reacts to; the firing gun overwrites it with its own.</summary>
+    public int hitLayer = 1;
+
+    /// <summary>Spawned at the shot's pose on a hit (an explosion, a burst).</summary>
+    public SceneObject? replaceWith;
+
+    private bool _removed;
+
+    /// <summary>Whether a collider on <paramref name="layer"/> is in <paramref name="mask"/>.</summary>
+    public static bool IsInMask(int layer, int mask) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
+
+    /// <summary>First frame: launch, and schedule the removal.</summary>
+    protected override void OnFirstFrame()
+    {
+        if (velocity != 0f)
+        {
+            Launch(Node.Forward * velocity);
+        }
+
+        Destroy(Object, lifetime);
+    }
+
+    /// <summary>After the physics step in which a collider entered the shot's trigger.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Two colliders entering in one step must not make one shot explode twice.
+        if (_removed || !IsInMask(other.Object.Layer, hitLayer))
+        {
+            return;
+        }
+
+        if (replaceWith != null)
+        {
+            Instantiate(replaceWith, Node.Position, Node.Rotation);
+        }
+
+        if (!other.Object.CompareTag("Shield"))
+        {
+            other.Object.SendUpwards("OnProjectileHit", damage, Delivery.DontRequireReceiver);
+        }
+
+        if (leaveTrailsIntact)
+        {
+            StopAndHide();
+        }
+        else
+        {
+            _removed = true;
+            Destroy(Object);
+        }
+    }
+
+    partial void Launch(System.Numerics.Vector3 worldVelocity);
+
+    partial void StopAndHide();
+}

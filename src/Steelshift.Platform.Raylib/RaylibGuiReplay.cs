@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Steelshift.Platform.Gui;
+using Steelshift.Platform.Mathematics;
+using RlColor = Raylib_cs.Color;
+
+namespace Steelshift.Platform.Raylib;
+
+/// <summary>Draws the GUI's recorded list on top of the 3D frame, and tells the GUI the window size.</summary>
+public sealed class RaylibGuiReplay : IDisposable
+{
+    private readonly GuiService _gui;
+    private readonly RaylibTextureCache _textures;
+    private readonly RaylibFonts _fonts = new();
+    private readonly List<(string Line, Vector2 Position)> _lines = [];
+
+    public RaylibGuiReplay(GuiService gui, RaylibTextureCache textures)
+    {
+        _gui = gui;
+        _textures = textures;
+        gui.MeasureText = _fonts.Measure;
+    }
+
+    /// <summary>
+    /// Start of a frame: the window's size, and the mouse as the GUI pointer. The input devices may feed the
+    /// pointer again later in the frame (touch); the last feed before the GUI pass wins.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _gui.SetScreenSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        _gui.SetPointer(Raylib_cs.Raylib.GetMousePosition(), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    /// <summary>Between the 3D frame and the end of drawing.</summary>
+    public void Replay()
+    {
+        var screen = new Rect(0, 0, _gui.ScreenWidth, _gui.ScreenHeight);
+        var scissor = false;
+        var current = screen;
+        foreach (var c in _gui.DrawList)
+        {
+            if (c.Clip != current)
+            {
+                if (scissor)
+                {
+                    Raylib_cs.Raylib.EndScissorMode();
+                    scissor = false;
+                }
+
+                current = c.Clip;
+                if (current != screen)
+                {
+                    if (current.Width <= 0 || current.Height <= 0)
+                    {
+                        continue;
+                    }
+
+                    Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(current.X), (int)MathF.Floor(current.Y), (int)MathF.Ceiling(current.Width), (int)MathF.Ceiling(current.Height));
+                    scissor = true;
+                }
+            }
+            else if (current.Width <= 0 || current.Height <= 0)
+            {
+                continue;
+            }
+
+            DrawOne(c);
+        }
+
+        if (scissor)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+
+        _textures.EndFrame();
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private static RlColor ToRl(Rendering.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void DrawOne(in GuiDrawCommand c)
+    {
+        if (c.Background is { } bg && c.Color.A > 0)
+        {
+            var gpu = _textures.Get(bg);
+            var b = c.Border;
+            if (b.Left + b.Right + b.Top + b.Bottom > 0)
+            {
+                var patch = new NPatchInfo
+                {
+                    Source = new Rectangle(0, 0, bg.Width, bg.Height),
+                    Left = (int)b.Left,
+                    Top = (int)b.Top,
+                    Right = (int)b.Right,
+                    Bottom = (int)b.Bottom,
+                    Layout = NPatchLayout.NinePatch,
+                };
+                Raylib_cs.Raylib.DrawTextureNPatch(gpu, patch, ToRl(c.ScreenRect), Vector2.Zero, 0f, ToRl(c.Color));
+            }
+            else
+            {
+                Raylib_cs.Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, bg.Width, bg.Height), ToRl(c.ScreenRect), Vector2.Zero, 0f, ToRl(c.Color));
+            }
+        }
+
+        if (c.Image is { } img && c.ImageColor.A > 0)
+        {
+            var gpu = _textures.Get(img);
+            var uv = c.ImageUv;
+            // raylib mirrors on a negative source size measured from the lower edge of the range.
+            var src = new Rectangle(
+                MathF.Min(uv.X, uv.XMax) * img.Width,
+                MathF.Min(uv.Y, uv.YMax) * img.Height,
+                uv.Width * img.Width,
+                uv.Height * img.Height);
+            Raylib_cs.Raylib.DrawTexturePro(gpu, src, ToRl(c.ImageRect), Vector2.Zero, 0f, ToRl(c.ImageColor));
+        }
+
+        if (!string.IsNullOrEmpty(c.Text) && c.TextColor.A > 0)
+        {
+            GuiTextLayout.Layout(c.Text, c.TextRect, c.FontPixels, c.Alignment, c.WordWrap, c.Bold, _fonts.Measure, _lines);
+            var color = ToRl(c.TextColor);
+            foreach (var (line, pos) in _lines)
+            {
+                _fonts.Draw(line, pos, c.FontPixels, c.Bold, color);
+            }
+        }
+    }
+}

@@ -1,0 +1,15 @@
+namespace Steelshift.Platform.Gui;
+
+/// <summary>Where text sits inside its rectangle.</summary>
+public enum GuiAlignment
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}
