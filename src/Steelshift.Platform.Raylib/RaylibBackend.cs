@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
+using Steelshift.Platform.Input;
 
 namespace Steelshift.Platform.Raylib;
 
@@ -43,6 +44,7 @@ public sealed class RaylibBackend : IBackend
         }
 
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        host.GetService<InputSystem>().Devices = new RaylibInputDevices();
         _open = true;
         _gui = new RaylibGuiReplay(host.GetService<Gui.GuiService>(), Textures);
         Log.Info($"Window open: {_width}x{_height}");

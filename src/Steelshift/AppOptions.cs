@@ -6,13 +6,17 @@ namespace Steelshift;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--help]\n" +
+        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--touch] [--record FILE] [--replay FILE] [--fixed-step] [--help]\n" +
         "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
         "  --frames N       quit with exit code 0 after N frames\n" +
         "  --headless       run without a window (no picture, no sound)\n" +
         "  --data-dir DIR   keep preferences, the log and screenshots in DIR\n" +
         "  --seed N         seed the game's random numbers\n" +
         "  --ads on|off     off keeps the advertising policy over an empty ad network (default on)\n" +
+        "  --touch          the mouse acts as a finger and the game shows its touch controls\n" +
+        "  --record FILE    write every input event of the run to FILE\n" +
+        "  --replay FILE    play the input recorded in FILE instead of the devices\n" +
+        "  --fixed-step     every frame advances the clocks by exactly 1/60 s (with --seed a replay repeats a run exactly)\n" +
         "  --help           show this text";
 
     public string Scene { get; private set; } = "0";
@@ -29,6 +33,14 @@ public sealed class AppOptions
     public bool Ads { get; private set; } = true;
 
     public bool Help { get; private set; }
+
+    public bool Touch { get; private set; }
+
+    public string? Record { get; private set; }
+
+    public string? Replay { get; private set; }
+
+    public bool FixedStep { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -66,6 +78,18 @@ public sealed class AppOptions
                         break;
                     case "--seed":
                         o.Seed = ParseInt(a, Next());
+                        break;
+                    case "--touch":
+                        o.Touch = true;
+                        break;
+                    case "--record":
+                        o.Record = Next();
+                        break;
+                    case "--replay":
+                        o.Replay = Next();
+                        break;
+                    case "--fixed-step":
+                        o.FixedStep = true;
                         break;
                     case "--ads":
                         o.Ads = Next() switch

@@ -4,6 +4,7 @@ using Steelshift.Game.Scenes;
 using Steelshift.Game.Services.Ads;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
+using Steelshift.Platform.Input;
 using Steelshift.Platform.Raylib;
 using Steelshift.Platform.Storage;
 
@@ -47,9 +48,22 @@ var hostOptions = new HostOptions
     DataDirectory = DataPaths.Resolve(options.DataDirectory),
     Seed = options.Seed,
     FrameLimit = options.Frames,
+    FixedFrameSeconds = options.FixedStep ? 1.0 / 60.0 : null,
 };
 
 using var host = new GameHost(backend, catalog, hostOptions);
+var input = host.GetService<InputSystem>();
+if (options.Touch)
+{
+    input.SetMouseActsAsTouch(true);
+}
+
+if (options.Replay != null)
+{
+    input.Replay = InputReplay.Load(options.Replay);
+}
+
+using var recorder = options.Record != null ? InputRecorder.Start(input, options.Record) : null;
 try
 {
     if (isIndex)

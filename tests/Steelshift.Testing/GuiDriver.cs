@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Platform.Gui;
+using Steelshift.Platform.Input;
 
 namespace Steelshift.Testing;
 
@@ -29,15 +30,19 @@ public static class GuiDriver
     /// <summary>Presses and releases the pointer on the middle of the named button, one frame each.</summary>
     public static void Click(this TestHost host, string caption)
     {
-        var at = host.FindGui(caption, interactiveOnly: true).ScreenRect.Center;
+        var at = host.FindGui(caption).ScreenRect.Center;
         host.PointerAt(at, down: true);
         host.Step();
         host.PointerAt(at, down: false);
         host.Step();
     }
 
-    /// <summary>Puts the pointer at a screen pixel (from the upper left) for the next frames.</summary>
-    public static void PointerAt(this TestHost host, Vector2 screen, bool down) => host.Gui().SetPointer(screen, down);
+    /// <summary>Puts the pointer at a screen pixel (from the upper left) for the next frames, through the input model as the mouse.</summary>
+    public static void PointerAt(this TestHost host, Vector2 screen, bool down)
+    {
+        host.MouseMove(screen.X, screen.Y);
+        host.Send(down ? InputEvent.MouseDown(MouseButton.Left) : InputEvent.MouseUp(MouseButton.Left));
+    }
 
     /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/> and releases there.</summary>
     public static void Drag(this TestHost host, Vector2 from, Vector2 to, int steps = 4)

@@ -127,6 +127,19 @@ public sealed partial class GuiService
         return new Vector2(w + style.Padding.Horizontal, (lines * style.FontSize * GuiTextLayout.LineHeight) + style.Padding.Vertical);
     }
 
+    /// <summary>Records an element made elsewhere (the canvas UI) under the current depth and clip.</summary>
+    public void Submit(in GuiDrawCommand command) => Record(command with { Clip = CurrentClip });
+
+    /// <summary>
+    /// Pointer state of a control known by its owner object rather than by call order (canvas buttons):
+    /// submit its element with <paramref name="controlId"/> so the next pass can find it under the pointer.
+    /// </summary>
+    public GuiControlState InteractWith(object owner, out long controlId, out bool clicked)
+    {
+        controlId = ((long)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(owner) << 24) | 0xFFFFFF;
+        return Interact(controlId, out clicked);
+    }
+
     private bool ButtonCore(Rect rect, string? text, Texture2D? image, GuiStyle? style)
     {
         style ??= Skin.Button;

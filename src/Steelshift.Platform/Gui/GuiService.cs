@@ -20,6 +20,7 @@ public sealed partial class GuiService : IHostService
     private readonly List<GuiDrawCommand> _last = [];
     private readonly Stack<GuiGroup> _groups = new();
     private readonly HashSet<string> _loggedOnce = [];
+    private readonly List<(object Owner, Action Draw)> _layers = [];
     private GameHost? _host;
     private Matrix4x4 _matrix = Matrix4x4.Identity;
     private Matrix4x4 _inverse = Matrix4x4.Identity;
@@ -125,9 +126,27 @@ public sealed partial class GuiService : IHostService
 
     private Rect CurrentClip => _groups.Count > 0 ? _groups.Peek().Clip : new Rect(0, 0, ScreenWidth, ScreenHeight);
 
+    /// <summary>Adds a drawing step run at the start of every pass, before the components' GUI steps (the canvas UI).</summary>
+    public void AddLayer(object owner, Action draw) => _layers.Add((owner, draw));
+
+    public void RemoveLayer(object owner) => _layers.RemoveAll(l => l.Owner == owner);
+
     private void RunComponentPass(GameHost host)
     {
         BeginPass();
+        foreach (var (owner, draw) in _layers)
+        {
+            BeginOwner(owner);
+            try
+            {
+                draw();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"GUI layer {owner} failed: {e}");
+            }
+        }
+
         var list = host.Registry.GuiComponents;
         var count = list.Count;
         for (var i = 0; i < count; i++)

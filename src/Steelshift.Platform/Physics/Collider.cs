@@ -1,10 +1,107 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Steelshift.Platform.Core;
 
 namespace Steelshift.Platform.Physics;
 
-/// <summary>Base of every collider shape on a scene object.</summary>
-public abstract class Collider : Component
+/// <summary>
+/// Base of every collider shape on a scene object. A collider joins the physics world while it is enabled on a
+/// live object: inside the nearest physics body above it (its own object's or an ancestor's), or else as a
+/// static piece of scenery that turns kinematic the first time its node is moved.
+/// </summary>
+public abstract partial class Collider : Component
 {
+    private Vector3 _center;
+
     /// <summary>A trigger reports overlaps instead of colliding.</summary>
     public bool isTrigger;
+
+    /// <summary>Offset of the shape's centre from the object's origin, in the object's local frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The collider's axis-aligned box in world space at the node's current pose.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>The body this collider moves with: the nearest enabled physics body on its object or an ancestor.</summary>
+    public PhysicsBody? AttachedBody => Host is not null && IsRegistered ? Body : FindBody();
+
+    /// <summary>Joined the physics world (enabled on a live object, and valid).</summary>
+    public bool IsRegistered { get; internal set; }
+
+    internal int Id { get; set; }
+
+    /// <summary>The body whose engine body holds our shapes; null while standing alone.</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>Our own engine body while standing alone (scenery, kinematic pieces, character capsules).</summary>
+    internal RigidBody? OwnBody { get; set; }
+
+    internal List<RigidBodyShape> Shapes { get; } = [];
+
+    /// <summary>Moved since creation (or always, for a character capsule): triggers report it.</summary>
+    internal bool IsMoving { get; set; }
+
+    internal Vector3 SyncedPosition { get; set; }
+
+    internal Quaternion SyncedRotation { get; set; } = Quaternion.Identity;
+
+    internal bool Pending { get; set; }
+
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>Always counts as moving (character capsules), so static triggers see it from the start.</summary>
+    internal virtual bool AlwaysMoving => false;
+
+    /// <summary>Joins the physics world.</summary>
+    protected internal override void OnEnable() => PhysicsWorld.Of(Host).Request(this);
+
+    /// <summary>Leaves the physics world; trigger pairs with it end at the next physics step.</summary>
+    protected internal override void OnDisable() => World?.Remove(this);
+
+    /// <summary>Why the shape cannot be built at this world scale, or null when it can.</summary>
+    internal abstract string? Validate(Vector3 scale);
+
+    /// <summary>Adds engine shapes for this collider, placed at <paramref name="position"/>/<paramref name="rotation"/> in its engine body's frame.</summary>
+    internal abstract void BuildShapes(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into);
+
+    internal PhysicsBody? FindBody()
+    {
+        for (var o = ObjectOrNull; o != null; o = o.Parent)
+        {
+            var b = o.GetComponent<PhysicsBody>();
+            if (b is { IsActiveAndEnabled: true })
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Rebuilds the engine shapes after a size change.</summary>
+    protected void ShapeChanged()
+    {
+        if (World != null && (IsRegistered || Pending || IsActiveAndEnabled))
+        {
+            World.Request(this);
+        }
+    }
+
+    protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    protected static bool Positive(float v) => float.IsFinite(v) && v > 0f;
+
+    protected static bool Positive(Vector3 v) => Positive(v.X) && Positive(v.Y) && Positive(v.Z);
+
+    /// <summary>World centre of the shape at the node's current pose.</summary>
+    protected Vector3 WorldCenter() => Node.TransformPoint(_center);
 }

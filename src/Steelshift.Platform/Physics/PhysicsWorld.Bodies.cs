@@ -1,0 +1,219 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Steelshift.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    internal void RequestBody(PhysicsBody body)
+    {
+        body.World = this;
+        if (!_pendingBodies.Contains(body))
+        {
+            _pendingBodies.Add(body);
+        }
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        _pendingBodies.Remove(body);
+        if (body.Engine == null)
+        {
+            return;
+        }
+
+        body.RememberState();
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(body.Colliders);
+        foreach (var c in _scratchColliders)
+        {
+            Detach(c);
+        }
+
+        _world.Remove(body.Engine);
+        body.Engine = null;
+        body.Colliders.Clear();
+        _bodies.Remove(body);
+
+        // Its colliders live on as scenery or inside a body further up.
+        foreach (var c in _scratchColliders)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Request(c);
+            }
+        }
+    }
+
+    private void CreateEngineBody(PhysicsBody body)
+    {
+        if (body.Engine != null || !body.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var position = body.Node.Position;
+        var rotation = body.Node.Rotation;
+        if (!Mathematics.Vec.IsFinite(position) || !Mathematics.Rotation.IsFinite(rotation))
+        {
+            LogOnce("body pose " + body.Object.Name, $"Physics body on '{body.Object.Name}' refused: its pose is not a finite number");
+            return;
+        }
+
+        var rb = _world.CreateRigidBody();
+        rb.Tag = body;
+        rb.Position = position.ToJ();
+        rb.Orientation = rotation.ToJ();
+        body.ApplyStoredState(rb);
+        rb.BeginCollide += _onBeginCollide;
+        body.Engine = rb;
+        body.EnginePosition = position;
+        body.EngineRotation = rotation;
+        _bodies.Add(body);
+
+        // Colliders below it (down to the next body) move into it.
+        _scratchColliders.Clear();
+        body.Object.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+        {
+            if (c.IsActiveAndEnabled && c.FindBody() == body)
+            {
+                Request(c);
+            }
+        }
+    }
+
+    /// <summary>Before the engine step: scripted poses go in, kinematic movers get the velocity that takes them there.</summary>
+    private void PushPoses(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var rb = b.Engine!;
+            var position = b.Node.Position;
+            var rotation = b.Node.Rotation;
+            if (rb.MotionType == MotionType.Kinematic)
+            {
+                DriveKinematic(rb, b.EnginePosition, b.EngineRotation, position, rotation, dt);
+                b.EnginePosition = position;
+                b.EngineRotation = rotation;
+            }
+            else if (position != b.EnginePosition || rotation != b.EngineRotation)
+            {
+                // A script placed the body: teleport it.
+                if (Mathematics.Vec.IsFinite(position) && Mathematics.Rotation.IsFinite(rotation))
+                {
+                    rb.Position = position.ToJ();
+                    rb.Orientation = rotation.ToJ();
+                    rb.SetActivationState(true);
+                }
+
+                b.EnginePosition = position;
+                b.EngineRotation = rotation;
+            }
+        }
+
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.OwnBody is not { } rb)
+            {
+                continue;
+            }
+
+            var position = c.Node.Position;
+            var rotation = c.Node.Rotation;
+            if (position == c.SyncedPosition && rotation == c.SyncedRotation)
+            {
+                if (c.IsMoving && rb.IsActive)
+                {
+                    rb.Velocity = JVector.Zero;
+                    rb.AngularVelocity = JVector.Zero;
+                }
+
+                continue;
+            }
+
+            if (!Mathematics.Vec.IsFinite(position) || !Mathematics.Rotation.IsFinite(rotation))
+            {
+                LogOnce("collider pose " + c.Object.Name, $"Collider on '{c.Object.Name}' stays put: its pose is not a finite number");
+                continue;
+            }
+
+            if (rb.MotionType == MotionType.Static)
+            {
+                rb.MotionType = MotionType.Kinematic;
+            }
+
+            c.IsMoving = true;
+            DriveKinematic(rb, c.SyncedPosition, c.SyncedRotation, position, rotation, dt);
+            c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+        }
+    }
+
+    private static void DriveKinematic(RigidBody rb, Vector3 from, Quaternion fromRotation, Vector3 to, Quaternion toRotation, float dt)
+    {
+        var delta = to - from;
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            rb.Position = to.ToJ();
+            rb.Orientation = toRotation.ToJ();
+            rb.Velocity = JVector.Zero;
+            rb.AngularVelocity = JVector.Zero;
+            return;
+        }
+
+        // Start exactly where the node was, then let the engine carry it there at the matching velocity.
+        rb.Position = from.ToJ();
+        rb.Orientation = fromRotation.ToJ();
+        rb.Velocity = (delta / dt).ToJ();
+        rb.AngularVelocity = JitterMath.AngularVelocity(fromRotation, toRotation, dt).ToJ();
+    }
+
+    /// <summary>After the engine step: dynamic bodies write their pose to their nodes; kinematic ones land exactly on theirs.</summary>
+    private void PullPoses()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            var rb = b.Engine!;
+            if (rb.MotionType == MotionType.Kinematic)
+            {
+                SnapTo(rb, b.EnginePosition, b.EngineRotation);
+                continue;
+            }
+
+            if (!rb.IsActive)
+            {
+                continue;
+            }
+
+            var node = b.Node;
+            node.Position = rb.Position.ToN();
+            node.Rotation = rb.Orientation.ToN();
+            b.EnginePosition = node.Position;
+            b.EngineRotation = node.Rotation;
+        }
+
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsMoving && c.OwnBody is { } rb)
+            {
+                SnapTo(rb, c.SyncedPosition, c.SyncedRotation);
+            }
+        }
+    }
+
+    private static void SnapTo(RigidBody rb, Vector3 position, Quaternion rotation)
+    {
+        var p = rb.Position.ToN();
+        if ((p - position).LengthSquared() > 1e-10f || rb.Orientation.ToN() != rotation)
+        {
+            rb.Position = position.ToJ();
+            rb.Orientation = rotation.ToJ();
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Steelshift.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> _triggerHits = [];
+    private readonly List<TriggerEvent> _triggerEvents = [];
+    private Dictionary<long, TriggerPair> _pairsPrevious = [];
+    private Dictionary<long, TriggerPair> _pairsNow = [];
+
+    private enum TriggerPhase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>Trigger pairs touching after the last step (for tests and debugging).</summary>
+    public int TriggerPairCount => _pairsPrevious.Count;
+
+    private static bool Moves(Collider c) => c.IsMoving || c.AlwaysMoving || c.Body != null;
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>Finds which colliders overlap which triggers now and reports enter, stay and exit against the last step.</summary>
+    private void UpdateTriggers()
+    {
+        _pairsNow.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var trigger = _colliders[i];
+            if (trigger.isTrigger && trigger.IsRegistered)
+            {
+                FindOverlaps(trigger);
+            }
+        }
+
+        _triggerEvents.Clear();
+        foreach (var (key, pair) in _pairsPrevious)
+        {
+            if (!_pairsNow.ContainsKey(key))
+            {
+                _triggerEvents.Add(new TriggerEvent(pair, TriggerPhase.Exit));
+            }
+        }
+
+        foreach (var (key, pair) in _pairsNow)
+        {
+            _triggerEvents.Add(new TriggerEvent(pair, _pairsPrevious.ContainsKey(key) ? TriggerPhase.Stay : TriggerPhase.Enter));
+        }
+
+        (_pairsPrevious, _pairsNow) = (_pairsNow, _pairsPrevious);
+
+        // Callbacks may add, move or remove colliders: they only touch the world's lists, never this event list.
+        for (var i = 0; i < _triggerEvents.Count; i++)
+        {
+            var e = _triggerEvents[i];
+            Notify(e.Pair.Trigger, e.Pair.Other, e.Phase);
+            Notify(e.Pair.Other, e.Pair.Trigger, e.Phase);
+        }
+
+        _triggerEvents.Clear();
+    }
+
+    private void FindOverlaps(Collider trigger)
+    {
+        var triggerMoves = Moves(trigger);
+        foreach (var shape in trigger.Shapes)
+        {
+            _triggerHits.Clear();
+            var box = shape.WorldBoundingBox;
+            _world.DynamicTree.Query(_triggerHits, box);
+            foreach (var proxy in _triggerHits)
+            {
+                if (OwnerOf(proxy) is not { IsRegistered: true } other || other == trigger
+                    || (other.Body != null && other.Body == trigger.Body) || (!triggerMoves && !Moves(other)))
+                {
+                    continue;
+                }
+
+                var key = PairKey(trigger, other);
+                if (_pairsNow.ContainsKey(key))
+                {
+                    continue;
+                }
+
+                var otherShape = (RigidBodyShape)proxy;
+                var a = shape.RigidBody;
+                var b = otherShape.RigidBody;
+                var oa = a.Orientation;
+                var ob = b.Orientation;
+                var pa = a.Position;
+                var pb = b.Position;
+                if (NarrowPhase.Overlap(shape, otherShape, oa, ob, pa, pb))
+                {
+                    _pairsNow.Add(key, new TriggerPair(trigger, other));
+                }
+            }
+        }
+    }
+
+    /// <summary>Calls the trigger hook on the enabled components of the collider's object and of its body's object.</summary>
+    private static void Notify(Collider target, Collider other, TriggerPhase phase)
+    {
+        var obj = target.ObjectOrNull;
+        if (obj == null)
+        {
+            return;
+        }
+
+        Dispatch(obj, (Callback)phase, other, null);
+        if (target.Body?.ObjectOrNull is { } bodyObject && bodyObject != obj)
+        {
+            Dispatch(bodyObject, (Callback)phase, other, null);
+        }
+    }
+
+    private readonly record struct TriggerPair(Collider Trigger, Collider Other);
+
+    private readonly record struct TriggerEvent(TriggerPair Pair, TriggerPhase Phase);
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Physics;
+using Steelshift.Testing;
+
+namespace Steelshift.Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>A gravity-free ball flying through a trigger box at 5 m/s.</summary>
+    private static TestHost FlyThrough(bool ballIsTrigger = false) => TestHost.With(s =>
+    {
+        s.Box("Zone", Vector3.Zero, new Vector3(2), trigger: true).With<ContactRecorder>();
+        s.Object("Ball", o => o.At(-3, 0, 0).Tagged("Player")
+            .With<SphereCollider>(c => { c.Radius = 0.25f; c.isTrigger = ballIsTrigger; })
+            .With<PhysicsBody>(b => { b.UseGravity = false; b.Velocity = new Vector3(5, 0, 0); })
+            .With<ContactRecorder>());
+    });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MovingCollider_EntersStaysAndLeaves_BothSidesHearIt(bool ballIsTrigger)
+    {
+        using var t = FlyThrough(ballIsTrigger);
+        var zone = t.Get<ContactRecorder>("Zone");
+        var ball = t.Get<ContactRecorder>("Ball");
+        t.RunSeconds(0.3);
+        Assert.Empty(zone.Events);
+
+        t.RunSeconds(1.2);
+        Assert.Equal(1, zone.Count("enter Ball"));
+        Assert.Equal(1, zone.Count("exit Ball"));
+        Assert.InRange(zone.Count("stay Ball"), 22, 27); // 2.5 m of overlap at 5 m/s: 0.5 s, one per 0.02 s step
+        Assert.Equal("enter Ball", zone.Events[0]);
+        Assert.Equal("exit Ball", zone.Events[^1]);
+        Assert.Equal(zone.Events.Select(e => e.Replace("Ball", "Zone", StringComparison.Ordinal)), ball.Events);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    public void OtherSideGoingAway_EndsThePairWithAnExit(string how)
+    {
+        using var t = FlyThrough();
+        var zone = t.Get<ContactRecorder>("Zone");
+        t.RunUntil(() => zone.Count("enter Ball") == 1, 120);
+        var ball = t.Find("Ball");
+        switch (how)
+        {
+            case "deactivate": ball.SetActive(false); break;
+            case "destroy": t.Host.Destroy(ball); break;
+            default: ball.GetComponent<Collider>()!.Enabled = false; break;
+        }
+
+        t.RunFrames(3);
+        Assert.Equal("exit Ball", zone.Events[^1]);
+        Assert.Equal(1, zone.Count("exit Ball"));
+        t.RunFrames(30);
+        Assert.Equal(1, zone.Count("exit Ball"));
+        Assert.Equal(0, t.Physics().TriggerPairCount);
+    }
+
+    [Fact]
+    public void ScenerySittingInATrigger_StaysSilent_UntilItIsMoved()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Box("Zone", Vector3.Zero, new Vector3(4), trigger: true).With<ContactRecorder>();
+            s.Box("Crate", Vector3.Zero, new Vector3(1));
+            s.Box("Lamp", new Vector3(10, 0, 0), new Vector3(1));
+        });
+        var zone = t.Get<ContactRecorder>("Zone");
+        t.RunFrames(10);
+        Assert.Empty(zone.Events);
+
+        // Scenery moved by a script is a kinematic mover from then on.
+        t.Find("Lamp").Node.Position = new Vector3(1.5f, 0, 0);
+        t.RunFrames(3);
+        Assert.Equal("enter Lamp", zone.Events[0]);
+        Assert.DoesNotContain("enter Crate", zone.Events);
+    }
+
+    [Fact]
+    public void ChildColliderOfABody_ReportsToTheBodyObjectToo()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Box("Pad", Vector3.Zero, new Vector3(2), trigger: true);
+            s.Object("Car", o => o.At(0, 3, 0).With<PhysicsBody>(b => b.UseGravity = false).With<ContactRecorder>()
+                .Child("Hull", h => h.Tagged("Player").With<BoxCollider>().With<ContactRecorder>()));
+        });
+        t.Find("Car").Node.Position = new Vector3(0, 0.5f, 0);
+        t.RunFrames(3);
+        Assert.Equal("enter Pad", t.Get<ContactRecorder>("Car").Events[0]);
+        Assert.Equal("enter Pad", t.Find("Car").FindChild("Hull")!.GetComponent<ContactRecorder>()!.Events[0]);
+    }
+}
