@@ -1,0 +1,87 @@
+using Steelshift.Game.Frame;
+using Steelshift.Game.Hero;
+using Steelshift.Game.Input;
+using Steelshift.Game.Screens;
+using Steelshift.Game.Services;
+using Steelshift.Game.Services.Ads;
+using Steelshift.Platform.Scenes;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Screens;
+
+/// <summary>
+/// A level with just enough around the HUD: the advertising service (on an empty network, so requests are
+/// only recorded), the touch controls' template, and a hero rig with robot and car forms and the dressed HUD.
+/// </summary>
+internal sealed class HudFixture : IDisposable
+{
+    private HudFixture(TestHost host)
+    {
+        T = host;
+    }
+
+    public TestHost T { get; }
+
+    public HUD Hud => T.Get<HUD>("HUD");
+
+    public ValdrinWeapons Weapons => T.Get<ValdrinWeapons>("Hero");
+
+    public Health Health => T.Get<Health>("Hero");
+
+    public static void ResetClassState()
+    {
+        Scoreboard.Reset();
+        AdmobScript.ResetClassState();
+        AdNetworks.UseHouse(HouseLoadMode.Manual);
+        HUD.gesturePackGameInput = null;
+        GuiOptions.sensitivity = 1f;
+    }
+
+    /// <summary>Starts the level; it stands on its automatic pause when this returns.</summary>
+    public static HudFixture Start(Action<HUD>? configure = null, Action<SceneBuilder>? more = null, bool withInGameMenu = true)
+    {
+        ResetClassState();
+        var host = TestHost.With(s =>
+        {
+            BuildLevel(s, configure, withInGameMenu);
+            more?.Invoke(s);
+        });
+        host.Step();
+        return new HudFixture(host);
+    }
+
+    /// <summary>The level's objects, for catalogues that load it as a numbered scene.</summary>
+    public static void BuildLevel(SceneBuilder s, Action<HUD>? configure = null, bool withInGameMenu = true)
+    {
+        s.Host.Resources.Register(HUD.GameInputResource, () => Template.Build("GameInput", b => b.With<GameInput>()));
+        if (!withInGameMenu)
+        {
+            s.Host.Resources.Register(HUD.InGameMenuResource, () => Template.Build("InGameMenu", _ => { }));
+        }
+
+        s.Object("Ads", a => a.With<AdmobScript>());
+        s.Object("Hero", h => h
+            .With<ValdrinWeapons>()
+            .With<Health>(x => x.healthAmount = 100f)
+            .With<HeroStandIn>()
+            .Child("Valdrin", r => r.Tagged("Player"))
+            .Child("Car", c => c.Tagged("Player").Inactive())
+            .Child("HUD", u => u.With<HUD>(hud =>
+            {
+                HudDressing.Dress(hud);
+                configure?.Invoke(hud);
+            })));
+    }
+
+    /// <summary>The interstitial asked for, as the delay it was asked with (null when none is pending).</summary>
+    public float? PendingInterstitialDelay =>
+        AdmobScript.Instance is { bShowInterstitial: true } ads ? ads.fShowInterstitial - (float)T.Clock.RealTime : null;
+
+    public void Continue() => T.Click("CONTINUE");
+
+    public void Dispose()
+    {
+        T.Dispose();
+        ResetClassState();
+    }
+}
