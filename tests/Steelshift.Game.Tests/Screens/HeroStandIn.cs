@@ -3,7 +3,7 @@ using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Screens;
 
-/// <summary>Does for a bare hero rig what the hub's creation does for a full one: the robot child becomes "Robot", the active form.</summary>
+/// <summary>Does for a bare hero rig what the hub's creation does for a full one: the robot child becomes "Robot", and the active form is the player object.</summary>
 internal sealed class HeroStandIn : Component
 {
     protected override void OnCreate()
@@ -18,7 +18,7 @@ internal sealed class HeroStandIn : Component
         if (robot != null)
         {
             robot.Name = "Robot";
-            weapons.playerObject = robot;
+            weapons.playerObject = robot.ActiveSelf ? robot : Object.FindChild("Car") ?? robot;
         }
     }
 }

@@ -1,9 +1,13 @@
+using System.Numerics;
+using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Input;
 using Steelshift.Game.Screens;
 using Steelshift.Game.Services;
 using Steelshift.Game.Services.Ads;
+using Steelshift.Game.Tests.Frame;
+using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
@@ -37,13 +41,12 @@ internal sealed class HudFixture : IDisposable
         GuiOptions.sensitivity = 1f;
     }
 
-    /// <summary>Starts the level; it stands on its automatic pause when this returns.</summary>
-    public static HudFixture Start(Action<HUD>? configure = null, Action<SceneBuilder>? more = null, bool withInGameMenu = true)
+    /// <summary>Starts the level (class-wide state as the test left it); it stands on its automatic pause when this returns.</summary>
+    public static HudFixture Start(Action<HUD>? configure = null, Action<SceneBuilder>? more = null, bool withInGameMenu = true, bool startAsCar = false)
     {
-        ResetClassState();
         var host = TestHost.With(s =>
         {
-            BuildLevel(s, configure, withInGameMenu);
+            BuildLevel(s, configure, withInGameMenu, startAsCar);
             more?.Invoke(s);
         });
         host.Step();
@@ -51,7 +54,8 @@ internal sealed class HudFixture : IDisposable
     }
 
     /// <summary>The level's objects, for catalogues that load it as a numbered scene.</summary>
-    public static void BuildLevel(SceneBuilder s, Action<HUD>? configure = null, bool withInGameMenu = true)
+    /// <param name="startAsCar">The car is the active form, driving along x at 10 m/s towards the origin; the robot has its controllers.</param>
+    public static void BuildLevel(SceneBuilder s, Action<HUD>? configure = null, bool withInGameMenu = true, bool startAsCar = false)
     {
         s.Host.Resources.Register(HUD.GameInputResource, () => Template.Build("GameInput", b => b.With<GameInput>()));
         if (!withInGameMenu)
@@ -64,8 +68,31 @@ internal sealed class HudFixture : IDisposable
             .With<ValdrinWeapons>()
             .With<Health>(x => x.healthAmount = 100f)
             .With<HeroStandIn>()
-            .Child("Valdrin", r => r.Tagged("Player"))
-            .Child("Car", c => c.Tagged("Player").Inactive())
+            .With<EndRecorder>()
+            .Child("Valdrin", r =>
+            {
+                r.Tagged("Player")
+                    .With<FPSInputController>()
+                    .With<ThirdPersonMouseLook>()
+                    .With<CharacterNavigation>(n => n.Enabled = false)
+                    .Child("Pelvis", p => p.Child("Spine", sp => sp.Child("Ribcage", rc => rc.Child("Neck"))));
+                if (startAsCar)
+                {
+                    r.Inactive();
+                }
+            })
+            .Child("Car", c =>
+            {
+                c.Tagged("Player").At(-10, 0, 0).With<CarStandIn>();
+                if (startAsCar)
+                {
+                    c.With<SphereCollider>(x => x.Radius = 1f).With<PhysicsBody>(b => { b.UseGravity = false; b.Velocity = new Vector3(10, 0, 0); });
+                }
+                else
+                {
+                    c.Inactive();
+                }
+            })
             .Child("HUD", u => u.With<HUD>(hud =>
             {
                 HudDressing.Dress(hud);

@@ -12,6 +12,8 @@ namespace Steelshift.Game.Tests.Screens;
 
 public sealed class HudPauseTests : IDisposable
 {
+    public HudPauseTests() => HudFixture.ResetClassState();
+
     public void Dispose() => HudFixture.ResetClassState();
 
     [Fact]
@@ -100,7 +102,6 @@ public sealed class HudPauseTests : IDisposable
     [Fact]
     public void MainMenuButton_ShowsTheBanner_AsksForAnInterstitialIn02s_HidesTheControls_AndLoadsSceneZeroAtFullSpeed()
     {
-        HudFixture.ResetClassState();
         var catalog = new SceneCatalog()
             .Add(0, "MainMenu", s => s.Object("Menu"))
             .Add(4, "_Industrial", s => HudFixture.BuildLevel(s));
@@ -161,7 +162,6 @@ public sealed class HudPauseTests : IDisposable
     [Fact]
     public void HudWithoutAHeroAround_LogsOnce_AndStillPausesAndResumes()
     {
-        HudFixture.ResetClassState();
         using var log = new LogCapture();
         using var t = TestHost.With(s => s.Object("Stray", o => o.Child("HUD", h => h.With<HUD>(HudDressing.Dress))));
         t.RunFrames(3);
