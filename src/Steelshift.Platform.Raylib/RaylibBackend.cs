@@ -47,6 +47,7 @@ public sealed class RaylibBackend : IBackend
         host.GetService<InputSystem>().Devices = new RaylibInputDevices();
         _open = true;
         _gui = new RaylibGuiReplay(host.GetService<Gui.GuiService>(), Textures);
+        host.GetService<Audio.AudioMixer>().SetOutput(RaylibAudioOutput.TryOpen());
         Log.Info($"Window open: {_width}x{_height}");
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Physics;
 
 namespace Steelshift.Game.Weapons;
 
 public partial class GunArmAiming
 {
-    /// <summary>Where a followed target is aimed at.</summary>
-    private static Vector3 AimPoint(SceneNode t) => t.Position;
+    /// <summary>A followed target is aimed at the centre of its collider, or at its origin when it has none.</summary>
+    private static Vector3 AimPoint(SceneNode t) =>
+        t.Object.GetComponent<Collider>() is { } collider ? collider.Bounds.Center : t.Position;
 }

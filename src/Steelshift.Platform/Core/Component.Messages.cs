@@ -8,20 +8,6 @@ public abstract partial class Component
     private Type? _lastArgType;
     private Delegate? _lastReceiver;
 
-    internal Action<Component>? ReceiverFor(string message)
-    {
-        if (ReferenceEquals(message, _lastMessage) && _lastArgType == null)
-        {
-            return (Action<Component>?)_lastReceiver;
-        }
-
-        var receiver = MessageReceivers.Get(GetType(), message);
-        _lastMessage = message;
-        _lastArgType = null;
-        _lastReceiver = receiver;
-        return receiver;
-    }
-
     internal Action<Component, T>? ReceiverFor<T>(string message)
     {
         if (ReferenceEquals(message, _lastMessage) && _lastArgType == typeof(T))

@@ -10,19 +10,7 @@ namespace Steelshift.Platform.Core;
 internal static class MessageReceivers
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly Dictionary<(Type, string), Action<Component>?> NoArg = [];
     private static readonly MethodInfo StartSequenceMethod = typeof(Component).GetMethod(nameof(Component.StartSequenceFromMessage), BindingFlags.Instance | BindingFlags.NonPublic)!;
-
-    public static Action<Component>? Get(Type type, string name)
-    {
-        if (!NoArg.TryGetValue((type, name), out var action))
-        {
-            action = Build<Action<Component>>(type, name, null);
-            NoArg[(type, name)] = action;
-        }
-
-        return action;
-    }
 
     public static Action<Component, T>? Get<T>(Type type, string name) => WithArg<T>.Get(type, name);
 
@@ -68,9 +56,10 @@ internal static class MessageReceivers
 
     private static bool IsNumber(Type t) => t == typeof(int) || t == typeof(float) || t == typeof(double) || t == typeof(long);
 
-    private static TDelegate? Build<TDelegate>(Type type, string name, Type? argType)
-        where TDelegate : Delegate
+    /// <summary>Builds (component, argument) => receiver(argument); a <see cref="NoArgument"/> send matches parameterless receivers only.</summary>
+    private static Action<Component, T>? Build<T>(Type type, string name)
     {
+        var argType = typeof(T) == typeof(NoArgument) ? null : typeof(T);
         var method = Find(type, name, argType);
         if (method == null)
         {
@@ -78,16 +67,11 @@ internal static class MessageReceivers
         }
 
         var comp = Expression.Parameter(typeof(Component), "c");
-        var pars = new List<ParameterExpression> { comp };
+        var arg = Expression.Parameter(typeof(T), "a");
         var args = new List<Expression>();
-        if (argType != null)
+        if (argType != null && method.GetParameters().Length == 1)
         {
-            var arg = Expression.Parameter(argType, "a");
-            pars.Add(arg);
-            if (method.GetParameters().Length == 1)
-            {
-                args.Add(Expression.Convert(arg, method.GetParameters()[0].ParameterType));
-            }
+            args.Add(Expression.Convert(arg, method.GetParameters()[0].ParameterType));
         }
 
         Expression call = Expression.Call(Expression.Convert(comp, method.DeclaringType!), method, args);
@@ -97,7 +81,7 @@ internal static class MessageReceivers
             call = Expression.Call(comp, StartSequenceMethod, Expression.Convert(call, typeof(IEnumerator<Wait>)));
         }
 
-        return Expression.Lambda<TDelegate>(call, pars).Compile();
+        return Expression.Lambda<Action<Component, T>>(call, comp, arg).Compile();
     }
 
     private static class WithArg<T>
@@ -108,11 +92,16 @@ internal static class MessageReceivers
         {
             if (!Cache.TryGetValue((type, name), out var action))
             {
-                action = Build<Action<Component, T>>(type, name, typeof(T));
+                action = Build<T>(type, name);
                 Cache[(type, name)] = action;
             }
 
             return action;
         }
     }
+}
+
+/// <summary>The argument of a message sent without one.</summary>
+internal readonly struct NoArgument
+{
 }

@@ -6,23 +6,15 @@ public sealed partial class SceneObject
 {
     /// <summary>Runs the named operation on every component of this object, in component order, before returning. Runs on the caller's frame step.</summary>
     public bool Send(string message, Delivery delivery = Delivery.RequireReceiver) =>
-        Report(DeliverHere(message), message, delivery);
+        Report(DeliverHere(message, default(NoArgument)), message, delivery);
 
     /// <summary>As <see cref="Send(string, Delivery)"/> with one argument; receivers without a parameter still run.</summary>
     public bool Send<T>(string message, T argument, Delivery delivery = Delivery.RequireReceiver) =>
         Report(DeliverHere(message, argument), message, delivery);
 
     /// <summary>Sends to this object, then to each ancestor in turn.</summary>
-    public bool SendUpwards(string message, Delivery delivery = Delivery.RequireReceiver)
-    {
-        var any = false;
-        for (var o = this; o != null; o = o._parent)
-        {
-            any |= o.DeliverHere(message);
-        }
-
-        return Report(any, message, delivery);
-    }
+    public bool SendUpwards(string message, Delivery delivery = Delivery.RequireReceiver) =>
+        SendUpwards(message, default(NoArgument), delivery);
 
     public bool SendUpwards<T>(string message, T argument, Delivery delivery = Delivery.RequireReceiver)
     {
@@ -37,7 +29,7 @@ public sealed partial class SceneObject
 
     /// <summary>Sends to this object and all its live descendants; inactive branches are skipped.</summary>
     public bool Broadcast(string message, Delivery delivery = Delivery.RequireReceiver) =>
-        Report(BroadcastHere(message), message, delivery);
+        Report(BroadcastHere(message, default(NoArgument)), message, delivery);
 
     public bool Broadcast<T>(string message, T argument, Delivery delivery = Delivery.RequireReceiver) =>
         Report(BroadcastHere(message, argument), message, delivery);
@@ -50,34 +42,6 @@ public sealed partial class SceneObject
         }
 
         return received;
-    }
-
-    private bool DeliverHere(string message)
-    {
-        if (!_live)
-        {
-            return false;
-        }
-
-        var any = false;
-        var count = _components.Count;
-        for (var i = 0; i < count && i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-
-            var receiver = c.ReceiverFor(message);
-            if (receiver != null)
-            {
-                any = true;
-                receiver(c);
-            }
-        }
-
-        return any;
     }
 
     private bool DeliverHere<T>(string message, T argument)
@@ -103,22 +67,6 @@ public sealed partial class SceneObject
                 any = true;
                 receiver(c, argument);
             }
-        }
-
-        return any;
-    }
-
-    private bool BroadcastHere(string message)
-    {
-        if (!_live)
-        {
-            return false;
-        }
-
-        var any = DeliverHere(message);
-        for (var i = 0; i < _children.Count; i++)
-        {
-            any |= _children[i].BroadcastHere(message);
         }
 
         return any;

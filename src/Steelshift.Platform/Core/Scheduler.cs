@@ -6,7 +6,7 @@ namespace Steelshift.Platform.Core;
 /// <summary>Runs delayed calls by name and steps timed sequences, in the frame slot after the every-frame steps.</summary>
 public sealed class Scheduler
 {
-    private static readonly Dictionary<(Type, string), Action<Component>?> CallCache = [];
+    private static readonly Dictionary<(Type, string), Action<Component, NoArgument>?> CallCache = [];
     private readonly Clock _clock;
     private readonly List<DelayedCall> _calls = [];
     private readonly List<Sequence> _sequences = [];
@@ -110,7 +110,7 @@ public sealed class Scheduler
         owner.StopAllSequences();
     }
 
-    private static Action<Component>? Resolve(Type type, string operation)
+    private static Action<Component, NoArgument>? Resolve(Type type, string operation)
     {
         if (CallCache.TryGetValue((type, operation), out var call))
         {
@@ -123,7 +123,7 @@ public sealed class Scheduler
             method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
         }
 
-        call = method == null ? null : MessageReceivers.Get(type, operation);
+        call = method == null ? null : MessageReceivers.Get<NoArgument>(type, operation);
         CallCache[(type, operation)] = call;
         return call;
     }
@@ -159,7 +159,7 @@ public sealed class Scheduler
 
             try
             {
-                c.Call(c.Owner);
+                c.Call(c.Owner, default);
             }
             catch (Exception e)
             {
@@ -231,5 +231,5 @@ public sealed class Scheduler
         }
     }
 
-    private readonly record struct DelayedCall(Component? Owner, string Name, Action<Component> Call, double Due, float Repeat);
+    private readonly record struct DelayedCall(Component? Owner, string Name, Action<Component, NoArgument> Call, double Due, float Repeat);
 }

@@ -16,9 +16,12 @@ public sealed class Collision
     /// <summary>The other side's collider.</summary>
     public Collider Collider { get; }
 
+    /// <summary>Where the bodies touch, world space.</summary>
     public Vector3 Point { get; }
 
+    /// <summary>Unit contact normal, pointing from the other side towards the receiver.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>The receiver's velocity minus the other side's at the contact point, just before impact (m/s).</summary>
     public Vector3 RelativeVelocity { get; }
 }

@@ -65,6 +65,9 @@ public sealed partial class PhysicsWorld
         rb.Tag = body;
         rb.Position = position.ToJ();
         rb.Orientation = rotation.ToJ();
+
+        // No linear drag, as scenes tune speeds directly; a little angular damping keeps wrecks from spinning forever.
+        rb.Damping = (0f, 0.005f);
         body.ApplyStoredState(rb);
         rb.BeginCollide += _onBeginCollide;
         body.Engine = rb;

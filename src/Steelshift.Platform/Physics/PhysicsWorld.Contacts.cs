@@ -5,16 +5,23 @@ namespace Steelshift.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Arbiter> _contactEvents = [];
+    private readonly List<ContactEvent> _contactEvents = [];
     private readonly Action<Arbiter> _onBeginCollide;
 
     private void OnBeginCollide(Arbiter arbiter)
     {
-        // Both bodies of a dynamic pair raise it.
-        if (!_contactEvents.Contains(arbiter))
+        // Both bodies of a dynamic pair raise it. Velocities are taken now, before the solver resolves the impact.
+        foreach (var e in _contactEvents)
         {
-            _contactEvents.Add(arbiter);
+            if (e.Arbiter == arbiter)
+            {
+                return;
+            }
         }
+
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        _contactEvents.Add(new ContactEvent(arbiter, b1.Velocity.ToN(), b1.AngularVelocity.ToN(), b2.Velocity.ToN(), b2.AngularVelocity.ToN()));
     }
 
     /// <summary>Reports the solid contacts that began in this step to both sides.</summary>
@@ -22,7 +29,8 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < _contactEvents.Count; i++)
         {
-            var a = _contactEvents[i];
+            var e = _contactEvents[i];
+            var a = e.Arbiter;
             var c1 = FirstCollider(a.Body1);
             var c2 = FirstCollider(a.Body2);
             if (c1 == null || c2 == null)
@@ -32,18 +40,16 @@ public sealed partial class PhysicsWorld
 
             ref var data = ref a.Handle.Data;
             var point = data.Contact0.RelativePosition1.ToN() + a.Body1.Position.ToN();
+            // The engine's normal points from body 1 towards body 2; each side gets it pointing at itself.
             var normal = data.Contact0.Normal.ToN();
-            var v1 = PointVelocity(a.Body1, point);
-            var v2 = PointVelocity(a.Body2, point);
-            Report(c1, new Collision(c2, point, normal, v1 - v2));
-            Report(c2, new Collision(c1, point, -normal, v2 - v1));
+            var v1 = e.Velocity1 + Vector3.Cross(e.Spin1, point - a.Body1.Position.ToN());
+            var v2 = e.Velocity2 + Vector3.Cross(e.Spin2, point - a.Body2.Position.ToN());
+            Report(c1, new Collision(c2, point, -normal, v1 - v2));
+            Report(c2, new Collision(c1, point, normal, v2 - v1));
         }
 
         _contactEvents.Clear();
     }
-
-    private static Vector3 PointVelocity(RigidBody rb, Vector3 point) =>
-        rb.Velocity.ToN() + Vector3.Cross(rb.AngularVelocity.ToN(), point - rb.Position.ToN());
 
     private static Collider? FirstCollider(RigidBody rb) => rb.Tag switch
     {
@@ -66,4 +72,6 @@ public sealed partial class PhysicsWorld
             Dispatch(own, Callback.Collision, null, collision);
         }
     }
+
+    private readonly record struct ContactEvent(Arbiter Arbiter, Vector3 Velocity1, Vector3 Spin1, Vector3 Velocity2, Vector3 Spin2);
 }

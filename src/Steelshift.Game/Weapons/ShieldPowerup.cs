@@ -1,0 +1,32 @@
+using Steelshift.Game.Hero;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Physics;
+
+namespace Steelshift.Game.Weapons;
+
+/// <summary>A pickup that gives the hero a fresh shield, replacing any shield it carries.</summary>
+public class ShieldPowerup : PowerupBase
+{
+    /// <summary>Template carrying a <see cref="Shield"/>.</summary>
+    public SceneObject? shieldObject;
+
+    public override bool ApplyEffect(SceneObject player)
+    {
+        if (player.GetComponentInChildren<Shield>(includeInactive: true) is { } old)
+        {
+            Destroy(old.Object);
+        }
+
+        if (shieldObject == null)
+        {
+            Log.Error($"ShieldPowerup '{Name}' has no shield template");
+            return true;
+        }
+
+        var centre = player.GetComponent<Collider>() is { } collider ? collider.Bounds.Center : player.Node.Position;
+        var copy = Instantiate(shieldObject, centre, player.Node.Rotation);
+        copy.GetComponent<Shield>()?.TransferTo(player);
+        return true;
+    }
+}

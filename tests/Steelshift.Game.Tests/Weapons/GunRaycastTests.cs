@@ -1,0 +1,87 @@
+using System.Numerics;
+using Steelshift.Game.Hero;
+using Steelshift.Game.Weapons;
+using Steelshift.Platform.Physics;
+using Steelshift.Platform.Scenes;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Weapons;
+
+public class GunRaycastTests
+{
+    /// <summary>A ray gun at the origin looking down +z at a floating target 5 m away, on layer 8.</summary>
+    private static TestHost Range(bool colliderOnChild, bool kinematic, string tag) => TestHost.With(s =>
+    {
+        s.Object("Gun", g => g.With<Gun>(gun =>
+        {
+            gun.damageAmount = 10f;
+            gun.pushForce = 5f;
+            gun.hitLayer = 257;
+            gun.hitParticle = Template.Build("Spark", _ => { });
+        }));
+        s.Object("Target", o =>
+        {
+            o.At(0, 0, 5).OnLayer(8).Floating(kinematic).With<Health>();
+            if (colliderOnChild)
+            {
+                o.Child("Plate", p => p.OnLayer(8).Tagged(tag).Box(Vector3.One));
+            }
+            else
+            {
+                o.Tagged(tag).Box(Vector3.One);
+            }
+        });
+    });
+
+    [Theory]
+    [InlineData(false, false, "Untagged", true, 90f)]
+    [InlineData(false, false, "Shield", true, 100f)]
+    [InlineData(true, false, "Untagged", true, 90f)]
+    [InlineData(true, false, "Shield", true, 100f)]
+    [InlineData(false, true, "Untagged", false, 90f)]
+    [InlineData(true, true, "Untagged", false, 90f)]
+    public void RayHit_PushesLooseBodies_LeavesEffect_DamagesUnlessShield(bool colliderOnChild, bool kinematic, string tag, bool pushed, float healthAfter)
+    {
+        using var t = Range(colliderOnChild, kinematic, tag);
+        t.RunFrames(2);
+
+        t.Get<Gun>("Gun").Shoot();
+        t.RunFrames(3);
+
+        var body = t.Get<PhysicsBody>("Target");
+        if (pushed)
+        {
+            Assert.InRange(body.Velocity.Z, 4f, 5.1f);
+        }
+        else
+        {
+            Assert.Equal(0f, body.Velocity.Length(), 3);
+        }
+
+        Assert.Equal(healthAfter, t.Get<Health>("Target").currentHealth);
+        var spark = t.Find("Spark");
+        Assert.Equal(8, spark.Layer);
+        Assert.True(spark.Node.Position.Z > 4.5f && spark.Node.Position.Z < 4.55f, $"spark at {spark.Node.Position}");
+        Assert.True(Vector3.Dot(spark.Node.Up, -Vector3.UnitZ) > 0.999f);
+    }
+
+    [Fact]
+    public void RayOutsideMaskOrRange_DoesNothing()
+    {
+        using var t = Range(colliderOnChild: false, kinematic: false, tag: "Untagged");
+        t.RunFrames(2);
+        var gun = t.Get<Gun>("Gun");
+
+        gun.hitLayer = 1;
+        gun.Shoot();
+        gun.hitLayer = 257;
+        gun.fireRange = 4f;
+        gun.Reload();
+        t.RunSeconds(1.1);
+        gun.Shoot();
+        t.RunFrames(2);
+
+        Assert.Equal(100f, t.Get<Health>("Target").currentHealth);
+        Assert.Null(t.Scene.Find("Spark"));
+    }
+}
