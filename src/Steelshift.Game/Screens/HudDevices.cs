@@ -1,3 +1,4 @@
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Input;
 
@@ -32,7 +33,6 @@ internal static class HudDevices
         input.CursorVisible = visible;
     }
 
-    public static void SetAudioPaused(GameHost host, bool paused)
-    {
-    }
+    /// <summary>The listener's global pause: every sound holds still except menu sounds.</summary>
+    public static void SetAudioPaused(GameHost host, bool paused) => host.GetService<AudioMixer>().ListenerPaused = paused;
 }

@@ -7,6 +7,7 @@ using Steelshift.Game.Screens;
 using Steelshift.Game.Services;
 using Steelshift.Game.Services.Ads;
 using Steelshift.Game.Tests.Frame;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
@@ -24,7 +25,15 @@ internal sealed class HudFixture : IDisposable
         T = host;
     }
 
+    public static AudioClip BuildUp { get; } = new("build-up", new float[44100]);
+
+    public static AudioClip Loop { get; } = new("loop", new float[44100]);
+
     public TestHost T { get; }
+
+    public AudioSource Music => MusicManager.Instance!.Source!;
+
+    public bool AudioPaused => T.Host.GetService<AudioMixer>().ListenerPaused;
 
     public HUD Hud => T.Get<HUD>("HUD");
 
@@ -64,6 +73,11 @@ internal sealed class HudFixture : IDisposable
         }
 
         s.Object("Ads", a => a.With<AdmobScript>());
+        if (MusicManager.Instance == null)
+        {
+            s.Object("Music", m => m.With<AudioSource>(a => a.Loop = true).With<MusicManager>());
+        }
+
         s.Object("Hero", h => h
             .With<ValdrinWeapons>()
             .With<Health>(x => x.healthAmount = 100f)
@@ -96,6 +110,8 @@ internal sealed class HudFixture : IDisposable
             .Child("HUD", u => u.With<HUD>(hud =>
             {
                 HudDressing.Dress(hud);
+                hud.buildUpMusicClip = BuildUp;
+                hud.loopingMusicClip = Loop;
                 configure?.Invoke(hud);
             })));
     }

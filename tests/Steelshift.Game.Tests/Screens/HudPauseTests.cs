@@ -33,6 +33,9 @@ public sealed class HudPauseTests : IDisposable
         Assert.False(AdmobScript.sbBarStatus);
         Assert.False(t.Input.CursorLocked);
         Assert.True(t.Input.CursorVisible);
+        Assert.True(f.AudioPaused);
+        Assert.Same(HudFixture.BuildUp, f.Music.Clip);
+        Assert.False(f.Music.IsPlaying);
         var controls = GameInput.Instance!;
         Assert.Same(HUD.gesturePackGameInput, controls);
         Assert.True(controls.Object.ActiveSelf);
@@ -50,6 +53,8 @@ public sealed class HudPauseTests : IDisposable
         Assert.False(AdmobScript.sbBarStatus);
         Assert.True(t.Input.CursorLocked);
         Assert.False(t.Input.CursorVisible);
+        Assert.False(f.AudioPaused);
+        Assert.True(f.Music.IsPlaying);
         Assert.True(f.Weapons.isShootingBlocked);
         t.Step();
         Assert.False(t.HasGui("CONTINUE"));
@@ -115,9 +120,15 @@ public sealed class HudPauseTests : IDisposable
         Assert.Equal(1f, t.Clock.TimeScale);
         Assert.True(t.Get<HUD>("HUD").isTransitioning);
 
+        // The pause is lifted with the transition: the level music is heard fading out, and the menu is not mute.
+        var mixer = t.Host.GetService<Platform.Audio.AudioMixer>();
+        Assert.False(mixer.ListenerPaused);
+        Assert.True(MusicManager.Instance!.Source!.IsPlaying);
+
         t.RunUntil(() => t.Scene.Index == 0, maxFrames: 200);
         Assert.Null(HUD.gesturePackGameInput);
         Assert.Equal(1f, t.Clock.TimeScale);
+        Assert.False(mixer.ListenerPaused);
     }
 
     [Theory]
