@@ -74,6 +74,9 @@ public partial class HUD
         Gui.Color = ammoBarColor;
         _DrawStatusBar(current?.ammoCount ?? 0f, current?.maxAmmoCount ?? 0f, statusBarTexture, ammoBarRect, true);
 
+        // The GUI colour tints text as well: left at the ammunition colour it would stain every label below.
+        Gui.Color = colour;
+
         label.Normal.TextColor = scoreColor;
         label.Alignment = GuiAlignment.MiddleRight;
         AdvanceScoreCounter();

@@ -35,7 +35,9 @@ public sealed class HudDisplayTests : IDisposable
         f.T.RunFrames(passes);
 
         Assert.Equal(shown, f.Hud.DisplayedScore);
-        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), LabelIn(f, HudLayout.Score)?.Text);
+        var label = LabelIn(f, HudLayout.Score);
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), label?.Text);
+        Assert.Equal(HudLayout.Text, label!.Value.TextColor); // not stained by the bar colours drawn before it
     }
 
     [Fact]
