@@ -41,12 +41,26 @@ public sealed class HudPauseTests : IDisposable
         Assert.True(controls.Object.ActiveSelf);
     }
 
-    [Fact]
-    public void Continue_ResumesPlay_ButTheClickingPointerNeverFires_UntilItIsReleasedAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Continue_ResumesPlay_ButTheClickingPointerNeverFires_UntilItIsReleasedAgain(bool byTouch)
     {
         using var f = HudFixture.Start();
         var t = f.T;
-        f.Continue();
+        var at = t.FindGui("CONTINUE", interactiveOnly: true).ScreenRect.Center;
+        var finger = new Vector2(at.X, t.Input.ScreenHeight - at.Y);
+        if (byTouch)
+        {
+            t.TouchDown(0, finger);
+            t.Step();
+            t.TouchUp(0);
+            t.Step();
+        }
+        else
+        {
+            f.Continue();
+        }
 
         Assert.Equal(1f, t.Clock.TimeScale);
         Assert.True(t.Find("Robot").ActiveSelf);
@@ -59,10 +73,26 @@ public sealed class HudPauseTests : IDisposable
         t.Step();
         Assert.False(t.HasGui("CONTINUE"));
 
-        t.MouseDown();
+        if (byTouch)
+        {
+            t.TouchDown(0, finger);
+        }
+        else
+        {
+            t.MouseDown();
+        }
+
         t.Step();
         Assert.True(f.Weapons.isShootingBlocked);
-        t.MouseUp();
+        if (byTouch)
+        {
+            t.TouchUp(0);
+        }
+        else
+        {
+            t.MouseUp();
+        }
+
         t.Step();
         Assert.False(f.Weapons.isShootingBlocked);
     }
