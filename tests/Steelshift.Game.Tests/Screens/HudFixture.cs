@@ -81,7 +81,7 @@ internal sealed class HudFixture : IDisposable
         s.Object("Hero", h => h
             .With<ValdrinWeapons>()
             .With<Health>(x => x.healthAmount = 100f)
-            .With<HeroStandIn>()
+            .With<HeroStandIn>(x => x.startAsCar = startAsCar)
             .With<EndRecorder>()
             .Child("Valdrin", r =>
             {
@@ -90,10 +90,6 @@ internal sealed class HudFixture : IDisposable
                     .With<ThirdPersonMouseLook>()
                     .With<CharacterNavigation>(n => n.Enabled = false)
                     .Child("Pelvis", p => p.Child("Spine", sp => sp.Child("Ribcage", rc => rc.Child("Neck"))));
-                if (startAsCar)
-                {
-                    r.Inactive();
-                }
             })
             .Child("Car", c =>
             {
@@ -101,10 +97,6 @@ internal sealed class HudFixture : IDisposable
                 if (startAsCar)
                 {
                     c.With<SphereCollider>(x => x.Radius = 1f).With<PhysicsBody>(b => { b.UseGravity = false; b.Velocity = new Vector3(10, 0, 0); });
-                }
-                else
-                {
-                    c.Inactive();
                 }
             })
             .Child("HUD", u => u.With<HUD>(hud =>
