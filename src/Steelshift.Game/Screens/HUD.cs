@@ -97,6 +97,12 @@ public partial class HUD : MorvexesScreenBase
     /// <summary>Stops play: advertising (except for the automatic first pause), hero body, time, music, audio, cursor, controls.</summary>
     public void PauseGame()
     {
+        if (isTransitioning)
+        {
+            // The level is being left: a pause now would freeze the fade and the load behind a pause screen.
+            return;
+        }
+
         if (isPausedInGame)
         {
             AdmobScript.s_ShowInterstitial(0.1f, null, false);

@@ -155,6 +155,11 @@ public sealed class HudPauseTests : IDisposable
         Assert.False(mixer.ListenerPaused);
         Assert.True(MusicManager.Instance!.Source!.IsPlaying);
 
+        // Leaving cannot be paused half-way.
+        t.Press(Key.Escape);
+        t.RunFrames(2);
+        Assert.Equal(1f, t.Clock.TimeScale);
+
         t.RunUntil(() => t.Scene.Index == 0, maxFrames: 200);
         Assert.Null(HUD.gesturePackGameInput);
         Assert.Equal(1f, t.Clock.TimeScale);
