@@ -6,6 +6,7 @@ internal static class BenchCommands
     private static readonly Dictionary<string, Action<string[]>> Commands = new(StringComparer.Ordinal)
     {
         ["core"] = _ => CoreBench.Run(),
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)

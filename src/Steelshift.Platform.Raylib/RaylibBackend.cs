@@ -1,31 +1,38 @@
-using Raylib_cs;
-using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Input;
+using Steelshift.Platform.Rendering;
+using Rl = Raylib_cs.Raylib;
 
 namespace Steelshift.Platform.Raylib;
 
-/// <summary>The desktop window through raylib: opens it, polls it, and presents each frame.</summary>
+/// <summary>
+/// The desktop window through raylib. A thin coordinator: the window, the renderer, the GUI replay, the
+/// audio output and the input devices each do their own part at the frame's fixed points.
+/// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private readonly int _width;
-    private readonly int _height;
-    private readonly string _title;
-    private bool _open;
+    private readonly RaylibWindow _window;
+    private RaylibRenderer? _renderer;
     private RaylibGuiReplay? _gui;
 
     public RaylibBackend(int width = 1280, int height = 720, string title = "Steelshift")
+        : this(new WindowOptions { Width = width, Height = height, Title = title })
     {
-        _width = width;
-        _height = height;
-        _title = title;
+    }
+
+    public RaylibBackend(WindowOptions options)
+    {
+        _window = new RaylibWindow(options);
     }
 
     public string Name => "raylib";
 
     public bool IsHeadless => false;
 
-    public bool CloseRequested => _open && Raylib_cs.Raylib.WindowShouldClose();
+    public bool CloseRequested => _window.IsOpen && Rl.WindowShouldClose();
+
+    /// <summary>GPU copies of the platform's textures for the GUI (the renderer keeps its own, stored bottom row first).</summary>
+    public RaylibTextureCache Textures { get; } = new();
 
     /// <summary>True when a display is there to open a window on.</summary>
     public static bool HasDisplay() =>
@@ -35,47 +42,38 @@ public sealed class RaylibBackend : IBackend
 
     public void Start(GameHost host)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.InitWindow(_width, _height, _title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened");
-        }
-
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        _window.Open();
         host.GetService<InputSystem>().Devices = new RaylibInputDevices();
-        _open = true;
+        _renderer = new RaylibRenderer();
+        host.GetService<RenderSystem>().Device = _renderer;
         _gui = new RaylibGuiReplay(host.GetService<Gui.GuiService>(), Textures);
+        // After the GUI pass ends its draw list, before end-of-frame waits: screenshots then include the GUI.
+        host.Hooks.AfterGui += ReplayGui;
         host.GetService<Audio.AudioMixer>().SetOutput(RaylibAudioOutput.TryOpen());
-        Log.Info($"Window open: {_width}x{_height}");
     }
-
-    /// <summary>GPU copies of the platform's textures, shared by the GUI and the renderer.</summary>
-    public RaylibTextureCache Textures { get; } = new();
 
     public double BeginFrame()
     {
+        _window.Poll();
         _gui?.BeginFrame();
-        return Raylib_cs.Raylib.GetFrameTime();
+        return Rl.GetFrameTime();
     }
 
-    public void Present()
-    {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(new Color(24, 32, 44, 255));
-        _gui?.Replay();
-        Raylib_cs.Raylib.EndDrawing();
-    }
+    public void Present() => _renderer?.EndFrame();
 
     public void Dispose()
     {
-        if (_open)
-        {
-            _open = false;
-            _gui?.Dispose();
-            Textures.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
-        }
+        _gui?.Dispose();
+        _gui = null;
+        _renderer?.Dispose();
+        _renderer = null;
+        Textures.Dispose();
+        _window.Close();
+    }
+
+    private void ReplayGui()
+    {
+        _renderer?.Begin2D();
+        _gui?.Replay();
     }
 }

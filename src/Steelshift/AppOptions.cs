@@ -6,7 +6,8 @@ namespace Steelshift;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--touch] [--record FILE] [--replay FILE] [--fixed-step] [--help]\n" +
+        "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--touch] [--record FILE] [--replay FILE] [--fixed-step]\n" +
+        "                  [--windowed|--fullscreen] [--screenshot PATH] [--shadows on|off] [--help]\n" +
         "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
         "  --frames N       quit with exit code 0 after N frames\n" +
         "  --headless       run without a window (no picture, no sound)\n" +
@@ -17,6 +18,10 @@ public sealed class AppOptions
         "  --record FILE    write every input event of the run to FILE\n" +
         "  --replay FILE    play the input recorded in FILE instead of the devices\n" +
         "  --fixed-step     every frame advances the clocks by exactly 1/60 s (with --seed a replay repeats a run exactly)\n" +
+        "  --windowed       open in a window (the default; F11 toggles fullscreen)\n" +
+        "  --fullscreen     open covering the screen\n" +
+        "  --screenshot PATH  write the last frame as a PNG when the run ends (with --frames, frame N)\n" +
+        "  --shadows on|off sun shadows (default on; off is faster on slow machines)\n" +
         "  --help           show this text";
 
     public string Scene { get; private set; } = "0";
@@ -41,6 +46,12 @@ public sealed class AppOptions
     public string? Replay { get; private set; }
 
     public bool FixedStep { get; private set; }
+    public bool Fullscreen { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Null keeps the stored setting.</summary>
+    public bool? Shadows { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -78,6 +89,23 @@ public sealed class AppOptions
                         break;
                     case "--seed":
                         o.Seed = ParseInt(a, Next());
+                        break;
+                    case "--windowed":
+                        o.Fullscreen = false;
+                        break;
+                    case "--fullscreen":
+                        o.Fullscreen = true;
+                        break;
+                    case "--screenshot":
+                        o.ScreenshotPath = Next();
+                        break;
+                    case "--shadows":
+                        o.Shadows = Next() switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new FormatException($"--shadows takes on or off, not '{v}'"),
+                        };
                         break;
                     case "--touch":
                         o.Touch = true;

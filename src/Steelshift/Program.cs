@@ -7,6 +7,7 @@ using Steelshift.Platform.Host;
 using Steelshift.Platform.Input;
 using Steelshift.Platform.Raylib;
 using Steelshift.Platform.Storage;
+using Steelshift.Platform.Rendering;
 
 var options = AppOptions.Parse(args, out var error);
 if (options == null)
@@ -42,7 +43,7 @@ if (!options.Headless && !RaylibBackend.HasDisplay())
     return 1;
 }
 
-IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
+IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(new WindowOptions { Fullscreen = options.Fullscreen });
 var hostOptions = new HostOptions
 {
     DataDirectory = DataPaths.Resolve(options.DataDirectory),
@@ -52,6 +53,7 @@ var hostOptions = new HostOptions
 };
 
 using var host = new GameHost(backend, catalog, hostOptions);
+GameResources.Register(host.Resources);
 var input = host.GetService<InputSystem>();
 if (options.Touch)
 {
@@ -64,6 +66,12 @@ if (options.Replay != null)
 }
 
 using var recorder = options.Record != null ? InputRecorder.Start(input, options.Record) : null;
+GraphicsSettings.Apply(host, options.Shadows);
+if (options.ScreenshotPath != null)
+{
+    ExitScreenshot.Attach(host, options.ScreenshotPath);
+}
+
 try
 {
     if (isIndex)

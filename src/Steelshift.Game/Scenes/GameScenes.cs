@@ -30,6 +30,7 @@ public static class GameScenes
         catalog.Add(9, "_Park", Empty, streamFrames: 20);
         catalog.Add(AllyReveal, "AllyReveal", Empty);
         catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
+        catalog.AddExtra(DemoScene.Name, DemoScene.Build);
         catalog.AddExtra(HudShowcase.SceneName, HudShowcase.Build);
         return catalog;
     }

@@ -167,7 +167,7 @@ public partial class HUD : MorvexesScreenBase
     protected override void OnFirstFrame()
     {
         isPausedInGame = false;
-        GuiOptions.Load();
+        GuiOptions.Load(Host.Preferences);
         inGameMenu = Host.Resources.Load(InGameMenuResource)?.GetComponent<InGameMenu>();
         if (inGameMenu == null)
         {

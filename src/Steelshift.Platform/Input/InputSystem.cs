@@ -150,6 +150,9 @@ public sealed partial class InputSystem : IHostService
                     _screenReported = true;
                     ScreenWidth = (int)e.X;
                     ScreenHeight = (int)e.Y;
+
+                    // At once, so layouts made this frame already see the new size.
+                    _host?.GetService<Gui.GuiService>().SetScreenSize(ScreenWidth, ScreenHeight);
                 }
 
                 break;

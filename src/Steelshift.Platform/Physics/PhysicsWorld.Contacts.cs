@@ -44,8 +44,8 @@ public sealed partial class PhysicsWorld
             var normal = data.Contact0.Normal.ToN();
             var v1 = e.Velocity1 + Vector3.Cross(e.Spin1, point - a.Body1.Position.ToN());
             var v2 = e.Velocity2 + Vector3.Cross(e.Spin2, point - a.Body2.Position.ToN());
-            Report(c1, new Collision(c2, point, -normal, v1 - v2));
-            Report(c2, new Collision(c1, point, normal, v2 - v1));
+            Report(c1, c2, point, -normal, v1 - v2);
+            Report(c2, c1, point, normal, v2 - v1);
         }
 
         _contactEvents.Clear();
@@ -58,18 +58,27 @@ public sealed partial class PhysicsWorld
         _ => null,
     };
 
-    private static void Report(Collider self, Collision collision)
+    private static void Report(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         var obj = self.Body?.ObjectOrNull ?? self.ObjectOrNull;
-        if (obj is not { IsLive: true })
+        var own = self.ObjectOrNull;
+        var toBody = obj is { IsLive: true } && ListensForCollisions(obj);
+        var toOwn = own is { IsLive: true } && own != obj && ListensForCollisions(own);
+        if (!toBody && !toOwn)
         {
             return;
         }
 
-        Dispatch(obj, Callback.Collision, null, collision);
-        if (self.ObjectOrNull is { IsLive: true } own && own != obj)
+        // Only made when someone listens: most crates and wrecks hit things without anyone asking.
+        var collision = new Collision(other, point, normal, relativeVelocity);
+        if (toBody)
         {
-            Dispatch(own, Callback.Collision, null, collision);
+            Dispatch(obj!, Callback.Collision, null, collision);
+        }
+
+        if (toOwn)
+        {
+            Dispatch(own!, Callback.Collision, null, collision);
         }
     }
 

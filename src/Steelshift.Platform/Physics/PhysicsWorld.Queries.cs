@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly List<IDynamicTreeProxy> _queryHits = [];
+    private readonly List<IDynamicTreeProxy> _queryHits = new(256);
     private int _queryMask;
     private bool _queryTriggers;
     private Collider? _queryIgnore;

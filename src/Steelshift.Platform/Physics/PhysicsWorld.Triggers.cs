@@ -5,7 +5,7 @@ namespace Steelshift.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _triggerHits = [];
+    private readonly List<IDynamicTreeProxy> _triggerHits = new(256);
     private readonly List<TriggerEvent> _triggerEvents = [];
     private Dictionary<long, TriggerPair> _pairsPrevious = [];
     private Dictionary<long, TriggerPair> _pairsNow = [];

@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         _rayPre = RayPre;
         _rayPost = RayPost;
         _onBeginCollide = OnBeginCollide;
+        _sweepPre = SweepPre;
+        _sweepPost = SweepPost;
     }
 
     /// <summary>World gravity in m/s² (default 9.81 down).</summary>

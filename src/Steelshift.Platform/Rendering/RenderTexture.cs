@@ -1,15 +1,69 @@
 namespace Steelshift.Platform.Rendering;
 
-/// <summary>An off-screen image a camera can render into and a material can sample.</summary>
-public sealed class RenderTexture
+/// <summary>
+/// An off-screen image a camera can render into and a material can sample. The backend creates its GPU copy
+/// on first use and frees it on <see cref="Release"/>; temporaries come from a small pool.
+/// </summary>
+public sealed class RenderTexture : Texture
 {
-    public RenderTexture(int width, int height)
+    private static readonly List<RenderTexture> s_pool = [];
+
+    public RenderTexture(int width, int height, int depthBits = 24, string name = "render texture")
+        : base(Math.Max(1, width), Math.Max(1, height), name)
     {
-        Width = width;
-        Height = height;
+        DepthBits = depthBits;
     }
 
-    public int Width { get; }
+    /// <summary>Bits of the depth buffer (0: none).</summary>
+    public int DepthBits { get; }
 
-    public int Height { get; }
+    /// <summary>False after <see cref="Release"/>; a released texture is created again when next used.</summary>
+    public bool IsReleased { get; private set; }
+
+    internal bool IsTemporary { get; private set; }
+
+    internal bool InUse { get; private set; }
+
+    /// <summary>Raised when any render texture frees its GPU copy, so backends can drop theirs.</summary>
+    internal static event Action<RenderTexture>? AnyReleased;
+
+    /// <summary>A pooled texture of at least this size; give it back with <see cref="ReleaseTemporary"/> in the same frame.</summary>
+    public static RenderTexture GetTemporary(int width, int height, int depthBits = 0)
+    {
+        foreach (var t in s_pool)
+        {
+            if (!t.InUse && t.Width == width && t.Height == height && t.DepthBits == depthBits)
+            {
+                t.InUse = true;
+                return t;
+            }
+        }
+
+        var rt = new RenderTexture(width, height, depthBits, "temporary") { IsTemporary = true, InUse = true };
+        s_pool.Add(rt);
+        return rt;
+    }
+
+    public static void ReleaseTemporary(RenderTexture? texture)
+    {
+        if (texture is { IsTemporary: true })
+        {
+            texture.InUse = false;
+        }
+    }
+
+    /// <summary>Frees the GPU copy; the contents are lost.</summary>
+    public void Release()
+    {
+        if (IsReleased)
+        {
+            return;
+        }
+
+        IsReleased = true;
+        AnyReleased?.Invoke(this);
+    }
+
+    /// <summary>Marks the texture in use again after a release (the backend recreates it).</summary>
+    internal void Revive() => IsReleased = false;
 }

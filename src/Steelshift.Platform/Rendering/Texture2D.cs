@@ -4,37 +4,18 @@ namespace Steelshift.Platform.Rendering;
 /// An RGBA image made in code (or read back from the screen). Pixels are stored row by row from the top;
 /// <see cref="Apply"/> marks it changed so the backend uploads it again before it is next drawn.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : Texture
 {
     private readonly Color32[] _pixels;
 
     public Texture2D(int width, int height, string name = "texture")
+        : base(CheckSize(width, height, name), height, name)
     {
-        if (width <= 0 || height <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' needs a positive size, not {width}x{height}");
-        }
-
-        Width = width;
-        Height = height;
-        Name = name;
         _pixels = new Color32[width * height];
     }
 
-    public int Width { get; }
-
-    public int Height { get; }
-
-    public string Name { get; set; }
-
     /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
-
-    /// <summary>Smooth (bilinear) filtering; false keeps pixel art sharp.</summary>
-    public bool Smooth { get; set; } = true;
-
-    /// <summary>Repeat when sampled outside 0..1 (scrolling textures); false clamps.</summary>
-    public bool Repeat { get; set; }
 
     public Span<Color32> Pixels => _pixels;
 
@@ -64,4 +45,37 @@ public sealed class Texture2D
     }
 
     public void Apply() => Version++;
+
+    /// <summary>Bilinear sample at texture coordinates (0,0) lower left .. (1,1) upper right (as meshes use them), wrapping or clamping as set.</summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        var x = (u * Width) - 0.5f;
+        var y = ((1f - v) * Height) - 0.5f;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        var a = Color.Lerp(Fetch(x0, y0), Fetch(x0 + 1, y0), fx);
+        var b = Color.Lerp(Fetch(x0, y0 + 1), Fetch(x0 + 1, y0 + 1), fx);
+        return Color.Lerp(a, b, fy);
+    }
+
+    private Color Fetch(int x, int y)
+    {
+        if (Repeat)
+        {
+            x = ((x % Width) + Width) % Width;
+            y = ((y % Height) + Height) % Height;
+        }
+        else
+        {
+            x = Math.Clamp(x, 0, Width - 1);
+            y = Math.Clamp(y, 0, Height - 1);
+        }
+
+        return _pixels[(y * Width) + x].ToColor();
+    }
+
+    private static int CheckSize(int width, int height, string name) =>
+        width > 0 && height > 0 ? width : throw new ArgumentOutOfRangeException(nameof(width), $"Texture '{name}' needs a positive size, not {width}x{height}");
 }

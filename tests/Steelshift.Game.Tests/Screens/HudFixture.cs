@@ -66,7 +66,7 @@ internal sealed class HudFixture : IDisposable
     /// <param name="startAsCar">The car is the active form, driving along x at 10 m/s towards the origin; the robot has its controllers.</param>
     public static void BuildLevel(SceneBuilder s, Action<HUD>? configure = null, bool withInGameMenu = true, bool startAsCar = false)
     {
-        s.Host.Resources.Register(HUD.GameInputResource, () => Template.Build("GameInput", b => b.With<GameInput>()));
+        GameInputTemplate.Register(s.Host.Resources);
         if (!withInGameMenu)
         {
             s.Host.Resources.Register(HUD.InGameMenuResource, () => Template.Build("InGameMenu", _ => { }));

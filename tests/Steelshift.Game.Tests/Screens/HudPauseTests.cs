@@ -39,6 +39,7 @@ public sealed class HudPauseTests : IDisposable
         var controls = GameInput.Instance!;
         Assert.Same(HUD.gesturePackGameInput, controls);
         Assert.True(controls.Object.ActiveSelf);
+        Assert.False(controls.dravikInput!.pauseBtn!.isActivated); // shown, but inert while paused
     }
 
     [Theory]
@@ -69,6 +70,7 @@ public sealed class HudPauseTests : IDisposable
         Assert.False(t.Input.CursorVisible);
         Assert.False(f.AudioPaused);
         Assert.True(f.Music.IsPlaying);
+        Assert.True(GameInput.Instance!.dravikInput!.fireBtn!.isActivated);
         Assert.True(f.Weapons.isShootingBlocked);
         t.Step();
         Assert.False(t.HasGui("CONTINUE"));

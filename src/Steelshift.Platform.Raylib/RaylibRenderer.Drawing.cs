@@ -1,0 +1,217 @@
+using System.Numerics;
+using Steelshift.Platform.Rendering;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Steelshift.Platform.Raylib;
+
+internal sealed partial class RaylibRenderer
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int ShadowUnit = 1;
+    private const int FirstCustomUnit = 2;
+    private const int MaxCustomUnits = 6;
+    private Mesh? _screenQuad;
+    private int _cameraStamp;
+
+    public void Draw(in DrawItem item)
+    {
+        if (GetMesh(item.Mesh) is not { } gpu)
+        {
+            return;
+        }
+
+        var material = item.Material;
+        var program = ProgramFor(material);
+        Rlgl.EnableShader(program.Id);
+        SetSharedUniforms(program);
+        var mvp = _view.Projection * _view.View * item.World;
+        SetMatrix(program.Mvp, mvp);
+        SetMatrix(program.Model, item.World);
+        if (program.Normal >= 0)
+        {
+            var normal = Matrix4x4.Invert(item.World, out var inv) ? Matrix4x4.Transpose(inv) : item.World;
+            SetMatrix(program.Normal, normal);
+        }
+
+        SetMaterialUniforms(program, material);
+        SetFloat(program.Location("receiveShadows"), item.ReceiveShadows ? 1f : 0f);
+        var range = item.Mesh.GetSubMesh(item.SubMesh);
+        DrawRange(gpu, range, material, _view.InvertCulling);
+    }
+
+    public void DrawSky(in CameraView view, RenderSettings settings)
+    {
+        if (settings.Skybox is { } skybox)
+        {
+            DrawFullScreen(skybox, 0, null, 0.9999f);
+            return;
+        }
+
+        var program = SkyProgram;
+        Rlgl.EnableShader(program.Id);
+        var inv = Matrix4x4.Invert(view.ViewProjection, out var i) ? i : Matrix4x4.Identity;
+        SetMatrix(program.Location("invViewProj"), inv);
+        SetVec3(program.Location("skyTop"), Rgb(settings.SkyTop));
+        SetVec3(program.Location("skyHorizon"), Rgb(settings.SkyHorizon));
+        SetVec3(program.Location("skyBottom"), Rgb(settings.SkyBottom));
+        SetVec3(program.Location("lightDir"), _lighting.LightDirection);
+        SetVec3(program.Location("lightColor"), Rgb(_lighting.LightColor));
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawRange(GetMesh(ScreenQuad)!, ScreenQuad.GetSubMesh(0), null, false, cull: false);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void DrawFullScreen(Material material, int pass, Texture? source, float depth)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var program = ProgramFor(material);
+        Rlgl.EnableShader(program.Id);
+        SetSharedUniforms(program);
+        var ortho = GlMatrix.Ortho(0, 1, 0, 1, -1, 1) * Matrix4x4.CreateTranslation(0, 0, -depth);
+        SetMatrix(program.Mvp, ortho);
+        SetMatrix(program.Model, Matrix4x4.Identity);
+        SetMatrix(program.Normal, Matrix4x4.Identity);
+        SetInt(program.Location("pass"), pass);
+        SetMaterialUniforms(program, material, source);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawRange(GetMesh(ScreenQuad)!, ScreenQuad.GetSubMesh(0), material, false, cull: false);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Uniforms shared by every draw of a camera: light, fog, shadows, eye.</summary>
+    private void SetSharedUniforms(GlProgram program)
+    {
+        var stamp = (_frame, _cameraStamp);
+        if (program.Stamp == stamp)
+        {
+            return;
+        }
+
+        program.Stamp = stamp;
+        var s = _lighting.Settings ?? new RenderSettings();
+        SetVec3(program.Location("lightDir"), _lighting.LightDirection);
+        SetVec3(program.Location("lightColor"), Rgb(_lighting.LightColor));
+        SetVec3(program.Location("ambientSky"), Rgb(s.AmbientSky));
+        SetVec3(program.Location("ambientGround"), Rgb(s.AmbientGround));
+        SetVec3(program.Location("viewPos"), _view.Position);
+        SetVec(program.Location("fogColor"), s.FogColor.ToVector4());
+        SetVec(program.Location("fogParams"), new Vector4(s.FogStart, s.FogEnd, s.FogDensity, s.Fog ? (int)s.FogMode : 0));
+        SetMatrix(program.Location("matView"), _view.View);
+        SetMatrix(program.Location("matProjection"), _view.Projection);
+        var shadowsOn = _lighting.Shadows && _shadowValid;
+        SetMatrix(program.Location("lightVP"), _lighting.ShadowViewProjection);
+        SetVec(program.Location("shadowParams"), new Vector4(shadowsOn ? 1f : 0f, _lighting.ShadowStrength, 1f / Math.Max(1, _shadowSize), 0f));
+    }
+
+    private void SetMaterialUniforms(GlProgram program, Material material, Texture? mainOverride = null)
+    {
+        SetVec(program.Color, material.Color.ToVector4());
+        var st = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
+        SetVec(program.TexST, st);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(GetTextureId(mainOverride ?? material.MainTexture));
+        SetInt(program.Texture0, 0);
+        var shadowLoc = program.Location("shadowMap");
+        if (shadowLoc >= 0)
+        {
+            Rlgl.ActiveTextureSlot(ShadowUnit);
+            Rlgl.EnableTexture(_shadowValid ? _shadowDepth : Rlgl.GetTextureIdDefault());
+            SetInt(shadowLoc, ShadowUnit);
+        }
+
+        SetVec(program.Location("_Emission"), material.GetVector("_Emission"));
+        foreach (var (name, value) in material.Floats)
+        {
+            SetFloat(program.Location(name), value);
+        }
+
+        foreach (var (name, value) in material.Vectors)
+        {
+            SetVec(program.Location(name), value);
+        }
+
+        foreach (var (name, value) in material.Matrices)
+        {
+            SetMatrix(program.Location(name), value);
+        }
+
+        var unit = FirstCustomUnit;
+        foreach (var (name, texture) in material.Textures)
+        {
+            var loc = program.Location(name);
+            if (loc < 0 || unit >= FirstCustomUnit + MaxCustomUnits)
+            {
+                continue;
+            }
+
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.EnableTexture(GetTextureId(texture));
+            SetInt(loc, unit);
+            unit++;
+        }
+
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private static unsafe void DrawRange(GpuMesh gpu, SubMesh range, Material? material, bool invertCulling, bool cull = true)
+    {
+        var transparent = material is { IsTransparent: true };
+        if (!cull || material is { DoubleSided: true })
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            // Our front faces wind clockwise in the left-handed world, so after the view's z flip GL sees
+            // them as its back faces: cull GL's front faces instead.
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(invertCulling ? CullBack : CullFront);
+        }
+
+        if (transparent)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(material!.Blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        if (Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
+        {
+            Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+            Rlgl.DisableVertexArray();
+        }
+
+        if (transparent)
+        {
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.EnableColorBlend();
+    }
+
+    private Mesh ScreenQuad => _screenQuad ??= MakeScreenQuad();
+
+    private static Mesh MakeScreenQuad()
+    {
+        var m = new Mesh("screen quad")
+        {
+            Vertices = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)],
+            Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            Uvs = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+        m.Apply();
+        return m;
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}

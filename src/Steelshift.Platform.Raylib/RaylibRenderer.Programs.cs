@@ -1,0 +1,230 @@
+using System.Numerics;
+using System.Text;
+using Steelshift.Platform.Rendering;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Steelshift.Platform.Raylib;
+
+internal sealed partial class RaylibRenderer
+{
+    private readonly Dictionary<(Shader Shader, string Keywords), GlProgram> _programs = [];
+    private readonly List<string> _keywordScratch = [];
+    private GlProgram? _depthProgram;
+    private GlProgram? _skyProgram;
+
+    /// <summary>A linked program with its uniform locations looked up once per name.</summary>
+    private sealed class GlProgram
+    {
+        private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+
+        public GlProgram(Raylib_cs.Shader shader)
+        {
+            Shader = shader;
+            Mvp = Location("mvp");
+            Model = Location("matModel");
+            Normal = Location("matNormal");
+            Color = Location("colDiffuse");
+            Texture0 = Location("texture0");
+            TexST = Location("mainTexST");
+        }
+
+        public Raylib_cs.Shader Shader { get; }
+
+        public uint Id => Shader.Id;
+
+        public int Mvp { get; }
+
+        public int Model { get; }
+
+        public int Normal { get; }
+
+        public int Color { get; }
+
+        public int Texture0 { get; }
+
+        public int TexST { get; }
+
+        /// <summary>The frame and camera whose shared uniforms were last set on this program.</summary>
+        public (int Frame, int Camera) Stamp { get; set; } = (-1, -1);
+
+        public int Location(string name)
+        {
+            if (!_locations.TryGetValue(name, out var loc))
+            {
+                loc = Rl.GetShaderLocation(Shader, name);
+                _locations[name] = loc;
+            }
+
+            return loc;
+        }
+    }
+
+    public bool PrepareShader(Shader shader)
+    {
+        if (shader.IsBuiltIn)
+        {
+            return true;
+        }
+
+        return GetProgram(shader, string.Empty) != null;
+    }
+
+    /// <summary>The program of a shader with a set of keywords, compiled on first use; null when it does not compile.</summary>
+    private GlProgram? GetProgram(Shader shader, string keywords)
+    {
+        if (_programs.TryGetValue((shader, keywords), out var program))
+        {
+            return program;
+        }
+
+        if (shader.CheckSources() is { } problem)
+        {
+            shader.CompileError = problem;
+            _programs[(shader, keywords)] = null!;
+            return null;
+        }
+
+        var (vs, fs) = shader.IsBuiltIn
+            ? (BuiltInShaders.MeshVertex, shader == Shader.Unlit ? BuiltInShaders.UnlitFragment : BuiltInShaders.LitFragment)
+            : (shader.VertexSource!, shader.FragmentSource!);
+        program = Compile(shader.Name, WithDefines(vs, keywords), WithDefines(fs, keywords));
+        if (program == null)
+        {
+            shader.CompileError ??= "the GL compiler rejected it (its log is above)";
+        }
+
+        _programs[(shader, keywords)] = program!;
+        return program;
+    }
+
+    private GlProgram? Compile(string name, string vs, string fs)
+    {
+        var shader = Rl.LoadShaderFromMemory(vs, fs);
+        // raylib hands back its default program when compiling or linking fails.
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            LogOnce(_reported, "shader " + name, $"Shader '{name}' failed to compile");
+            return null;
+        }
+
+        return new GlProgram(shader);
+    }
+
+    private static string WithDefines(string source, string keywords)
+    {
+        if (keywords.Length == 0)
+        {
+            return source;
+        }
+
+        var eol = source.IndexOf('\n');
+        var sb = new StringBuilder(source.Length + 64);
+        sb.Append(source, 0, eol + 1);
+        foreach (var k in keywords.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            sb.Append("#define ").Append(k).Append('\n');
+        }
+
+        sb.Append(source, eol + 1, source.Length - eol - 1);
+        return sb.ToString();
+    }
+
+    /// <summary>The keyword set of a material as a key: its own and the global ones, sorted.</summary>
+    private string KeywordKey(Material material)
+    {
+        if (material.Keywords.Count == 0 && Shader.GlobalKeywords.Count == 0)
+        {
+            return string.Empty;
+        }
+
+        _keywordScratch.Clear();
+        _keywordScratch.AddRange(material.Keywords);
+        foreach (var k in Shader.GlobalKeywords)
+        {
+            if (!_keywordScratch.Contains(k))
+            {
+                _keywordScratch.Add(k);
+            }
+        }
+
+        _keywordScratch.Sort(StringComparer.Ordinal);
+        return string.Join(' ', _keywordScratch);
+    }
+
+    private GlProgram ProgramFor(Material material)
+    {
+        var shader = material.Shader;
+        var program = GetProgram(shader, KeywordKey(material));
+        return program ?? GetProgram(Shader.Lit, string.Empty)!;
+    }
+
+    private GlProgram DepthProgram => _depthProgram ??= Compile("depth", BuiltInShaders.DepthVertex, BuiltInShaders.DepthFragment)!;
+
+    private GlProgram SkyProgram => _skyProgram ??= Compile("sky", BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment)!;
+
+    private static unsafe void SetVec(int loc, Vector4 v)
+    {
+        if (loc >= 0)
+        {
+            Rlgl.SetUniform(loc, &v, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    private static unsafe void SetVec3(int loc, Vector3 v)
+    {
+        if (loc >= 0)
+        {
+            Rlgl.SetUniform(loc, &v, (int)Raylib_cs.ShaderUniformDataType.Vec3, 1);
+        }
+    }
+
+    private static unsafe void SetFloat(int loc, float v)
+    {
+        if (loc >= 0)
+        {
+            Rlgl.SetUniform(loc, &v, (int)Raylib_cs.ShaderUniformDataType.Float, 1);
+        }
+    }
+
+    private static unsafe void SetInt(int loc, int v)
+    {
+        if (loc >= 0)
+        {
+            Rlgl.SetUniform(loc, &v, (int)Raylib_cs.ShaderUniformDataType.Int, 1);
+        }
+    }
+
+    private static void SetMatrix(int loc, in Matrix4x4 m)
+    {
+        if (loc >= 0)
+        {
+            Rlgl.SetUniformMatrix(loc, m);
+        }
+    }
+
+    private void ReleasePrograms()
+    {
+        foreach (var p in _programs.Values)
+        {
+            if (p != null)
+            {
+                Rl.UnloadShader(p.Shader);
+            }
+        }
+
+        _programs.Clear();
+        if (_depthProgram != null)
+        {
+            Rl.UnloadShader(_depthProgram.Shader);
+        }
+
+        if (_skyProgram != null)
+        {
+            Rl.UnloadShader(_skyProgram.Shader);
+        }
+
+        _depthProgram = null;
+        _skyProgram = null;
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Steelshift.Platform.Rendering;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Steelshift.Platform.Raylib;
+
+internal sealed partial class RaylibRenderer
+{
+    // GPU copies not used for this many frames are freed (merged batches of an unloaded scene, dead effects).
+    private const int FramesBeforeFree = 240;
+
+    private readonly Dictionary<int, GpuMesh> _meshes = [];
+    private readonly Dictionary<int, GpuTexture> _textures = [];
+    private readonly Dictionary<RenderTexture, Raylib_cs.RenderTexture2D> _targets = [];
+    private readonly HashSet<string> _reported = [];
+    private readonly List<int> _toFree = [];
+
+    private sealed class GpuMesh
+    {
+        public Raylib_cs.Mesh Mesh;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private sealed class GpuTexture
+    {
+        public uint Id;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private unsafe GpuMesh? GetMesh(Mesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var gpu) && gpu.Version == mesh.Version)
+        {
+            gpu.LastUsed = _frame;
+            return gpu;
+        }
+
+        if (!mesh.IsValid(out var problem) || mesh.Vertices.Length == 0 || mesh.Indices.Length == 0)
+        {
+            if (problem != null)
+            {
+                LogOnce(_reported, "mesh" + mesh.Id, $"Mesh '{mesh.Name}' is not drawn: {problem}");
+            }
+
+            return null;
+        }
+
+        if (gpu != null)
+        {
+            Rl.UnloadMesh(gpu.Mesh);
+        }
+
+        var m = new Raylib_cs.Mesh { VertexCount = mesh.Vertices.Length, TriangleCount = mesh.Indices.Length / 3 };
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        var n = mesh.Vertices.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var v = mesh.Vertices[i];
+            var nn = mesh.Normals.Length == n ? mesh.Normals[i] : Vector3.UnitY;
+            var uv = mesh.Uvs.Length == n ? mesh.Uvs[i] : Vector2.Zero;
+            var c = mesh.Colors.Length == n ? mesh.Colors[i] : new Color32(255, 255, 255);
+            m.Vertices[(i * 3) + 0] = v.X;
+            m.Vertices[(i * 3) + 1] = v.Y;
+            m.Vertices[(i * 3) + 2] = v.Z;
+            m.Normals[(i * 3) + 0] = nn.X;
+            m.Normals[(i * 3) + 1] = nn.Y;
+            m.Normals[(i * 3) + 2] = nn.Z;
+            m.TexCoords[(i * 2) + 0] = uv.X;
+            m.TexCoords[(i * 2) + 1] = uv.Y;
+            m.Colors[(i * 4) + 0] = c.R;
+            m.Colors[(i * 4) + 1] = c.G;
+            m.Colors[(i * 4) + 2] = c.B;
+            m.Colors[(i * 4) + 3] = c.A;
+        }
+
+        for (var i = 0; i < mesh.Indices.Length; i++)
+        {
+            m.Indices[i] = (ushort)mesh.Indices[i];
+        }
+
+        Rl.UploadMesh(ref m, mesh.IsDynamic);
+        gpu ??= new GpuMesh();
+        gpu.Mesh = m;
+        gpu.Version = mesh.Version;
+        gpu.LastUsed = _frame;
+        _meshes[mesh.Id] = gpu;
+        return gpu;
+    }
+
+    /// <summary>The GL id of a texture for sampling; a render texture's colour, an image uploaded (bottom row first, as GL samples).</summary>
+    private unsafe uint GetTextureId(Texture? texture)
+    {
+        switch (texture)
+        {
+            case null:
+                return Rlgl.GetTextureIdDefault();
+            case RenderTexture rt:
+                return GetRenderTarget(rt).Texture.Id;
+            case Texture2D t:
+                if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version)
+                {
+                    gpu.LastUsed = _frame;
+                    return gpu.Id;
+                }
+
+                if (gpu != null)
+                {
+                    Rlgl.UnloadTexture(gpu.Id);
+                }
+
+                var flipped = new Color32[t.Width * t.Height];
+                var src = t.Pixels;
+                for (var y = 0; y < t.Height; y++)
+                {
+                    src.Slice((t.Height - 1 - y) * t.Width, t.Width).CopyTo(flipped.AsSpan(y * t.Width, t.Width));
+                }
+
+                uint id;
+                fixed (Color32* p = flipped)
+                {
+                    id = Rlgl.LoadTexture(p, t.Width, t.Height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1);
+                }
+
+                var filter = t.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+                var wrap = t.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+                Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
+                Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
+                Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
+                Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
+                gpu ??= new GpuTexture();
+                gpu.Id = id;
+                gpu.Version = t.Version;
+                gpu.LastUsed = _frame;
+                _textures[t.Id] = gpu;
+                return id;
+            default:
+                return Rlgl.GetTextureIdDefault();
+        }
+    }
+
+    private Raylib_cs.RenderTexture2D GetRenderTarget(RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out var rt))
+        {
+            return rt;
+        }
+
+        texture.Revive();
+        rt = Rl.LoadRenderTexture(texture.Width, texture.Height);
+        var filter = texture.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+        Rlgl.TextureParameters(rt.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, filter);
+        Rlgl.TextureParameters(rt.Texture.Id, Rlgl.TEXTURE_MAG_FILTER, filter);
+        var wrap = texture.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(rt.Texture.Id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(rt.Texture.Id, Rlgl.TEXTURE_WRAP_T, wrap);
+        _targets[texture] = rt;
+        return rt;
+    }
+
+    private void OnRenderTextureReleased(RenderTexture texture)
+    {
+        if (_targets.Remove(texture, out var rt))
+        {
+            if (_boundTarget == texture)
+            {
+                BindTarget(null);
+            }
+
+            Rl.UnloadRenderTexture(rt);
+        }
+    }
+
+    private void CollectUnused()
+    {
+        if (_frame % 60 != 0)
+        {
+            return;
+        }
+
+        FreeStale(_meshes, static g => g.LastUsed, static g => Rl.UnloadMesh(g.Mesh));
+        FreeStale(_textures, static g => g.LastUsed, static g => Rlgl.UnloadTexture(g.Id));
+    }
+
+    private void FreeStale<T>(Dictionary<int, T> copies, Func<T, int> lastUsed, Action<T> free)
+    {
+        _toFree.Clear();
+        foreach (var (id, gpu) in copies)
+        {
+            if (_frame - lastUsed(gpu) > FramesBeforeFree)
+            {
+                _toFree.Add(id);
+            }
+        }
+
+        foreach (var id in _toFree)
+        {
+            free(copies[id]);
+            copies.Remove(id);
+        }
+    }
+
+    private void ReleaseAll()
+    {
+        foreach (var gpu in _meshes.Values)
+        {
+            Rl.UnloadMesh(gpu.Mesh);
+        }
+
+        foreach (var gpu in _textures.Values)
+        {
+            Rlgl.UnloadTexture(gpu.Id);
+        }
+
+        foreach (var rt in _targets.Values)
+        {
+            Rl.UnloadRenderTexture(rt);
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+        ReleasePrograms();
+        ReleaseShadowMap();
+    }
+}

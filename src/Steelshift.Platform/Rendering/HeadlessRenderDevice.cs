@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Steelshift.Platform.Rendering;
+
+/// <summary>Draws nothing and counts what it was asked to draw, so tests and benchmarks can check the render path without GL.</summary>
+public sealed class HeadlessRenderDevice : IRenderDevice
+{
+    private readonly List<string> _cameraOrder = [];
+
+    public HeadlessRenderDevice(int screenWidth = 1280, int screenHeight = 720)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+    }
+
+    public string Name => "headless";
+
+    public int ScreenWidth { get; set; }
+
+    public int ScreenHeight { get; set; }
+
+    /// <summary>Draw calls of the last frame (meshes, sky, particles, full-screen passes), shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int ShadowDrawCalls { get; private set; }
+
+    public int FullScreenPasses { get; private set; }
+
+    public int ParticleDraws { get; private set; }
+
+    /// <summary>Names of the cameras' objects in the order they rendered last frame.</summary>
+    public IReadOnlyList<string> CameraOrder => _cameraOrder;
+
+    /// <summary>The materials of last frame's mesh draws, in draw order (shadow pass excluded).</summary>
+    public List<Material> Drawn { get; } = [];
+
+    /// <summary>Texts drawn over the picture last frame.</summary>
+    public List<string> ScreenTexts { get; } = [];
+
+    /// <summary>The colour <see cref="ReadScreen"/> fills its picture with.</summary>
+    public Color ScreenColor { get; set; } = new(0.3f, 0.4f, 0.5f);
+
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        ShadowDrawCalls = 0;
+        FullScreenPasses = 0;
+        ParticleDraws = 0;
+        _cameraOrder.Clear();
+        ScreenTexts.Clear();
+        Drawn.Clear();
+    }
+
+    public void SetLighting(in SceneLighting lighting)
+    {
+    }
+
+    public void RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> casters)
+    {
+        ShadowDrawCalls += casters.Count;
+        DrawCalls += casters.Count;
+    }
+
+    public void BeginCamera(in CameraView view) => _cameraOrder.Add(view.Camera?.Object.Name ?? "(none)");
+
+    public void DrawSky(in CameraView view, RenderSettings settings) => DrawCalls++;
+
+    public void Draw(in DrawItem item)
+    {
+        DrawCalls++;
+        Drawn.Add(item.Material);
+    }
+
+    public void DrawParticles(ParticleEmitter emitter, in CameraView view)
+    {
+        ParticleDraws++;
+        DrawCalls++;
+    }
+
+    public void EndCamera()
+    {
+    }
+
+    public void SetRenderTarget(RenderTexture? target)
+    {
+    }
+
+    public void DrawFullScreen(Material material, int pass, Texture? source, float depth)
+    {
+        FullScreenPasses++;
+        DrawCalls++;
+    }
+
+    public void DrawScreenText(string text, Vector2 position, float size, Color color) => ScreenTexts.Add(text);
+
+    public bool PrepareShader(Shader shader)
+    {
+        shader.CompileError = shader.CheckSources();
+        return shader.CompileError == null;
+    }
+
+    public Texture2D? ReadScreen()
+    {
+        var t = new Texture2D(ScreenWidth, ScreenHeight, "screen");
+        t.Fill(ScreenColor);
+        return t;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Steelshift.Platform.Rendering;
+
+/// <summary>
+/// Triangles with positions, normals, texture coordinates and vertex colours, in the owner's local space.
+/// Index ranges split it into sub-meshes, one per material of its renderer. Front faces wind clockwise seen
+/// from outside (so the outward normal is Cross(b - a, c - a)). Changing data and calling <see cref="Apply"/>
+/// makes the backend upload it again.
+/// </summary>
+public sealed class Mesh
+{
+    /// <summary>Backends index with 16 bits; bigger meshes are split by whoever builds them.</summary>
+    public const int MaxVertices = 65535;
+
+    private static int s_nextId;
+
+    public Mesh(string name = "mesh")
+    {
+        Name = name;
+        Id = Interlocked.Increment(ref s_nextId);
+    }
+
+    public string Name { get; set; }
+
+    public int Id { get; }
+
+    public Vector3[] Vertices { get; set; } = [];
+
+    public Vector3[] Normals { get; set; } = [];
+
+    public Vector2[] Uvs { get; set; } = [];
+
+    /// <summary>Per-vertex colours multiplied into the material colour; empty means white.</summary>
+    public Color32[] Colors { get; set; } = [];
+
+    public int[] Indices { get; set; } = [];
+
+    /// <summary>Index ranges of the sub-meshes; a mesh without any is one sub-mesh over all its indices.</summary>
+    public SubMesh[] SubMeshes { get; set; } = [];
+
+    public Bounds Bounds { get; private set; }
+
+    /// <summary>Bumped by <see cref="Apply"/>; the backend re-uploads when it differs from its copy.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Vertices move often (waves): the backend keeps the upload in a dynamic buffer.</summary>
+    public bool IsDynamic { get; set; }
+
+    public int SubMeshCount => Math.Max(1, SubMeshes.Length);
+
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>The index range of a sub-mesh; a negative index means the whole mesh.</summary>
+    public SubMesh GetSubMesh(int index) =>
+        index < 0 || SubMeshes.Length == 0 ? new SubMesh(0, Indices.Length) : SubMeshes[Math.Clamp(index, 0, SubMeshes.Length - 1)];
+
+    /// <summary>Recomputes the bounds and marks the mesh changed.</summary>
+    public void Apply()
+    {
+        RecalculateBounds();
+        Version++;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (Vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+
+        var min = Vertices[0];
+        var max = min;
+        foreach (var v in Vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>Checks that indices, normals and coordinates fit the vertices; a broken mesh is not drawn.</summary>
+    public bool IsValid(out string? problem)
+    {
+        problem = null;
+        if (Vertices.Length > MaxVertices)
+        {
+            problem = $"{Vertices.Length} vertices, more than {MaxVertices}";
+        }
+        else if (Indices.Length % 3 != 0)
+        {
+            problem = $"{Indices.Length} indices is not a whole number of triangles";
+        }
+        else if ((Normals.Length != 0 && Normals.Length != Vertices.Length) || (Uvs.Length != 0 && Uvs.Length != Vertices.Length) || (Colors.Length != 0 && Colors.Length != Vertices.Length))
+        {
+            problem = "normals, coordinates or colours do not match the vertex count";
+        }
+        else
+        {
+            foreach (var i in Indices)
+            {
+                if ((uint)i >= (uint)Vertices.Length)
+                {
+                    problem = $"index {i} outside {Vertices.Length} vertices";
+                    break;
+                }
+            }
+
+            foreach (var s in SubMeshes)
+            {
+                if (s.Start < 0 || s.Count < 0 || s.Start + s.Count > Indices.Length)
+                {
+                    problem = $"sub-mesh {s.Start}+{s.Count} outside {Indices.Length} indices";
+                    break;
+                }
+            }
+        }
+
+        return problem == null;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Rendering;
+
+namespace Steelshift.Platform.Tests.Rendering;
+
+public sealed class RenderSystemTests
+{
+    [Fact]
+    public void StaticBoxes_AreMergedPerMaterial_SoDrawCallsStayFew()
+    {
+        Material[] materials = [new(name: "a"), new(name: "b"), new(name: "c"), new(name: "d")];
+        using var host = RenderFixture.With(scene =>
+        {
+            for (var i = 0; i < 400; i++)
+            {
+                RenderFixture.Box(scene, $"Box {i}", new Vector3((i % 20) - 10, 0, 5 + (i / 20)), materials[i % 4], isStatic: true);
+            }
+
+            RenderFixture.Box(scene, "Mover", new Vector3(0, 1, 2), materials[0]);
+        });
+        host.Step();
+
+        var render = RenderFixture.System(host);
+        Assert.Equal(4, render.Stats.StaticBatches);
+        // Four batches and the mover, sky, and the same casters again for the shadow map.
+        Assert.InRange(render.Stats.DrawCalls, 6, 12);
+        Assert.Equal(401 * 12, render.Stats.Triangles);
+    }
+
+    [Fact]
+    public void DisablingABatchedBox_RebuildsItsBatchWithoutIt()
+    {
+        using var host = RenderFixture.With(scene =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                RenderFixture.Box(scene, $"Box {i}", new Vector3(i - 5, 0, 5), new Material(), isStatic: true);
+            }
+        });
+        host.Step();
+        host.Find("Box 3").SetActive(false);
+        host.Step();
+
+        Assert.Equal(9 * 12, RenderFixture.System(host).Stats.Triangles);
+    }
+
+    [Fact]
+    public void OpaqueDrawFrontToBack_TransparentBackToFront_AfterOpaque()
+    {
+        Material near = new(name: "near"), far = new(name: "far");
+        Material glassNear = new(name: "glass near") { Color = Color.White.WithAlpha(0.5f) };
+        Material glassFar = new(name: "glass far") { Color = Color.White.WithAlpha(0.5f) };
+        using var host = RenderFixture.With(scene =>
+        {
+            RenderFixture.Box(scene, "Far", new Vector3(0, 0, 30), far);
+            RenderFixture.Box(scene, "Glass near", new Vector3(1, 0, 2), glassNear);
+            RenderFixture.Box(scene, "Near", new Vector3(0, 0, 3), near);
+            RenderFixture.Box(scene, "Glass far", new Vector3(1, 0, 20), glassFar);
+        });
+        host.Step();
+
+        Assert.Equal(["near", "far", "glass far", "glass near"], RenderFixture.Device(host).Drawn.Select(m => m.Name));
+    }
+
+    [Fact]
+    public void Cameras_RenderByDepth_TexturesFirst_SkippingDisabledOnes_AndCullingMaskHidesLayers()
+    {
+        using var host = RenderFixture.With(scene =>
+        {
+            scene.Object("Right Eye", o => o.With<Camera>(c => { c.Depth = -1; c.TargetTexture = new RenderTexture(64, 64); c.CullingMask = 1 << 3; }));
+            scene.Object("Left Eye", o => o.With<Camera>(c => { c.Depth = -2; c.TargetTexture = new RenderTexture(64, 64); }));
+            scene.Object("Off", o => o.With<Camera>(c => c.Enabled = false));
+            RenderFixture.Box(scene, "On layer 3", new Vector3(0, 0, 5), new Material(name: "layer 3"), layer: 3);
+        });
+        host.Step();
+
+        var device = RenderFixture.Device(host);
+        Assert.Equal(["Left Eye", "Right Eye", "Main Camera"], device.CameraOrder);
+        // Every camera sees layer 3; then the right eye stops looking at it.
+        Assert.Equal(3, device.Drawn.Count);
+        host.Get<Camera>("Right Eye").CullingMask = 1 << 4;
+        host.Step();
+        Assert.Equal(2, device.Drawn.Count);
+    }
+
+    [Fact]
+    public void CameraImageEffect_GetsTheCameraPictureAndWritesTheScreen()
+    {
+        using var host = RenderFixture.With(_ => { });
+        var effect = host.Find("Main Camera").AddComponent<CopyEffect>();
+        host.RunFrames(2);
+
+        Assert.NotNull(effect.Source);
+        Assert.Equal(1280, effect.Source!.Width);
+        Assert.True(effect.DestinationWasScreen);
+        Assert.Equal(1, RenderFixture.Device(host).FullScreenPasses);
+    }
+
+    [Theory]
+    [InlineData("", "void main() {}", "vertex stage is empty")]
+    [InlineData("#version 120\nvoid main() {}", "#version 330\nvoid main() {}", "330 or later")]
+    [InlineData("#version 330\nvoid main() {}", "#version 330\nint x;", "no main function")]
+    public void BrokenShader_IsReportedOnce_AndItsMaterialDrawsLit(string vs, string fs, string reason)
+    {
+        var material = new Material(new Shader("broken", vs, fs), "broken material");
+        using var log = new LogCapture();
+        using var host = RenderFixture.With(scene => RenderFixture.Box(scene, "Box", new Vector3(0, 0, 5), material));
+        host.RunFrames(3);
+
+        var drawn = Assert.Single(RenderFixture.Device(host).Drawn);
+        Assert.Same(Shader.Lit, drawn.Shader);
+        var error = Assert.Single(log.Errors, e => e.Contains("'broken'", StringComparison.Ordinal));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ShadowSetting_TurnsTheShadowPassOnAndOff(bool setting, bool expectShadowDraws)
+    {
+        using var host = RenderFixture.With(scene => RenderFixture.Box(scene, "Box", new Vector3(0, 0, 5), new Material()));
+        RenderFixture.System(host).ShadowsEnabled = setting;
+        host.Step();
+
+        Assert.Equal(expectShadowDraws, RenderFixture.Device(host).ShadowDrawCalls > 0);
+    }
+
+    [Fact]
+    public void BrokenMesh_IsNotBatched_AndNothingThrows()
+    {
+        var broken = new Mesh("broken") { Vertices = [Vector3.Zero], Indices = [0, 1, 2] };
+        using var host = RenderFixture.With(scene => scene.Object("Bad", o => o.At(0, 0, 5).With<MeshRenderer>(r =>
+        {
+            r.Mesh = broken;
+            r.Material = new Material();
+            r.IsStatic = true;
+        })));
+        host.RunFrames(2);
+
+        Assert.Equal(0, RenderFixture.System(host).Stats.StaticBatches);
+    }
+
+    private sealed class CopyEffect : Component
+    {
+        public RenderTexture? Source { get; private set; }
+
+        public bool DestinationWasScreen { get; private set; }
+
+        protected internal override void OnCameraImage(RenderTexture source, RenderTexture? destination)
+        {
+            Source = source;
+            DestinationWasScreen = destination == null;
+            Graphics.Blit(source, destination);
+        }
+    }
+}
