@@ -106,8 +106,8 @@ public static partial class HudArt
         {
             var d = (p - centre) / centre;
             var edge = Smooth(0.45f, 1.1f, d.Length());
-            return 0.16f + (0.84f * edge);
-        }, new Color(0.86f, 0.04f, 0.03f, 0.9f));
+            return 0.12f + (0.88f * edge);
+        }, new Color(0.86f, 0.04f, 0.03f, 0.8f));
         return c;
     });
 

@@ -5,7 +5,8 @@ namespace Steelshift.Game.Screens;
 
 /// <summary>
 /// Where the in-level display sits in its 800 × 500 frame, and its colours. The painted background is laid out
-/// from the same rectangles, so its tracks and panels line up with what the HUD draws over them.
+/// from the same rectangles, so its tracks and panels line up with what the HUD draws over them. The bars and
+/// the weapon stack down the left edge: the top right and the lower right belong to the touch buttons.
 /// </summary>
 public static class HudLayout
 {
@@ -14,10 +15,10 @@ public static class HudLayout
 
     public static readonly Rect HealthPanel = new(16, 12, 276, 40);
     public static readonly Rect HealthBar = new(58, 22, 222, 20);
-    public static readonly Rect AmmoPanel = new(508, 12, 276, 40);
-    public static readonly Rect AmmoBar = new(520, 22, 222, 20);
-    public static readonly Rect WeaponPanel = new(670, 58, 114, 58);
-    public static readonly Rect WeaponImage = new(676, 62, 102, 50);
+    public static readonly Rect AmmoPanel = new(16, 58, 276, 40);
+    public static readonly Rect AmmoBar = new(28, 68, 222, 20);
+    public static readonly Rect WeaponPanel = new(16, 104, 114, 58);
+    public static readonly Rect WeaponImage = new(22, 108, 102, 50);
     public static readonly Rect ScorePanel = new(306, 10, 188, 44);
     public static readonly Rect Score = new(312, 12, 128, 40);
     public static readonly Rect Multiplier = new(460, 12, 32, 40);
