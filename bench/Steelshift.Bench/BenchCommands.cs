@@ -6,7 +6,9 @@ internal static class BenchCommands
     private static readonly Dictionary<string, Action<string[]>> Commands = new(StringComparer.Ordinal)
     {
         ["core"] = _ => CoreBench.Run(),
+        ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Run(string[] args)

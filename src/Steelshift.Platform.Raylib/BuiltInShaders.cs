@@ -118,6 +118,28 @@ internal static class BuiltInShaders
         }
         """;
 
+    /// <summary>Copies a depth texture into the bound depth buffer (the kept depth of static shadow casters).</summary>
+    public const string DepthCopyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    public const string DepthCopyFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D depthTexture;
+        void main()
+        {
+            gl_FragDepth = texture(depthTexture, uv).r;
+        }
+        """;
+
     /// <summary>The sky gradient behind everything, from the view direction of each pixel.</summary>
     public const string SkyVertex = """
         #version 330

@@ -120,7 +120,7 @@ internal sealed partial class RaylibRenderer
         if (shadowLoc >= 0)
         {
             Rlgl.ActiveTextureSlot(ShadowUnit);
-            Rlgl.EnableTexture(_shadowValid ? _shadowDepth : Rlgl.GetTextureIdDefault());
+            Rlgl.EnableTexture(_shadowValid ? ShadowDepthTexture : Rlgl.GetTextureIdDefault());
             SetInt(shadowLoc, ShadowUnit);
         }
 

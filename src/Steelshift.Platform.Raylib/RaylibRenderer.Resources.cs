@@ -130,7 +130,16 @@ internal sealed partial class RaylibRenderer
 
                 var filter = t.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
                 var wrap = t.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
-                Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, filter);
+                var minFilter = filter;
+                if (t.Smooth && t.Width > 1 && t.Height > 1)
+                {
+                    // Façades and pavements tile many times into the distance: without mipmaps they shimmer.
+                    var rt = new Raylib_cs.Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+                    Rl.GenTextureMipmaps(ref rt);
+                    minFilter = Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST;
+                }
+
+                Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, minFilter);
                 Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, filter);
                 Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
                 Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);

@@ -6,29 +6,70 @@ namespace Steelshift.Platform.Raylib;
 
 internal sealed partial class RaylibRenderer
 {
-    private uint _shadowFramebuffer;
-    private uint _shadowDepth;
+    private ShadowTarget _shadowLive;
+    private ShadowTarget _shadowStatic;
     private int _shadowSize;
     private bool _shadowFailed;
+    private Matrix4x4 _staticShadowMatrix;
+    private int _staticShadowVersion = -1;
+    private GlProgram? _depthCopyProgram;
 
     /// <summary>Edge of the shadow map in texels.</summary>
-    public int ShadowMapSize { get; set; } = 2048;
+    public int ShadowMapSize { get; set; } = 1024;
 
-    public void RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> casters)
+    private uint ShadowDepthTexture => _shadowLive.Depth;
+
+    private GlProgram DepthCopyProgram => _depthCopyProgram ??= Compile("depth copy", BuiltInShaders.DepthCopyVertex, BuiltInShaders.DepthCopyFragment)!;
+
+    /// <summary>
+    /// Static casters are drawn into a map of their own only when they or the sun's box change; each frame
+    /// that depth is copied into the live map and the moving casters are drawn over it.
+    /// </summary>
+    public int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
     {
-        if (!EnsureShadowMap())
+        if (!EnsureShadowMaps())
         {
-            return;
+            return 0;
         }
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_shadowFramebuffer);
+        var draws = 0;
+        if (staticVersion != _staticShadowVersion || lightViewProjection != _staticShadowMatrix)
+        {
+            BeginShadowTarget(_shadowStatic);
+            draws += DrawCasters(lightViewProjection, staticCasters);
+            _staticShadowVersion = staticVersion;
+            _staticShadowMatrix = lightViewProjection;
+        }
+
+        BeginShadowTarget(_shadowLive);
+        CopyStaticDepth();
+        draws++;
+        draws += DrawCasters(lightViewProjection, dynamicCasters);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableShader();
+        BindTarget(null);
+        _shadowValid = true;
+        return draws;
+    }
+
+    private void BeginShadowTarget(ShadowTarget target)
+    {
+        Rlgl.EnableFramebuffer(target.Framebuffer);
         Rlgl.Viewport(0, 0, _shadowSize, _shadowSize);
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
+    }
+
+    private unsafe int DrawCasters(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> casters)
+    {
         var program = DepthProgram;
         Rlgl.EnableShader(program.Id);
+        // Only the faces turned away from the sun go into the map: lit faces then never shadow themselves.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        var draws = 0;
         foreach (var item in casters)
         {
             if (GetMesh(item.Mesh) is not { } gpu)
@@ -37,31 +78,32 @@ internal sealed partial class RaylibRenderer
             }
 
             SetMatrix(program.Mvp, lightViewProjection * item.World);
-            // Only the faces turned away from the sun go into the map: lit faces then never shadow themselves.
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullBack);
             if (Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
             {
-                unsafe
-                {
-                    var range = item.Mesh.GetSubMesh(item.SubMesh);
-                    Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
-                }
-
+                var range = item.Mesh.GetSubMesh(item.SubMesh);
+                Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
                 Rlgl.DisableVertexArray();
+                draws++;
             }
         }
 
-        Rlgl.SetCullFace(1);
-        Rlgl.DisableShader();
-        BindTarget(null);
-        _shadowValid = true;
+        return draws;
     }
 
-    private bool EnsureShadowMap()
+    private void CopyStaticDepth()
+    {
+        var program = DepthCopyProgram;
+        Rlgl.EnableShader(program.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_shadowStatic.Depth);
+        SetInt(program.Location("depthTexture"), 0);
+        DrawRange(GetMesh(ScreenQuad)!, ScreenQuad.GetSubMesh(0), null, false, cull: false);
+    }
+
+    private bool EnsureShadowMaps()
     {
         var size = Math.Clamp(ShadowMapSize, 256, 4096);
-        if (_shadowFramebuffer != 0 && _shadowSize == size)
+        if (_shadowLive.Framebuffer != 0 && _shadowSize == size)
         {
             return true;
         }
@@ -72,10 +114,9 @@ internal sealed partial class RaylibRenderer
         }
 
         ReleaseShadowMap();
-        _shadowFramebuffer = Rlgl.LoadFramebuffer();
-        _shadowDepth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(_shadowFramebuffer, _shadowDepth, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
-        if (_shadowFramebuffer == 0 || _shadowDepth == 0 || !Rlgl.FramebufferComplete(_shadowFramebuffer))
+        _shadowLive = ShadowTarget.Make(size);
+        _shadowStatic = ShadowTarget.Make(size);
+        if (!_shadowLive.IsComplete || !_shadowStatic.IsComplete)
         {
             _shadowFailed = true;
             ReleaseShadowMap();
@@ -83,25 +124,50 @@ internal sealed partial class RaylibRenderer
             return false;
         }
 
-        Rlgl.TextureParameters(_shadowDepth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(_shadowDepth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         _shadowSize = size;
+        _staticShadowVersion = -1;
         return true;
     }
 
     private void ReleaseShadowMap()
     {
-        if (_shadowDepth != 0)
+        _shadowLive.Release();
+        _shadowStatic.Release();
+        _shadowLive = default;
+        _shadowStatic = default;
+        if (_depthCopyProgram != null)
         {
-            Rlgl.UnloadTexture(_shadowDepth);
+            Raylib_cs.Raylib.UnloadShader(_depthCopyProgram.Shader);
+            _depthCopyProgram = null;
+        }
+    }
+
+    /// <summary>A framebuffer with only a depth texture.</summary>
+    private readonly record struct ShadowTarget(uint Framebuffer, uint Depth)
+    {
+        public bool IsComplete => Framebuffer != 0 && Depth != 0 && Rlgl.FramebufferComplete(Framebuffer);
+
+        public static ShadowTarget Make(int size)
+        {
+            var fbo = Rlgl.LoadFramebuffer();
+            var depth = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(fbo, depth, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            return new ShadowTarget(fbo, depth);
         }
 
-        if (_shadowFramebuffer != 0)
+        public void Release()
         {
-            Rlgl.UnloadFramebuffer(_shadowFramebuffer);
-        }
+            if (Depth != 0)
+            {
+                Rlgl.UnloadTexture(Depth);
+            }
 
-        _shadowDepth = 0;
-        _shadowFramebuffer = 0;
+            if (Framebuffer != 0)
+            {
+                Rlgl.UnloadFramebuffer(Framebuffer);
+            }
+        }
     }
 }

@@ -122,7 +122,8 @@ public abstract partial class MorvexesScreenBase : Component
         var alignment = style.Alignment;
         style.Alignment = GuiAlignment.MiddleCenter;
         var percent = (int)Math.Round(levelLoadProgress * 100f, MidpointRounding.ToEven);
-        Gui.Label(new Rect((Gui.ScreenWidth * 0.5f) - 40f, (Gui.ScreenHeight * 0.5f) - 10f, 80f, 40f), percent + "%");
+        // Centred in the virtual frame, so it sits mid-screen whatever the window's size.
+        Gui.Label(new Rect((frameWidth * 0.5f) - 40f, (frameHeight * 0.5f) - 10f, 80f, 40f), percent + "%");
         style.Alignment = alignment;
     }
 

@@ -25,8 +25,8 @@ public static class GameInputTemplate
         TouchToggle help = null!;
         SceneObject helper = null!, switchInfo = null!;
         var root = Template.Build(ResourceName, o => o
-            .Child("FireButton", c => c.With(out fire, b => Picture(b, TouchIcons.Fire, 1.3f, new Vector2(-48, -56))))
-            .Child("JumpButton", c => c.With(out jump, b => Picture(b, TouchIcons.Jump, 0.95f, new Vector2(-240, -24))))
+            .Child("FireButton", c => c.With(out fire, b => Picture(b, TouchIcons.Fire, 1.3f, new Vector2(-48, -64))))
+            .Child("JumpButton", c => c.With(out jump, b => Picture(b, TouchIcons.Jump, 0.95f, new Vector2(-250, -36))))
             .Child("SwitchButton", c => c.With(out swith, b => Picture(b, TouchIcons.Switch, 0.8f, new Vector2(-80, -250))))
             .Child("PauseButton", c => c.With(out pause, b => Picture(b, TouchIcons.Pause, 0.6f, new Vector2(-24, 20), ButtonAnchor.UpperRight)))
             .Child("HelpButton", c => c.With(out help, b => Picture(b, TouchIcons.Help, 0.6f, new Vector2(-120, 20), ButtonAnchor.UpperRight)))
@@ -78,8 +78,8 @@ public static class GameInputTemplate
         var white = Color.White;
         (string Name, string Text, float Width, Vector2 Offset, ButtonAnchor Anchor)[] labels =
         [
-            ("FireLabel", "FIRE  -  hold, drag to aim", 260, new Vector2(-1, -28), ButtonAnchor.LowerRight),
-            ("JumpLabel", "JUMP", 140, new Vector2(-231, -150), ButtonAnchor.LowerRight),
+            ("FireLabel", "FIRE  -  hold, drag to aim", 280, new Vector2(-4, -4), ButtonAnchor.LowerRight),
+            ("JumpLabel", "JUMP", 100, new Vector2(-376, -83), ButtonAnchor.LowerRight),
             ("SwitchLabel", "ROBOT / CAR", 200, new Vector2(-192, -289), ButtonAnchor.LowerRight),
             ("PauseLabel", "PAUSE", 120, new Vector2(-3, 100), ButtonAnchor.UpperRight),
             ("HelpLabel", "HELP", 120, new Vector2(-99, 100), ButtonAnchor.UpperRight),

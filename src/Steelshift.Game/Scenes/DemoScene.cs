@@ -27,16 +27,18 @@ public static class DemoScene
         var render = scene.Host.GetService<RenderSystem>();
         render.Settings = new RenderSettings
         {
-            FogStart = 60f,
-            FogEnd = 260f,
+            AmbientSky = new Color(0.44f, 0.5f, 0.6f),
+            AmbientGround = new Color(0.3f, 0.27f, 0.24f),
+            FogStart = 50f,
+            FogEnd = 240f,
             ShadowDistance = 70f,
         };
 
         scene.Object("Sun", o => o.Rotated(48f, -38f).With<Light>(l =>
         {
             l.Color = new Color(1f, 0.9f, 0.74f);
-            l.Intensity = 1.15f;
-            l.ShadowStrength = 0.75f;
+            l.Intensity = 1.2f;
+            l.ShadowStrength = 0.7f;
         }));
         scene.Object("Main Camera", o => o.Tagged("MainCamera").At(-24f, 15f, -58f).With<Camera>(c =>
         {

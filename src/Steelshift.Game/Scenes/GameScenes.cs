@@ -1,5 +1,6 @@
 using Steelshift.Game.Frame;
 using Steelshift.Game.Services;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Scenes;
 
 namespace Steelshift.Game.Scenes;
@@ -31,6 +32,7 @@ public static class GameScenes
         catalog.Add(AllyReveal, "AllyReveal", Empty);
         catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
         catalog.AddExtra(DemoScene.Name, DemoScene.Build);
+        catalog.AddExtra(TestLevel.Name, TestLevel.Build);
         catalog.AddExtra(HudShowcase.SceneName, HudShowcase.Build);
         return catalog;
     }
@@ -40,6 +42,16 @@ public static class GameScenes
         // Desktop has no tracking-consent dialog, so the first scene carries the advertising service itself.
         scene.Object("admob").With<AdmobScript>();
         scene.Object("LaunchGlobals").With<LaunchGlobals>();
+
+        // Kept across loads from here on: the game's one music source.
+        scene.Object("MusicManager").With<AudioSource>(a => a.Loop = true).With<MusicManager>(m => m.fillClips = static m =>
+        {
+            m.buildUpClip = Synth.LevelBuildUp;
+            m.loopingClip = Synth.LevelLoop;
+            m.deathClip = Synth.Death;
+            m.splashScreenClip = Synth.Stats;
+            m.gameOverClip = Synth.GameOver;
+        });
     }
 
     // Scenes get their content as the subsystems land.

@@ -134,7 +134,15 @@ public partial class HUD : MorvexesScreenBase
         MusicManager.Play();
         SetAudioPaused(false);
         HudDevices.SetCursor(Host, locked: true, visible: false);
-        _playerWeapons?.playerObject?.SetActive(true);
+        if (_playerWeapons != null)
+        {
+            _playerWeapons.playerObject?.SetActive(true);
+
+            // A button click lands on release, so the pointer that pressed "continue" is usually up already and
+            // the next press is a real shot; only a pointer still held stays blocked until it lets go.
+            _playerWeapons.isShootingBlocked = HudDevices.PrimaryPointerHeld(Host);
+        }
+
         if (GameInput.Instance is { } input)
         {
             input.Show();

@@ -26,6 +26,26 @@ internal static class HudDevices
         return input.TouchCount > 0 && input.GetTouch(0).Phase is TouchPhase.Ended or TouchPhase.Canceled;
     }
 
+    /// <summary>Mouse button 0 or a finger is down now.</summary>
+    public static bool PrimaryPointerHeld(GameHost host)
+    {
+        var input = host.GetService<InputSystem>();
+        if (input.GetMouseButton(MouseButton.Left))
+        {
+            return true;
+        }
+
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            if (input.GetTouch(i).Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public static void SetCursor(GameHost host, bool locked, bool visible)
     {
         var input = host.GetService<InputSystem>();

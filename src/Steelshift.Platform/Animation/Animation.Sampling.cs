@@ -103,6 +103,7 @@ public sealed partial class Animation
     }
 
     /// <summary>One animated node: the blend of every playing clip's key values, topped up with its rest pose.</summary>
+    [Serializable]
     private sealed class Channel(string path)
     {
         private SceneNode? _node;

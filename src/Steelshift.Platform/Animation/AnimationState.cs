@@ -3,6 +3,7 @@ using Steelshift.Platform.Mathematics;
 namespace Steelshift.Platform.Animation;
 
 /// <summary>Playback of one clip on one animated object: time, speed, weight and whether it plays.</summary>
+[Serializable]
 public sealed class AnimationState
 {
     private float _time;

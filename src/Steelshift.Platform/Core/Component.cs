@@ -195,6 +195,12 @@ public abstract partial class Component
         EnableDelivered = false;
         IsDestroyed = false;
         ResetScheduling();
+        ResetCopiedState();
+    }
+
+    /// <summary>Drops a fresh copy's ties to subsystems (engine bodies, registrations) that belong to its original.</summary>
+    internal virtual void ResetCopiedState()
+    {
     }
 
     internal void BecameLive()

@@ -192,6 +192,7 @@ public sealed class Scheduler
     {
         s.LastStepFrame = _frame;
         bool more;
+        s.InStep = true;
         try
         {
             more = s.Steps.MoveNext();
@@ -201,10 +202,20 @@ public sealed class Scheduler
             Log.Error($"Sequence {s.Name ?? s.Steps.GetType().Name} on {s.Owner} failed: {e}");
             more = false;
         }
+        finally
+        {
+            s.InStep = false;
+        }
 
         if (!more || !s.IsRunning)
         {
+            var stoppedDuringStep = !s.IsRunning;
             s.End();
+            if (stoppedDuringStep)
+            {
+                s.Steps.Dispose();
+            }
+
             s.Owner.SequenceEnded(s);
             return;
         }

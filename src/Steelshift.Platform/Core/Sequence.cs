@@ -31,6 +31,9 @@ public sealed class Sequence
 
     internal int LastEndOfFrame { get; set; } = -1;
 
+    /// <summary>The sequence's own step is running now.</summary>
+    internal bool InStep { get; set; }
+
     internal void End()
     {
         if (!IsRunning)
@@ -39,6 +42,12 @@ public sealed class Sequence
         }
 
         IsRunning = false;
-        Steps.Dispose();
+
+        // A step that deactivates its own object ends its sequence from inside; disposing the iterator now
+        // would clear the step's locals under its feet, so the scheduler disposes it once the step returns.
+        if (!InStep)
+        {
+            Steps.Dispose();
+        }
     }
 }

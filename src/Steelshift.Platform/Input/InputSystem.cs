@@ -43,7 +43,7 @@ public sealed partial class InputSystem : IHostService
         set
         {
             _devices = value;
-            _devices?.ApplyCursor(_cursorLocked, _cursorVisible);
+            ApplyCursorToDevices();
         }
     }
 
@@ -84,9 +84,13 @@ public sealed partial class InputSystem : IHostService
         {
             _cursorLocked = locked;
             _cursorVisible = visible;
-            _devices?.ApplyCursor(locked, visible);
+            ApplyCursorToDevices();
         }
     }
+
+    // A mouse standing in for a finger must stay free and visible, whatever the game asks of the cursor.
+    private void ApplyCursorToDevices() =>
+        _devices?.ApplyCursor(_cursorLocked && !MouseActsAsTouch, _cursorVisible || MouseActsAsTouch);
 
     public void Attach(GameHost host)
     {

@@ -1,6 +1,7 @@
 namespace Steelshift.Platform.Physics;
 
 /// <summary>Jump tuning and state of a character motor. Heights in metres.</summary>
+[Serializable]
 public sealed class CharacterMotorJumping
 {
     public bool enabled = true;

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Steelshift.Platform.Physics;
 
 /// <summary>Speeds, accelerations and the current velocities of a character motor (m/s, m/s², world space).</summary>
+[Serializable]
 public sealed class CharacterMotorMovement
 {
     public float maxForwardSpeed = 10f;

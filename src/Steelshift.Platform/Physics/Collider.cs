@@ -32,7 +32,7 @@ public abstract partial class Collider : Component
     public abstract Bounds Bounds { get; }
 
     /// <summary>The body this collider moves with: the nearest enabled physics body on its object or an ancestor.</summary>
-    public PhysicsBody? AttachedBody => Host is not null && IsRegistered ? Body : FindBody();
+    public PhysicsBody? AttachedBody => IsRegistered ? Body : FindBody();
 
     /// <summary>Joined the physics world (enabled on a live object, and valid).</summary>
     public bool IsRegistered { get; internal set; }
@@ -45,7 +45,7 @@ public abstract partial class Collider : Component
     /// <summary>Our own engine body while standing alone (scenery, kinematic pieces, character capsules).</summary>
     internal RigidBody? OwnBody { get; set; }
 
-    internal List<RigidBodyShape> Shapes { get; } = [];
+    internal List<RigidBodyShape> Shapes { get; private set; } = [];
 
     /// <summary>Moved since creation (or always, for a character capsule): triggers report it.</summary>
     internal bool IsMoving { get; set; }
@@ -60,6 +60,18 @@ public abstract partial class Collider : Component
 
     /// <summary>Always counts as moving (character capsules), so static triggers see it from the start.</summary>
     internal virtual bool AlwaysMoving => false;
+
+    internal override void ResetCopiedState()
+    {
+        Shapes = [];
+        IsRegistered = false;
+        Pending = false;
+        Id = 0;
+        Body = null;
+        OwnBody = null;
+        World = null;
+        IsMoving = false;
+    }
 
     /// <summary>Joins the physics world.</summary>
     protected internal override void OnEnable() => PhysicsWorld.Of(Host).Request(this);

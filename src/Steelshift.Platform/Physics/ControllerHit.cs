@@ -6,6 +6,7 @@ namespace Steelshift.Platform.Physics;
 /// What a character motor's capsule touched during one pass of its move (world space). The motor reuses these
 /// records: read them during the callback, do not keep them.
 /// </summary>
+[Serializable]
 public sealed class ControllerHit
 {
     public ControllerHit(Collider collider, Vector3 point, Vector3 normal, Vector3 moveDirection, float moveLength)

@@ -134,11 +134,20 @@ public sealed partial class PhysicsBody : Component
 
     internal Quaternion EngineRotation { get; set; } = Quaternion.Identity;
 
-    internal List<Collider> Colliders { get; } = [];
+    internal List<Collider> Colliders { get; private set; } = [];
 
     internal bool MassDirty { get; set; }
 
     internal PhysicsWorld? World { get; set; }
+
+    internal override void ResetCopiedState()
+    {
+        RememberState();
+        Engine = null;
+        Colliders = [];
+        World = null;
+        MassDirty = false;
+    }
 
     /// <summary>A continuous force through the centre (N), integrated over the next physics step.</summary>
     public void AddForce(Vector3 force)

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
             Detach(c);
         }
 
+        ReleaseJoints(body.Engine);
         _world.Remove(body.Engine);
         body.Engine = null;
         body.Colliders.Clear();

@@ -56,6 +56,21 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         }
     }
 
+    /// <summary>The mask of the given layers (0..31): MaskOf(0, 8) is 257.</summary>
+    public static int MaskOf(params int[] layers)
+    {
+        var mask = 0;
+        foreach (var layer in layers)
+        {
+            if (layer is >= 0 and < 32)
+            {
+                mask |= 1 << layer;
+            }
+        }
+
+        return mask;
+    }
+
     /// <summary>Colliders currently in the world.</summary>
     public int ColliderCount => _colliders.Count;
 
@@ -129,7 +144,7 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
     /// <summary>Brings queued colliders and bodies into the engine; queries call it so a collider made this frame is found.</summary>
     internal void Sync()
     {
-        if (_pendingBodies.Count == 0 && _pendingColliders.Count == 0)
+        if (_pendingBodies.Count == 0 && _pendingColliders.Count == 0 && _pendingJoints.Count == 0)
         {
             return;
         }
@@ -155,6 +170,11 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].RefreshMassIfNeeded();
+        }
+
+        if (_pendingJoints.Count > 0)
+        {
+            SyncJoints();
         }
     }
 
@@ -290,14 +310,15 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         _contactEvents.Clear();
     }
 
-    /// <summary>Pairs with a trigger never make contacts: triggers only report overlaps.</summary>
+    /// <summary>Pairs with a trigger never make contacts (triggers only report overlaps), nor do jointed bones.</summary>
     private sealed class TriggerPairFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             var a = OwnerOf(proxyA);
             var b = OwnerOf(proxyB);
-            return a is not { isTrigger: true } && b is not { isTrigger: true };
+            return a is not { isTrigger: true } && b is not { isTrigger: true }
+                && !(proxyA is Jitter2.Collision.Shapes.RigidBodyShape sa && proxyB is Jitter2.Collision.Shapes.RigidBodyShape sb && Joined(sa.RigidBody, sb.RigidBody));
         }
     }
 }

@@ -55,10 +55,12 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     {
     }
 
-    public void RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> casters)
+    public int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
     {
-        ShadowDrawCalls += casters.Count;
-        DrawCalls += casters.Count;
+        var draws = staticCasters.Count + dynamicCasters.Count;
+        ShadowDrawCalls += draws;
+        DrawCalls += draws;
+        return draws;
     }
 
     public void BeginCamera(in CameraView view) => _cameraOrder.Add(view.Camera?.Object.Name ?? "(none)");

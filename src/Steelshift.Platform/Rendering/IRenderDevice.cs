@@ -20,8 +20,12 @@ public interface IRenderDevice
 
     void SetLighting(in SceneLighting lighting);
 
-    /// <summary>Draws the casters' depth from the sun into the shadow map.</summary>
-    void RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> casters);
+    /// <summary>
+    /// Draws the casters' depth from the sun into the shadow map. The static casters are the same while
+    /// <paramref name="staticVersion"/> and the matrix stay the same, so a device may keep their depth from
+    /// an earlier frame. Returns the draw calls it made.
+    /// </summary>
+    int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion);
 
     /// <summary>Binds the camera's target and viewport and clears as the camera asks.</summary>
     void BeginCamera(in CameraView view);

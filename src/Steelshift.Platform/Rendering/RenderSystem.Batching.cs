@@ -5,9 +5,14 @@ namespace Steelshift.Platform.Rendering;
 public sealed partial class RenderSystem
 {
     private readonly List<StaticBatch> _batches = [];
+    private int _staticVersion;
 
     /// <summary>Edge of the square regions static geometry is merged in: large, since draw calls cost more than overdraw in software GL.</summary>
     public float BatchCellSize { get; set; } = 160f;
+
+    /// <summary>The merged static meshes with their materials (benchmarks draw them without the platform).</summary>
+    internal IEnumerable<(Mesh Mesh, Material Material)> StaticBatchMeshes =>
+        _batches.Where(static b => b.Mesh != null).Select(static b => (b.Mesh!, b.Material));
 
     /// <summary>Merges every enabled static renderer by material, layer, shadow casting and region into world-space meshes.</summary>
     public void BuildStaticBatches()
@@ -64,6 +69,7 @@ public sealed partial class RenderSystem
         }
 
         _batches.Clear();
+        _staticVersion++;
         Stats.StaticBatches = 0;
     }
 
@@ -85,6 +91,7 @@ public sealed partial class RenderSystem
     private void Merge(StaticBatch batch)
     {
         batch.Dirty = false;
+        _staticVersion++;
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();

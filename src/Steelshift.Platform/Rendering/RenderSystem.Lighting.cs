@@ -5,11 +5,12 @@ namespace Steelshift.Platform.Rendering;
 
 public sealed partial class RenderSystem
 {
-    private readonly List<DrawItem> _casters = [];
+    private readonly List<DrawItem> _staticCasters = [];
+    private readonly List<DrawItem> _dynamicCasters = [];
     private readonly Dictionary<Material, Material> _fallbacks = [];
 
     /// <summary>Edge of the shadow map in texels (the backend may clamp it).</summary>
-    public int ShadowMapSize { get; set; } = 2048;
+    public int ShadowMapSize { get; set; } = 1024;
 
     private SceneLighting PrepareLighting()
     {
@@ -30,13 +31,15 @@ public sealed partial class RenderSystem
     private Matrix4x4 ShadowViewProjection(Camera camera, Vector3 lightDir)
     {
         var reach = MathF.Max(5f, MathF.Min(Settings.ShadowDistance, camera.FarClip));
-        var radius = reach * 0.6f;
+        // The box reaches a little further than the view needs, so the coarse snapping never cuts it off.
+        var radius = reach * 0.7f;
         var center = camera.Node.Position + (camera.Node.Forward * (reach * 0.45f));
         var rotation = Rotation.LookRotation(lightDir, MathF.Abs(lightDir.Y) > 0.99f ? Vec.Forward : Vec.Up);
-        // Snap the centre to whole texels in light space so shadow edges do not crawl as the camera moves.
-        var texel = 2f * radius / Math.Max(64, ShadowMapSize);
+        // Snap the centre to a coarse grid in light space: shadow edges do not crawl as the camera moves, and
+        // the box stays put for a while, so the depth of static casters can be kept between frames.
+        var step = radius * 0.125f;
         var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
-        local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, local.Z);
+        local = new Vector3(MathF.Floor(local.X / step) * step, MathF.Floor(local.Y / step) * step, MathF.Floor(local.Z / step) * step);
         center = Vector3.Transform(local, rotation);
         var eye = center - (lightDir * (radius * 3f));
         var view = GlMatrix.View(eye, rotation);
@@ -45,13 +48,14 @@ public sealed partial class RenderSystem
 
     private void RenderShadows(Matrix4x4 lightViewProjection)
     {
-        _casters.Clear();
+        _staticCasters.Clear();
+        _dynamicCasters.Clear();
         var frustum = new Frustum(lightViewProjection);
         foreach (var batch in _batches)
         {
             if (batch.Mesh != null && batch.CastShadows && !batch.Material.IsTransparent && frustum.Intersects(batch.Bounds))
             {
-                _casters.Add(new DrawItem(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, true));
+                _staticCasters.Add(new DrawItem(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, true));
             }
         }
 
@@ -65,13 +69,13 @@ public sealed partial class RenderSystem
             // Depth does not care about materials: one draw for the whole mesh.
             if (r.MaterialFor(0) is { IsTransparent: false } material)
             {
-                _casters.Add(new DrawItem(mesh, -1, material, GlMatrix.FromRowVector(r.Node.LocalToWorld), true));
+                _dynamicCasters.Add(new DrawItem(mesh, -1, material, GlMatrix.FromRowVector(r.Node.LocalToWorld), true));
             }
         }
 
-        Device.RenderShadowMap(lightViewProjection, _casters);
-        Stats.DrawCalls += _casters.Count;
-        Stats.ShadowDrawCalls = _casters.Count;
+        var draws = Device.RenderShadowMap(lightViewProjection, _staticCasters, _dynamicCasters, _staticVersion);
+        Stats.DrawCalls += draws;
+        Stats.ShadowDrawCalls = draws;
     }
 
     private Material FallbackFor(Material material)

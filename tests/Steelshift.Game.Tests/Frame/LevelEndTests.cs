@@ -3,9 +3,12 @@ using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Input;
+using Steelshift.Game.Scenes;
+using Steelshift.Game.Tests.Hero;
 using Steelshift.Game.Screens;
 using Steelshift.Game.Tests.Screens;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Input;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
@@ -46,6 +49,41 @@ public sealed class LevelEndTests : IDisposable
 
         t.RunSeconds(2);
         Assert.Equal([5], recorder.Levels);
+    }
+
+    [Fact]
+    public void TestLevel_DrivingThroughTheExitGate_BackToRobot_RunsOut_RecordsTheLevel_AndLeavesForTheMenu()
+    {
+        using var log = new Platform.Diagnostics.LogCapture();
+        using var t = TestLevelHost.Start();
+        var hero = t.Hero();
+        var robot = t.Find("Robot");
+        var end = t.Get<LevelEnd>("LevelEnd");
+        robot.Node.Position = TestLevel.Exit + new Vector3(0f, 0.2f, -30f);
+        t.RunFrames(2);
+        t.Press(Key.E);
+        t.RunUntil(() => t.Find("Car").ActiveSelf, 180);
+        t.Hold(Key.W);
+        t.RunUntil(() => end.rootObject != null, 900);
+        t.Release(Key.W);
+        Assert.False(robot.ActiveSelf);
+        Assert.True(GameInput.Instance!.Object.ActiveSelf);
+        Assert.Null(t.Get<HUD>("HUD").crosshairTexture);
+
+        t.RunUntil(() => log.Count("LevelEnded: " + TestLevel.Name) == 1, 300);
+        Assert.True(robot.ActiveSelf);
+        Assert.Same(robot, hero.playerObject);
+        Assert.False(GameInput.Instance!.Object.ActiveSelf);
+        Assert.False(robot.GetComponent<FPSInputController>()!.Enabled);
+        Assert.False(robot.GetComponent<ThirdPersonMouseLook>()!.Enabled);
+        Assert.True(robot.GetComponent<CharacterNavigation>()!.Enabled);
+        Assert.Equal("Neck", hero.lookAtCamera!.target!.Object.Name);
+        Assert.True(t.Get<HUD>("HUD").isTransitioning);
+
+        var from = robot.Node.Position;
+        t.RunSeconds(1);
+        Assert.True(robot.Node.Position.Z > from.Z + 1f, $"the robot runs on towards the exit point: {from} -> {robot.Node.Position}");
+        t.RunUntil(() => t.Scene.Index == 0, 400);
     }
 
     [Fact]

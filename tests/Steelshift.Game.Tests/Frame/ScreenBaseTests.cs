@@ -1,3 +1,4 @@
+using System.Numerics;
 using Steelshift.Game.Frame;
 using Steelshift.Platform.Gui;
 using Steelshift.Platform.Mathematics;
@@ -33,10 +34,13 @@ public sealed class ScreenBaseTests
         var gui = t.Gui();
         t.Scene.FindComponent<TestScreen>()!.TransitionToScene(2);
         var labels = new List<string>();
+        var rects = new HashSet<Rect>();
         while (t.Scene.Index != 2)
         {
             t.Step();
-            labels.AddRange(gui.DrawList.Where(c => c.Text?.EndsWith('%') == true).Select(c => c.Text!));
+            var shown = gui.DrawList.Where(c => c.Text?.EndsWith('%') == true).ToList();
+            labels.AddRange(shown.Select(c => c.Text!));
+            rects.UnionWith(shown.Select(c => c.ScreenRect));
             Assert.True(t.Clock.FrameCount < 400);
         }
 
@@ -46,6 +50,8 @@ public sealed class ScreenBaseTests
             Assert.Contains("5%", labels); // 1/20 of the way
             Assert.Contains("50%", labels);
             Assert.All(labels, l => Assert.DoesNotContain(".", l, StringComparison.Ordinal));
+            var centre = Assert.Single(rects).Center; // mid-screen on 1280 x 720
+            Assert.InRange(Vector2.Distance(new Vector2(640, 374.4f), centre), 0f, 0.01f);
         }
     }
 

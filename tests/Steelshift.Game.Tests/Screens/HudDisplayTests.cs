@@ -140,7 +140,8 @@ public sealed class HudDisplayTests : IDisposable
         Assert.Equal(2, bars.Count);
         var w = HudLayout.HealthBar.Width;
         Assert.Equal(new Rect(-empty, 0, w, HudLayout.HealthBar.Height), bars[0].LocalRect);
-        Assert.Equal(new Rect(empty + w, 0, -w, HudLayout.AmmoBar.Height), bars[1].LocalRect);
+        var ammoEmpty = value == 0f ? 0f : empty; // an empty gun leaves the hand, and with no gun the bar shows full
+        Assert.Equal(new Rect(ammoEmpty + w, 0, -w, HudLayout.AmmoBar.Height), bars[1].LocalRect);
         Assert.Equal(HudLayout.HealthFill, bars[0].ImageColor);
         Assert.Equal(HudLayout.AmmoFill, bars[1].ImageColor);
     }

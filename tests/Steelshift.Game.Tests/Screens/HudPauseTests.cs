@@ -45,23 +45,13 @@ public sealed class HudPauseTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Continue_ResumesPlay_ButTheClickingPointerNeverFires_UntilItIsReleasedAgain(bool byTouch)
+    public void Continue_ResumesPlay_AndTheNextPressIsARealShot_TheContinueClickNeverFires(bool byTouch)
     {
         using var f = HudFixture.Start();
         var t = f.T;
-        var at = t.FindGui("CONTINUE", interactiveOnly: true).ScreenRect.Center;
-        var finger = new Vector2(at.X, t.Input.ScreenHeight - at.Y);
-        if (byTouch)
-        {
-            t.TouchDown(0, finger);
-            t.Step();
-            t.TouchUp(0);
-            t.Step();
-        }
-        else
-        {
-            f.Continue();
-        }
+        t.UseMouseAsTouch(byTouch);
+        t.Step();
+        f.Continue();
 
         Assert.Equal(1f, t.Clock.TimeScale);
         Assert.True(t.Find("Robot").ActiveSelf);
@@ -71,30 +61,24 @@ public sealed class HudPauseTests : IDisposable
         Assert.False(f.AudioPaused);
         Assert.True(f.Music.IsPlaying);
         Assert.True(GameInput.Instance!.dravikInput!.fireBtn!.isActivated);
-        Assert.True(f.Weapons.isShootingBlocked);
+
+        // The click was over (released) when the button took it, so nothing of it is left to fire.
+        Assert.False(f.Weapons.isShootingBlocked);
         t.Step();
         Assert.False(t.HasGui("CONTINUE"));
+    }
 
-        if (byTouch)
-        {
-            t.TouchDown(0, finger);
-        }
-        else
-        {
-            t.MouseDown();
-        }
-
+    [Fact]
+    public void ResumingWhileAPointerIsHeld_KeepsTheGunBlocked_UntilThatPointerLetsGo()
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        t.MouseDown();
+        t.Step();
+        f.Hud.ResumeGame();
         t.Step();
         Assert.True(f.Weapons.isShootingBlocked);
-        if (byTouch)
-        {
-            t.TouchUp(0);
-        }
-        else
-        {
-            t.MouseUp();
-        }
-
+        t.MouseUp();
         t.Step();
         Assert.False(f.Weapons.isShootingBlocked);
     }

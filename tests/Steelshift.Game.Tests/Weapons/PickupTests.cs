@@ -60,7 +60,8 @@ public sealed class PickupTests : IDisposable
         t.RunSeconds(2.1);
         Assert.True(pickup.IsLive);
 
-        health.currentHealth = 100f;
+        // The hub scales the hero's health by the difficulty too: full is healthAmount, not the scene value.
+        health.currentHealth = health.healthAmount;
         Touch(t);
         Assert.True(pickup.IsLive);
 

@@ -10,10 +10,10 @@ public sealed class DemoPalette
     {
         Asphalt = Make("asphalt", new Color(0.34f, 0.35f, 0.38f), TextureFactory.Noise(64, new Color(0.9f, 0.9f, 0.9f), new Color(1f, 1f, 1f), 3), 0.25f);
         Stripe = Make("road stripe", new Color(0.95f, 0.9f, 0.7f));
-        Sidewalk = Make("sidewalk", new Color(0.72f, 0.7f, 0.66f), TextureFactory.Stripes(32, Color.White, new Color(0.9f, 0.9f, 0.9f), 2), 0.5f);
+        Sidewalk = Make("sidewalk", new Color(0.72f, 0.7f, 0.66f), TextureFactory.Panels(32, Color.White, new Color(0.93f, 0.93f, 0.93f), new Color(0.8f, 0.8f, 0.8f), 1, 1), 0.5f);
         Curb = Make("curb", new Color(0.6f, 0.6f, 0.6f));
         Grass = Make("grass", new Color(0.42f, 0.62f, 0.32f), TextureFactory.Noise(64, new Color(0.9f, 0.95f, 0.9f), Color.White, 5), 0.2f);
-        Plaza = Make("plaza", new Color(0.78f, 0.74f, 0.68f), TextureFactory.Stripes(64, Color.White, new Color(0.88f, 0.88f, 0.88f), 4, vertical: false), 0.25f);
+        Plaza = Make("plaza", new Color(0.78f, 0.74f, 0.68f), TextureFactory.Panels(64, Color.White, new Color(0.9f, 0.88f, 0.86f), new Color(0.82f, 0.8f, 0.78f), 2, 2), 0.25f);
         Facades =
         [
             Facade("facade sand", new Color(0.86f, 0.76f, 0.6f), new Color(0.25f, 0.35f, 0.45f), 1),

@@ -1,0 +1,48 @@
+using Steelshift.Platform.Audio;
+
+namespace Steelshift.Game.Hero;
+
+public partial class PellardController
+{
+    /// <summary>Idle → run-up on throttle → full speed when the run-up ends → run-down on release → idle when it ends.</summary>
+    private void UpdateEngineSound(float throttle)
+    {
+        if (GetComponent<AudioSource>() is not { } source)
+        {
+            return;
+        }
+
+        var clip = source.Clip;
+        if (throttle > 0f)
+        {
+            if (clip == accelerateSound && clip != null)
+            {
+                if (!source.IsPlaying)
+                {
+                    SwitchAudioTo(maxSpeedSound, true, 0f);
+                }
+            }
+            else if (clip != maxSpeedSound || clip == null)
+            {
+                SwitchAudioTo(accelerateSound, false, 0f);
+            }
+        }
+        else if (clip == decelerateSound && clip != null)
+        {
+            if (!source.IsPlaying)
+            {
+                SwitchAudioTo(idleSound, true, 0f);
+            }
+        }
+        else if (clip == accelerateSound && clip != null)
+        {
+            // A run-up broken off early becomes a run-down from the matching pitch.
+            var length = decelerateSound?.Length ?? 0f;
+            SwitchAudioTo(decelerateSound, false, MathF.Max(length - source.Time, 0f));
+        }
+        else if (clip == maxSpeedSound && clip != null)
+        {
+            SwitchAudioTo(decelerateSound, false, 0f);
+        }
+    }
+}

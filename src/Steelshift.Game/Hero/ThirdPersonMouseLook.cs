@@ -1,0 +1,117 @@
+using System.Numerics;
+using Steelshift.Game.Input;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Input;
+using Steelshift.Platform.Mathematics;
+using Steelshift.Platform.Physics;
+
+namespace Steelshift.Game.Hero;
+
+/// <summary>
+/// The robot's third-person control: the view input orbits the camera around the robot, the movement and
+/// jump input go to the movement adapter, and the robot turns to the view heading while it moves.
+/// </summary>
+public class ThirdPersonMouseLook : Component
+{
+    public SceneNode? cameraObject;
+
+    /// <summary>Distance behind the pivot, metres.</summary>
+    public float orbitDistance = 10f;
+
+    /// <summary>Height of the pivot above the robot's origin.</summary>
+    public float orbitHeight = 2.5f;
+
+    /// <summary>Added to the orbit arm in camera space.</summary>
+    public Vector3 cameraOffset;
+
+    public float xSpeed = 250f;
+
+    public float ySpeed = 120f;
+
+    public float yMinAngle = -20f;
+
+    public float yMaxAngle = 80f;
+
+    /// <summary>How fast the pivot catches up with the robot.</summary>
+    public float followDamping = 3f;
+
+    /// <summary>Also turn the robot to the view heading while fire is held.</summary>
+    public bool turnOnFire;
+
+    /// <summary>Yaw of the orbit, degrees.</summary>
+    public float x;
+
+    /// <summary>Pitch of the orbit, degrees.</summary>
+    public float y;
+
+    public FPSInputController? fPSInputController;
+
+    public GameInput? gesturePackGameInput;
+
+    private CharacterMotor? _characterMotor;
+
+    /// <summary>Wraps an angle once into ±360 and clamps it to [min, max].</summary>
+    public static float _ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360f)
+        {
+            angle += 360f;
+        }
+
+        if (angle > 360f)
+        {
+            angle -= 360f;
+        }
+
+        return MathX.Clamp(angle, min, max);
+    }
+
+    /// <summary>First frame: motor, movement adapter and input facade; the yaw starts at the robot's heading.</summary>
+    protected override void OnFirstFrame()
+    {
+        _characterMotor = GetComponent<CharacterMotor>();
+        fPSInputController = GetComponent<FPSInputController>();
+        x = Rotation.ToEuler(Node.Rotation).Y;
+        if (fPSInputController != null && Host.TryGetService<InputSystem>() is { IsTouchDevice: true })
+        {
+            fPSInputController.cleanAxisVal = true;
+        }
+
+        gesturePackGameInput = GameInput.Instance;
+    }
+
+    /// <summary>Each time the robot becomes active: the camera starts behind it.</summary>
+    protected override void OnEnable() => x = Rotation.ToEuler(Node.Rotation).Y;
+
+    /// <summary>Every frame, after the input adapter: orbit, hand the movement on, turn the robot.</summary>
+    protected override void OnFrame()
+    {
+        var input = gesturePackGameInput ?? GameInput.Instance;
+        var view = input?.viewVec ?? Vector2.Zero;
+        var move = input?.moveVec ?? Vector2.Zero;
+        x += view.X * xSpeed * 0.02f;
+        y += view.Y * ySpeed * -0.02f;
+        if (fPSInputController != null)
+        {
+            fPSInputController.directionAdd = move != Vector2.Zero ? new Vector3(move.X, 0f, move.Y) : Vector3.Zero;
+            fPSInputController.jump = input?.Jump ?? false;
+        }
+
+        y = _ClampAngle(y, yMinAngle, yMaxAngle);
+        if (cameraObject != null)
+        {
+            var arm = new Vector3(0f, 0f, -orbitDistance) + cameraOffset;
+            var pivot = cameraObject.Position - Vector3.Transform(arm, cameraObject.Rotation);
+            pivot.Y -= orbitHeight;
+            var q = Vec.Lerp(pivot, Node.Position, Clock.DeltaTime * followDamping);
+            var rotation = Rotation.Euler(y, x, 0f);
+            cameraObject.SetPositionAndRotation(Vector3.Transform(arm, rotation) + q + new Vector3(0f, orbitHeight, 0f), rotation);
+        }
+
+        var moving = _characterMotor != null && (_characterMotor.inputMoveDirection.X != 0f || _characterMotor.inputMoveDirection.Z != 0f);
+        if (moving || (turnOnFire && input is { fire: true }))
+        {
+            Node.Rotation = Rotation.Slerp(Node.Rotation, Rotation.Euler(0f, x, 0f), Clock.DeltaTime * 10f);
+        }
+    }
+}

@@ -1,0 +1,206 @@
+namespace Steelshift.Platform.Audio;
+
+public static partial class Synth
+{
+    private const float LevelBpm = 128f;
+    private const float MusicPeak = 0.7f;
+
+    // A minor: Am, F, C, G — pad voicings, bass roots and arpeggio tones.
+    private static readonly int[][] LevelPads = [[57, 60, 64, 69], [53, 57, 60, 65], [55, 60, 64, 67], [55, 59, 62, 67]];
+    private static readonly int[] LevelRoots = [45, 41, 48, 43];
+    private static readonly int[][] LevelArps = [[69, 72, 76, 81], [65, 69, 72, 77], [67, 72, 76, 79], [67, 71, 74, 79]];
+    private static readonly int[] ArpOrder = [0, 1, 2, 1, 3, 2, 1, 2];
+
+    /// <summary>The hook, two bars per chord: (beat in the phrase, length in beats, note).</summary>
+    private static readonly (float Beat, float Length, int Note)[][] LevelHook =
+    [
+        [(0, 0.75f, 76), (0.75f, 0.75f, 74), (1.5f, 0.5f, 72), (2, 1, 69), (3.5f, 0.5f, 72), (4, 0.75f, 76), (4.75f, 0.75f, 79), (5.5f, 1.5f, 81), (7, 1, 79)],
+        [(0, 0.75f, 77), (0.75f, 0.75f, 76), (1.5f, 0.5f, 72), (2, 1, 69), (3.5f, 0.5f, 72), (4, 1.5f, 77), (5.5f, 0.5f, 76), (6, 2, 72)],
+        [(0, 0.75f, 79), (0.75f, 0.75f, 76), (1.5f, 0.5f, 72), (2, 1, 67), (3.5f, 0.5f, 72), (4, 0.75f, 76), (4.75f, 0.75f, 79), (5.5f, 1.5f, 84), (7, 1, 83)],
+        [(0, 1.5f, 83), (1.5f, 0.5f, 79), (2, 1, 74), (3, 1, 71), (4, 1.5f, 79), (5.5f, 0.5f, 76), (6, 2, 74)],
+    ];
+
+    /// <summary>Eight bars: four of driving arpeggio, four with the hook on top; four on the floor throughout.</summary>
+    private static AudioClip MusicLoop()
+    {
+        var m = new SynthMusic(LevelBpm, 32, loop: true);
+        m.Crash(0);
+        for (var beat = 0; beat < 32; beat++)
+        {
+            var bar = beat / 4;
+            var chord = bar / 2;
+            m.Kick(beat);
+            if (beat % 2 == 1)
+            {
+                m.Clap(beat, 0.9f);
+            }
+
+            for (var s = 0; s < 4; s++)
+            {
+                var at = beat + (s * 0.25f);
+                m.Hat(at, open: false, vel: s == 2 ? 0.9f : 0.45f);
+                if (s > 0)
+                {
+                    m.Bass(at, 0.2f, LevelRoots[chord] + (s == 3 && beat % 2 == 1 ? 12 : 0), s == 2 ? 1f : 0.8f);
+                }
+
+                var arpStep = (beat * 4) + s;
+                var arpLevel = bar < 4 ? 0.55f : 0.3f;
+                m.Lead(at, 0.2f, LevelArps[chord][ArpOrder[arpStep % 8]], arpLevel, 2600f + (1400f * MathF.Sin(MathF.PI * 2f * beat / 32f)), (arpStep % 2 == 0) ? -0.4f : 0.4f);
+            }
+
+            if (bar >= 4)
+            {
+                m.Hat(beat + 0.5f, open: true, vel: 0.5f);
+            }
+        }
+
+        for (var chord = 0; chord < 4; chord++)
+        {
+            m.Pad(chord * 8, 8, LevelPads[chord], 0.9f);
+            if (chord >= 2)
+            {
+                // The hook rides over the second half; the first half leaves room for the arpeggio.
+                foreach (var (b, len, note) in LevelHook[chord])
+                {
+                    m.Lead((chord * 8) + b, len * 0.9f, note, 0.9f, 4200f);
+                }
+            }
+        }
+
+        // A fill into the top of the loop.
+        for (var i = 0; i < 4; i++)
+        {
+            m.Snare(31f + (i * 0.25f), 0.4f + (i * 0.15f), i % 2 == 0 ? -0.2f : 0.2f);
+        }
+
+        return Stereo("MusicLoop", m.Mix(MusicPeak), MusicPeak, edges: false);
+    }
+
+    /// <summary>Four bars that open the filter, roll the snare and rise, ending on the bar line where the loop drops in.</summary>
+    private static AudioClip MusicBuildUp()
+    {
+        var m = new SynthMusic(LevelBpm, 16, loop: false);
+        for (var beat = 0; beat < 16; beat++)
+        {
+            var bar = beat / 4;
+            if (bar < 3)
+            {
+                m.Kick(beat, 0.85f);
+                m.Bass(beat + 0.5f, 0.4f, LevelRoots[bar], 0.7f, 0.6f + (0.2f * bar));
+            }
+
+            for (var s = 0; s < 4; s++)
+            {
+                var at = beat + (s * 0.25f);
+                var open = at / 16f;
+                m.Lead(at, 0.2f, LevelArps[bar][ArpOrder[((beat * 4) + s) % 8]], 0.5f + (0.2f * open), 300f * MathF.Pow(14f, open), (s % 2 == 0) ? -0.4f : 0.4f);
+                if ((bar == 1 && s % 2 == 0) || bar >= 2)
+                {
+                    m.Hat(at, vel: (s == 2 ? 0.8f : 0.4f) * (0.6f + (0.4f * open)));
+                }
+            }
+
+            if (bar == 2)
+            {
+                m.Snare(beat, 0.45f + (0.05f * (beat - 8)));
+            }
+        }
+
+        for (var at = 12f; at < 16f; at += at < 14f ? 0.5f : 0.25f)
+        {
+            m.Snare(at, 0.6f + (0.1f * (at - 12f)), ((int)(at * 4f) % 2 == 0) ? -0.15f : 0.15f);
+        }
+
+        for (var bar = 0; bar < 4; bar++)
+        {
+            m.Pad(bar * 4, 4, LevelPads[bar], 0.6f + (0.13f * bar), 700f + (300f * bar));
+        }
+
+        m.Riser(8, 8, 0.9f);
+        return Stereo("MusicBuildUp", m.Mix(MusicPeak), MusicPeak);
+    }
+
+    /// <summary>A falling minor phrase over F, E and A minor, ending on a long low A.</summary>
+    private static AudioClip DeathJingle()
+    {
+        var m = new SynthMusic(90f, 7, loop: false) { LeadEcho = (0.5f, 0.4f, 0.4f) };
+        m.Kick(0, 0.8f);
+        m.Crash(0, 0.5f);
+        m.Pad(0, 1, [53, 57, 60, 65], 0.8f, 1100f);
+        m.Pad(1, 1, [52, 56, 59, 64], 0.8f, 1000f);
+        m.Pad(2, 4, [45, 57, 60, 64], 0.9f, 800f);
+        m.Bass(2, 3.5f, 33, 0.9f, 0.4f);
+        foreach (var (b, len, note) in (ReadOnlySpan<(float, float, int)>)[(0, 0.5f, 77), (0.5f, 0.5f, 76), (1, 0.5f, 74), (1.5f, 0.5f, 71), (2, 3, 69)])
+        {
+            m.Lead(b, len, note, 0.8f, 2200f);
+        }
+
+        return Stereo("DeathJingle", m.Mix(MusicPeak), MusicPeak);
+    }
+
+    /// <summary>A relaxed loop of electric piano chords over a light groove.</summary>
+    private static AudioClip StatsLoop()
+    {
+        int[][] chords = [[60, 64, 67, 71], [57, 60, 64, 67], [53, 57, 60, 64], [55, 59, 62, 64]];
+        int[] roots = [48, 45, 41, 43];
+        var m = new SynthMusic(110f, 16, loop: true) { Pump = 0.3f, LeadEcho = (0.75f, 0.3f, 0.3f) };
+        for (var bar = 0; bar < 4; bar++)
+        {
+            var b0 = bar * 4f;
+            foreach (var (at, len) in (ReadOnlySpan<(float, float)>)[(0, 1.2f), (1.5f, 0.4f), (2.5f, 1f)])
+            {
+                for (var n = 0; n < chords[bar].Length; n++)
+                {
+                    m.Keys(b0 + at, len, chords[bar][n], 0.7f, (n - 1.5f) * 0.3f);
+                }
+            }
+
+            foreach (var (at, len, up) in (ReadOnlySpan<(float, float, int)>)[(0, 1f, 0), (1.5f, 0.5f, 0), (2f, 1f, 7), (3.5f, 0.5f, 12)])
+            {
+                m.Bass(b0 + at, len * 0.9f, roots[bar] + up, 0.8f, 0.5f);
+            }
+
+            m.Kick(b0, 0.8f);
+            m.Kick(b0 + 2.5f, 0.6f);
+            m.Snare(b0 + 1, 0.45f);
+            m.Snare(b0 + 3, 0.5f);
+            for (var e = 0; e < 8; e++)
+            {
+                var swing = e % 2 == 1 ? 0.08f : 0f;
+                m.Hat(b0 + (e * 0.5f) + swing, vel: e % 2 == 1 ? 0.5f : 0.3f);
+                m.Pluck(b0 + (e * 0.5f) + swing, chords[bar][ArpOrder[e] % chords[bar].Length] + 12, 0.25f, e % 2 == 0 ? -0.5f : 0.5f);
+            }
+        }
+
+        return Stereo("StatsLoop", m.Mix(MusicPeak), MusicPeak, edges: false);
+    }
+
+    /// <summary>A slow, dark loop: pads, a plucked arpeggio, a heartbeat and a sparse bell line.</summary>
+    private static AudioClip GameOverLoop()
+    {
+        int[][] chords = [[57, 60, 64], [52, 55, 59, 64], [53, 57, 60, 65], [52, 56, 59, 64]];
+        int[] roots = [45, 40, 41, 40];
+        var m = new SynthMusic(80f, 16, loop: true) { Pump = 0.25f, LeadEcho = (0.75f, 0.45f, 0.4f) };
+        for (var bar = 0; bar < 4; bar++)
+        {
+            var b0 = bar * 4f;
+            m.Pad(b0, 4, chords[bar], 0.9f, 900f);
+            m.Bass(b0, 3.8f, roots[bar], 0.7f, 0.3f);
+            m.Kick(b0, 0.55f);
+            m.Kick(b0 + 0.45f, 0.35f);
+            for (var e = 0; e < 8; e++)
+            {
+                var c = chords[bar];
+                m.Pluck(b0 + (e * 0.5f), c[ArpOrder[e] % c.Length] + 12, 0.35f, e % 2 == 0 ? -0.4f : 0.4f);
+            }
+        }
+
+        foreach (var (b, len, note) in (ReadOnlySpan<(float, float, int)>)[(1, 2, 76), (3, 1, 74), (5, 2, 71), (7, 1, 67), (9, 2, 72), (11, 1, 74), (13, 3, 71)])
+        {
+            m.Keys(b, len, note, 0.6f);
+        }
+
+        return Stereo("GameOverLoop", m.Mix(MusicPeak), MusicPeak, edges: false);
+    }
+}

@@ -1,0 +1,182 @@
+namespace Steelshift.Platform.Audio;
+
+/// <summary>Small sound-making parts the synthesizer builds its clips from. Everything is deterministic.</summary>
+internal static class SynthDsp
+{
+    public const int Rate = AudioMixer.DefaultSampleRate;
+
+    public const float Tau = MathF.PI * 2f;
+
+    public static int Frames(float seconds) => Math.Max(1, (int)(seconds * Rate));
+
+    /// <summary>Exponential decay reaching 1/e after <paramref name="tau"/> seconds.</summary>
+    public static float Decay(float t, float tau) => t < 0 ? 0f : MathF.Exp(-t / tau);
+
+    /// <summary>Attack then exponential decay; smooth start so nothing clicks.</summary>
+    public static float Ad(float t, float attack, float tau) =>
+        t < 0 ? 0f : t < attack ? t / attack : MathF.Exp(-(t - attack) / tau);
+
+    /// <summary>Linear attack, hold, linear release envelope for a note of <paramref name="length"/> seconds.</summary>
+    public static float Gate(float t, float length, float attack, float release)
+    {
+        if (t < 0 || t > length + release)
+        {
+            return 0f;
+        }
+
+        var a = attack > 0 ? Math.Min(1f, t / attack) : 1f;
+        return t <= length ? a : a * (1f - ((t - length) / release));
+    }
+
+    public static float NoteHz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
+
+    /// <summary>Band-limited sawtooth from a phase 0..1 and its increment per sample.</summary>
+    public static float Saw(float phase, float dt) => (2f * phase) - 1f - PolyBlep(phase, dt);
+
+    /// <summary>Band-limited square with a pulse width 0..1.</summary>
+    public static float Pulse(float phase, float dt, float width = 0.5f)
+    {
+        var p2 = phase + (1f - width);
+        p2 -= MathF.Floor(p2);
+        return (phase < width ? 1f : -1f) + PolyBlep(phase, dt) - PolyBlep(p2, dt);
+    }
+
+    public static float Tri(float phase) => 1f - (4f * MathF.Abs(phase - 0.5f));
+
+    public static float SoftClip(float x) => MathF.Tanh(x);
+
+    /// <summary>Scales samples so the loudest one reaches <paramref name="peak"/>.</summary>
+    public static void Normalize(float[] s, float peak)
+    {
+        var max = 0f;
+        foreach (var v in s)
+        {
+            max = MathF.Max(max, MathF.Abs(v));
+        }
+
+        if (max <= 1e-9f)
+        {
+            return;
+        }
+
+        var k = peak / max;
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] *= k;
+        }
+    }
+
+    /// <summary>Short fades at both ends so a one-shot never starts or stops with a click.</summary>
+    public static void Edges(float[] s, int channels, float fadeIn = 0.001f, float fadeOut = 0.01f)
+    {
+        var frames = s.Length / channels;
+        var fi = Math.Min(frames / 2, Frames(fadeIn));
+        var fo = Math.Min(frames / 2, Frames(fadeOut));
+        for (var i = 0; i < fi; i++)
+        {
+            for (var c = 0; c < channels; c++)
+            {
+                s[(i * channels) + c] *= i / (float)fi;
+            }
+        }
+
+        for (var i = 0; i < fo; i++)
+        {
+            for (var c = 0; c < channels; c++)
+            {
+                s[((frames - 1 - i) * channels) + c] *= i / (float)fo;
+            }
+        }
+    }
+
+    private static float PolyBlep(float t, float dt)
+    {
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - (t * t) - 1f;
+        }
+
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt;
+            return (t * t) + t + t + 1f;
+        }
+
+        return 0f;
+    }
+}
+
+/// <summary>A seeded noise source (xorshift): the same clip every run.</summary>
+internal struct SynthNoise
+{
+    private uint _state;
+
+    public SynthNoise(uint seed)
+    {
+        _state = seed == 0 ? 0x9E3779B9u : seed;
+    }
+
+    /// <summary>White noise −1..1.</summary>
+    public float Next()
+    {
+        var x = _state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _state = x;
+        return (x / (float)uint.MaxValue * 2f) - 1f;
+    }
+
+    /// <summary>A value 0..1.</summary>
+    public float Unit() => (Next() + 1f) * 0.5f;
+}
+
+/// <summary>A state-variable filter: low-pass, band-pass and high-pass from one update, cutoff changeable per sample.</summary>
+internal struct SynthFilter
+{
+    private float _low;
+    private float _band;
+
+    public float Low => _low;
+
+    public float Band => _band;
+
+    public float High { get; private set; }
+
+    /// <summary>Filters one sample; <paramref name="q"/> 0.5 is gentle, 5 rings.</summary>
+    public void Run(float input, float cutoffHz, float q = 0.7f)
+    {
+        // 2·sin(π·fc/rate) by its series: the exact sine per sample was most of the music's making time.
+        var x = MathF.PI * Math.Clamp(cutoffHz, 10f, SynthDsp.Rate / 6.5f) / SynthDsp.Rate;
+        var x2 = x * x;
+        var f = 2f * x * (1f - (x2 / 6f * (1f - (x2 / 20f))));
+        var damp = 1f / MathF.Max(0.5f, q);
+
+        // Two half steps keep the filter stable up to high cutoffs.
+        for (var i = 0; i < 2; i++)
+        {
+            _low += f * 0.5f * _band;
+            High = input - _low - (damp * _band);
+            _band += f * 0.5f * High;
+        }
+    }
+
+    public float LowPass(float input, float cutoffHz, float q = 0.7f)
+    {
+        Run(input, cutoffHz, q);
+        return _low;
+    }
+
+    public float BandPass(float input, float cutoffHz, float q = 0.7f)
+    {
+        Run(input, cutoffHz, q);
+        return _band;
+    }
+
+    public float HighPass(float input, float cutoffHz, float q = 0.7f)
+    {
+        Run(input, cutoffHz, q);
+        return High;
+    }
+}

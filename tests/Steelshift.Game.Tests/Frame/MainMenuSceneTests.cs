@@ -1,0 +1,40 @@
+using Steelshift.Game.Frame;
+using Steelshift.Game.Scenes;
+using Steelshift.Game.Services;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Frame;
+
+public sealed class MainMenuSceneTests : IDisposable
+{
+    public MainMenuSceneTests()
+    {
+        AdmobScript.ResetClassState();
+        LaunchGlobals.bRateChecked = false;
+    }
+
+    public void Dispose() => AdmobScript.ResetClassState();
+
+    [Fact]
+    public void SceneZero_StartsTheServicesThatLiveAcrossScenes_OnceHoweverOftenItIsVisited()
+    {
+        using var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), GameScenes.MainMenu);
+        t.RunFrames(2);
+        Assert.NotNull(AdmobScript.Instance);
+        Assert.NotNull(MusicManager.Instance);
+        Assert.Equal(2, t.Host.Preferences.GetInt("SystemCounter"));
+
+        for (var i = 0; i < 2; i++)
+        {
+            t.Host.LoadScene(4);
+            t.RunFrames(2);
+            Assert.NotNull(MusicManager.Instance);
+            t.Host.LoadScene(GameScenes.MainMenu);
+            t.RunFrames(2);
+        }
+
+        Assert.Single(t.Scene.FindComponents<AdmobScript>());
+        Assert.Single(t.Scene.FindComponents<MusicManager>());
+        Assert.Equal(2, t.Host.Preferences.GetInt("SystemCounter"));
+    }
+}
