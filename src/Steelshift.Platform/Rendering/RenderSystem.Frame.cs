@@ -160,8 +160,10 @@ public sealed partial class RenderSystem
     private Component[] CollectEffects(Camera camera)
     {
         _effects.Clear();
-        foreach (var c in camera.Object.Components)
+        var components = camera.Object.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if ((c.Hooks & HookSet.CameraImage) != 0 && c.IsActiveAndEnabled && c.Started)
             {
                 _effects.Add(c);
@@ -290,8 +292,10 @@ public sealed partial class RenderSystem
     private void NotifyWillRender(MeshRenderer r, Camera camera)
     {
         _willRender.Clear();
-        foreach (var c in r.Object.Components)
+        var components = r.Object.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is IWillRenderObject w && c.IsActiveAndEnabled)
             {
                 _willRender.Add(w);
