@@ -127,16 +127,17 @@ public sealed partial class RenderSystem
         var view = new CameraView(camera, camera.WorldToCameraMatrix, camera.ProjectionMatrix, camera.Node.Position, camera.ClearFlags, camera.BackgroundColor, drawTarget, width, height, camera.InvertCulling);
         Stats.CamerasRendered++;
         Device.BeginCamera(view);
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-        {
-            Device.DrawSky(view, Settings);
-            Stats.DrawCalls++;
-        }
-
         Collect(camera, view);
         foreach (var (_, item) in _opaque)
         {
             DrawCounted(item);
+        }
+
+        // After the opaque draws: the depth test leaves the sky to the pixels nothing covered.
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            Device.DrawSky(view, Settings);
+            Stats.DrawCalls++;
         }
 
         foreach (var (_, item) in _transparent)
