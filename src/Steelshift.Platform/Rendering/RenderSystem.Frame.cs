@@ -63,6 +63,8 @@ public sealed partial class RenderSystem
             _inFrame = false;
         }
 
+        RenderTexture.TrimPool();
+
         foreach (var r in _renderers)
         {
             r.IsVisible = r.IsVisible && r.IsActiveAndEnabled;
@@ -218,7 +220,8 @@ public sealed partial class RenderSystem
         _opaque.Clear();
         _transparent.Clear();
         _particles.Clear();
-        var frustum = new Frustum(view.ViewProjection);
+        // An overridden projection may be oblique (mirrors): its near and far planes are not the view's, so only the sides cull.
+        var frustum = new Frustum(view.ViewProjection, sidesOnly: camera.HasProjectionOverride);
         var eye = view.Position;
         var mask = camera.CullingMask;
         foreach (var batch in _batches)
