@@ -24,6 +24,9 @@ public sealed partial class MusicManager : Component
     public AudioClip? deathClip;
     public AudioClip? gameOverClip;
 
+    /// <summary>Scene-set, optional: fills the clips on first use, so building the scene never waits for them to be made.</summary>
+    public Action<MusicManager>? fillClips;
+
     private static MusicManager? _instance;
 
     private AudioSource? _audio;
@@ -90,6 +93,8 @@ public sealed partial class MusicManager : Component
             return;
         }
 
+        FillClips();
+
         StopSequence(nameof(_FadeOut));
         if (buildUp != null || looping != null)
         {
@@ -136,6 +141,8 @@ public sealed partial class MusicManager : Component
             return;
         }
 
+        FillClips();
+
         _audio.Clip = deathClip;
         _audio.Play();
     }
@@ -146,6 +153,8 @@ public sealed partial class MusicManager : Component
         {
             return;
         }
+
+        FillClips();
 
         StopSequence(nameof(_FadeOut));
         _audio.Clip = gameOverClip;
@@ -159,6 +168,8 @@ public sealed partial class MusicManager : Component
         {
             return;
         }
+
+        FillClips();
 
         StopSequence(nameof(_FadeOut));
         if (_audio.Volume <= 0f)
@@ -176,6 +187,13 @@ public sealed partial class MusicManager : Component
         {
             _audio.Play();
         }
+    }
+
+    private void FillClips()
+    {
+        var fill = fillClips;
+        fillClips = null;
+        fill?.Invoke(this);
     }
 
     private void StartFade()

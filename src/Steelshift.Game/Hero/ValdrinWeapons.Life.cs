@@ -4,6 +4,7 @@ using Steelshift.Game.Services;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Physics;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Hero;
@@ -44,6 +45,13 @@ public partial class ValdrinWeapons
             if (template != null)
             {
                 ragdoll = Instantiate(template, robot.Node.Position, robot.Node.Rotation);
+                if (ragdoll.GetComponent<Ragdoll>() is { } wreck)
+                {
+                    // The wreck starts in the robot's last pose and keeps its momentum.
+                    wreck.MatchPose(robot);
+                    wreck.SetVelocity(robot.GetComponent<CharacterMotor>()?.movement.velocity ?? default);
+                }
+
                 playerObject = ragdoll;
                 UseLookAtCamera(ragdoll.Node.Find("Pelvis/Spine/Ribcage/Neck") ?? ragdoll.Node);
             }

@@ -32,6 +32,8 @@ public static class GameScenes
         catalog.Add(AllyReveal, "AllyReveal", Empty);
         catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
         catalog.AddExtra(DemoScene.Name, DemoScene.Build);
+        catalog.AddExtra(RangeScene.Name, RangeScene.Build);
+        catalog.AddExtra(TestLevel.Name, TestLevel.Build);
         return catalog;
     }
 
@@ -41,8 +43,15 @@ public static class GameScenes
         scene.Object("admob").With<AdmobScript>();
         scene.Object("LaunchGlobals").With<LaunchGlobals>();
 
-        // Kept across loads from here on; its clips come with the synthesized music.
-        scene.Object("MusicManager").With<AudioSource>(a => a.Loop = true).With<MusicManager>();
+        // Kept across loads from here on: the game's one music source.
+        scene.Object("MusicManager").With<AudioSource>(a => a.Loop = true).With<MusicManager>(m => m.fillClips = static m =>
+        {
+            m.buildUpClip = Synth.LevelBuildUp;
+            m.loopingClip = Synth.LevelLoop;
+            m.deathClip = Synth.Death;
+            m.splashScreenClip = Synth.Stats;
+            m.gameOverClip = Synth.GameOver;
+        });
     }
 
     // Scenes get their content as the subsystems land.

@@ -65,6 +65,9 @@ public sealed partial class HouseAdView
     private static void DrawCard(HouseAdScreen screen, HouseAdCard card, Styles styles, float w, float h)
     {
         Gui.DrawTexture(new Rect(0, 0, w, h), styles.Dim);
+
+        // An invisible full-screen control: a click anywhere on the card must not reach the game's buttons under it.
+        Gui.Button(new Rect(0, 0, w, h), (string?)null, styles.Blocker);
         var pw = Math.Min(720f, w - 40f);
         var ph = Math.Min(420f, h - 40f);
         var panel = new Rect((w - pw) / 2f, (h - ph) / 2f, pw, ph);
@@ -83,6 +86,8 @@ public sealed partial class HouseAdView
     private sealed class Styles
     {
         public readonly Texture2D Dim = Texture2D.Solid(new Color(0.02f, 0.03f, 0.05f, 0.85f), "house-ad-dim");
+
+        public readonly GuiStyle Blocker = GuiStyle.None;
 
         public readonly GuiStyle Panel = Panelled("house-ad-panel", Color.FromHex("10202AFF"), 16, GuiAlignment.MiddleCenter);
 

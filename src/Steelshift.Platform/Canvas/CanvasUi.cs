@@ -145,14 +145,14 @@ public sealed class CanvasUi : IHostService
             foreach (var off in (ReadOnlySpan<Vector2>)[new(d.X, -d.Y), new(d.X, d.Y), new(-d.X, -d.Y), new(-d.X, d.Y)])
             {
                 var moved = screen with { X = screen.X + off.X, Y = screen.Y + off.Y };
-                Submit(obj, moved, image, text, scale, _ => shade, 0, state);
+                Submit(moved, image, text, scale, new Paint(Color.Clear, shade), 0, state);
             }
         }
 
-        Submit(obj, screen, image, text, scale, c => c * tint * new Color(1, 1, 1, branch.Alpha), id, state);
+        Submit(screen, image, text, scale, new Paint(tint * new Color(1, 1, 1, branch.Alpha), null), id, state);
     }
 
-    private void Submit(SceneObject obj, Rect screen, UiImage? image, UiText? text, float scale, Func<Color, Color> colorOf, long id, GuiControlState state)
+    private void Submit(Rect screen, UiImage? image, UiText? text, float scale, Paint paint, long id, GuiControlState state)
     {
         if (image == null && text == null)
         {
@@ -174,7 +174,7 @@ public sealed class CanvasUi : IHostService
         if (image != null)
         {
             var sprite = image.Sprite ?? White;
-            var color = colorOf(image.Color);
+            var color = paint.Of(image.Color);
             var fit = image.PreserveAspect && image.Sprite != null ? FitInside(screen, sprite.Width / (float)sprite.Height) : screen;
             cmd = image.Border.Left + image.Border.Right + image.Border.Top + image.Border.Bottom > 0
                 ? cmd with { Background = sprite, Border = image.Border, Color = color }
@@ -187,7 +187,7 @@ public sealed class CanvasUi : IHostService
             {
                 Text = text.Text,
                 TextRect = screen,
-                TextColor = colorOf(text.Color),
+                TextColor = paint.Of(text.Color),
                 FontPixels = text.FontSize * scale,
                 Alignment = text.Alignment,
                 Bold = text.Bold,
@@ -202,6 +202,12 @@ public sealed class CanvasUi : IHostService
         aspect > r.Width / r.Height
             ? new Rect(r.X, r.Y + ((r.Height - (r.Width / aspect)) / 2f), r.Width, r.Width / aspect)
             : new Rect(r.X + ((r.Width - (r.Height * aspect)) / 2f), r.Y, r.Height * aspect, r.Height);
+
+    /// <summary>How an element's own colour becomes the drawn one: tinted, or replaced outright (outline copies).</summary>
+    private readonly record struct Paint(Color Tint, Color? Replace)
+    {
+        public Color Of(Color own) => Replace ?? (own * Tint);
+    }
 
     /// <summary>Layout state handed down the tree.</summary>
     private readonly record struct Branch(Affine Transform, Rect Rect, float Alpha, bool Interactable, bool Raycasts);

@@ -33,6 +33,10 @@ public sealed partial class InputSystem
 
     public int TouchCount => _slots.Count;
 
+    /// <summary>The primary pointer was released this frame: the left mouse button, or the first touch lifted.</summary>
+    public bool PrimaryPointerReleased =>
+        GetMouseButtonUp(MouseButton.Left) || (_slots.Count > 0 && _slots[0].Phase == TouchPhase.Ended);
+
     /// <summary>Touch <paramref name="index"/> of this frame; an index out of range gives a Canceled touch of finger -1.</summary>
     public Touch GetTouch(int index) =>
         (uint)index < (uint)_slots.Count ? Touches[index] : new Touch(-1, TouchPhase.Canceled, Vector2.Zero, Vector2.Zero);
@@ -147,6 +151,7 @@ public sealed partial class InputSystem
         }
 
         MouseActsAsTouch = on;
+        ApplyCursorToDevices();
     }
 
     private sealed class TouchSlot

@@ -43,7 +43,7 @@ public sealed partial class InputSystem : IHostService
         set
         {
             _devices = value;
-            _devices?.ApplyCursor(_cursorLocked, _cursorVisible);
+            ApplyCursorToDevices();
         }
     }
 
@@ -84,9 +84,13 @@ public sealed partial class InputSystem : IHostService
         {
             _cursorLocked = locked;
             _cursorVisible = visible;
-            _devices?.ApplyCursor(locked, visible);
+            ApplyCursorToDevices();
         }
     }
+
+    // A mouse standing in for a finger must stay free and visible, whatever the game asks of the cursor.
+    private void ApplyCursorToDevices() =>
+        _devices?.ApplyCursor(_cursorLocked && !MouseActsAsTouch, _cursorVisible || MouseActsAsTouch);
 
     public void Attach(GameHost host)
     {
@@ -121,23 +125,25 @@ public sealed partial class InputSystem : IHostService
             Apply(e);
         }
 
-        // Stable order: scripted events of a frame apply in the order they were queued.
-        var due = 0;
+        // Stable order: scripted events of a frame apply in the order they were queued; later ones move up.
+        var kept = 0;
         for (var i = 0; i < _scripted.Count; i++)
         {
-            if (_scripted[i].Frame <= Frame)
+            var s = _scripted[i];
+            if (s.Frame <= Frame)
             {
-                Apply(_scripted[i].Event);
-                due++;
+                Apply(s.Event);
+            }
+            else
+            {
+                _scripted[kept++] = s;
             }
         }
 
-        if (due > 0)
-        {
-            _scripted.RemoveAll(s => s.Frame <= Frame);
-        }
+        _scripted.RemoveRange(kept, _scripted.Count - kept);
     }
 
+    /// <summary>End of the frame: the eased axes take their step even when nothing read them.</summary>
     private void EndFrame() => StepAxes();
 
     private void Apply(InputEvent e)

@@ -99,6 +99,23 @@ public sealed class MusicManagerTests
     }
 
     [Fact]
+    public void ClipFiller_RunsOnceOnFirstUse_NotWhenTheSceneIsBuilt()
+    {
+        var fills = 0;
+        using var t = TestHost.With(s => s.Object("music", o => o.With<AudioSource>().With<MusicManager>(m => m.fillClips = m =>
+        {
+            fills++;
+            m.deathClip = Death;
+        })));
+        t.RunFrames(2);
+        Assert.Equal(0, fills);
+        MusicManager.PlayDead();
+        MusicManager.PlayDead();
+        Assert.Equal(1, fills);
+        Assert.Same(Death, MusicManager.Instance!.Source!.Clip);
+    }
+
+    [Fact]
     public void WithoutAManager_EveryStaticOperationDoesNothing()
     {
         using var t = TestHost.With(_ => { });

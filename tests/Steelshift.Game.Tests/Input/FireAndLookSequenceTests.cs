@@ -44,4 +44,35 @@ public sealed class FireAndLookSequenceTests
             ],
             frames);
     }
+
+    [Fact]
+    public void RecordedBugReport_ReplaysIntoTheTouchControls()
+    {
+        // A recording is a test: the pause button tapped with a second finger while the first one walks.
+        string[] recording =
+        [
+            "# Steelshift input recording",
+            "0 screen 1280 720",
+            "0 touch-device on",
+            "3 touch-down 1 200 400",
+            "4 touch-move 1 200 360",
+            "5 touch-down 2 1202 73",
+            "7 touch-up 2",
+            "9 touch-up 1",
+        ];
+        using var rig = TouchRig.Start(touch: false);
+        var pausedAt = new List<int>();
+        rig.Facade.onPause = () => pausedAt.Add(rig.Host.Host.FrameCount);
+        rig.Host.Input.Replay = Steelshift.Platform.Input.InputReplay.Parse("report.txt", recording);
+        var walked = new List<Vector2>();
+        for (var i = 0; i < 10; i++)
+        {
+            rig.Host.Step();
+            walked.Add(rig.Facade.moveVec);
+        }
+
+        Assert.Equal([7], pausedAt);
+        Assert.Equal(new Vector2(0, 1), walked[2]);
+        Assert.Equal(Vector2.Zero, walked[^1]);
+    }
 }

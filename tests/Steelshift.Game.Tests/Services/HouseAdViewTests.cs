@@ -39,6 +39,23 @@ public sealed class HouseAdViewTests : IDisposable
     }
 
     [Fact]
+    public void Card_KeepsClicksFromTheGameButtonsUnderIt()
+    {
+        using var t = Start();
+        var under = t.Scene.Create("menu").AddComponent<UnderButton>();
+        AdmobScript.s_ShowInterstitial(0.1f);
+        t.RunFrames(10);
+        t.Click("UNDER");
+        Assert.Equal(0, under.clicks);
+        Assert.True(t.HasGui("STEELSHIFT"));
+
+        t.Click("CLOSE");
+        t.Step();
+        t.Click("UNDER");
+        Assert.Equal(1, under.clicks);
+    }
+
+    [Fact]
     public void Card_ClosesByItselfOnRealTime_EvenWhileTheGameIsPaused()
     {
         using var t = Start();
@@ -85,6 +102,19 @@ public sealed class HouseAdViewTests : IDisposable
         Assert.True(t.HasGui("VIDEO IS NOT READY!"));
         t.RunSeconds(2.5);
         Assert.False(t.HasGui("VIDEO IS NOT READY!"));
+    }
+
+    public sealed class UnderButton : Platform.Core.Component
+    {
+        public int clicks;
+
+        protected override void OnGui()
+        {
+            if (Platform.Gui.Gui.Button(new Rect(300, 300, 200, 60), "UNDER"))
+            {
+                clicks++;
+            }
+        }
     }
 
     private static TestHost Start()

@@ -57,6 +57,7 @@ public sealed class InputSystemTests : IDisposable
 
         _host.TouchUp(3).Step();
         Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.True(Input.PrimaryPointerReleased);
         _host.Step();
         Assert.Equal(0, Input.TouchCount);
         Assert.Equal(-1, Input.GetTouch(0).FingerId);
@@ -109,7 +110,7 @@ public sealed class InputSystemTests : IDisposable
 
         _host.MouseUp().Step();
         Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
-        Assert.True(Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.True(Input.GetMouseButtonUp(MouseButton.Left) && Input.PrimaryPointerReleased);
 
         // Leaving the mode while the button is held cancels the stand-in finger.
         _host.MouseDown().Step();
@@ -201,6 +202,39 @@ public sealed class InputSystemTests : IDisposable
         host.Input.CursorLocked = true;
         host.UseMouseAsTouch(false).Click("CONTINUE");
         Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void Cursor_ReachesTheDevices_ButStaysFreeWhileTheMouseIsAFinger()
+    {
+        var devices = new FakeDevices();
+        Input.Devices = devices;
+        Input.CursorLocked = true;
+        Input.CursorVisible = false;
+        _host.UseMouseAsTouch();
+        Input.CursorVisible = true;
+        Assert.Equal([(false, true), (true, true), (true, false), (false, true), (false, true)], devices.Cursor);
+        Assert.True(Input.CursorLocked);
+
+        // The devices' events are polled at the start of every frame.
+        devices.Next.Add(InputEvent.KeyDown(Key.Q));
+        _host.Step();
+        Assert.True(Input.GetKeyDown(Key.Q));
+    }
+
+    private sealed class FakeDevices : IInputSource
+    {
+        public List<(bool, bool)> Cursor { get; } = [];
+
+        public List<InputEvent> Next { get; } = [];
+
+        public void Poll(int frame, List<InputEvent> events)
+        {
+            events.AddRange(Next);
+            Next.Clear();
+        }
+
+        public void ApplyCursor(bool locked, bool visible) => Cursor.Add((locked, visible));
     }
 
     private sealed class ButtonFixture : Steelshift.Platform.Core.Component

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Steelshift.Game.Enemies;
+using Steelshift.Game.Hero;
+using Steelshift.Game.Rendering;
+using Steelshift.Game.Weapons;
+using Steelshift.Platform.Animation;
+using Steelshift.Platform.Audio;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Physics;
+using Steelshift.Platform.Rendering;
+using Steelshift.Platform.Scenes;
+
+namespace Steelshift.Game.Scenes.Hero;
+
+public static partial class HeroRig
+{
+    /// <summary>Places the hero rig in a scene, its forms standing at <paramref name="position"/> facing <paramref name="yaw"/> degrees.</summary>
+    public static SceneObject Place(SceneBuilder scene, Vector3 position, float yaw, bool useTessarok = false)
+    {
+        var sounds = HeroSounds.Create();
+        var root = scene.Object("Valdrin").Object;
+        root.Node.Position = position;
+        root.Node.Rotation = Platform.Mathematics.Rotation.Euler(0f, yaw, 0f);
+        var b = new ObjectBuilder(root);
+        b.With<ValdrinWeapons>(w =>
+        {
+            w.useTessarok = useTessarok;
+            w.valdrinRagdoll = Ragdolls.Valdrin;
+            w.tessarokRagdoll = Ragdolls.Tessarok;
+            w.machineGun = HeroGuns.MachineGun;
+            w.tessarokHandCannon = HeroGuns.HandCannon;
+            w.missileLauncher = HeroGuns.MissileLauncher;
+            w.tessarokRocketLauncher = HeroGuns.RocketLauncher;
+            w.plasmaCannon = HeroGuns.PlasmaCannon;
+            w.shield = HeroGuns.RespawnShield;
+        });
+        b.With<Health>(h => h.healthAmount = 100f);
+        b.Child("Valdrin", r => Robot(r, HeroPalette.Valdrin, sounds));
+        b.Child("Tessarok", r => Robot(r.Inactive(), HeroPalette.Tessarok, sounds));
+        b.Child("Car", c =>
+        {
+            c.Inactive();
+            CarModel.AddTo(c.Object, HeroPalette.Valdrin);
+            CarRig.Build(c, sounds.Car);
+        });
+        b.Child("Transform", s => Stage(s.Inactive(), sounds));
+        b.Child("HUD", h => HudSlot.Fill(h));
+        b.Child("Main Camera", c => c
+            .At(0f, 4f, -9f)
+            .With<Camera>(cam =>
+            {
+                cam.FieldOfView = 60f;
+                cam.NearClip = 0.2f;
+                cam.FarClip = 600f;
+            })
+            .With<AudioListener>()
+            .With<SmoothFollow>(f =>
+            {
+                f.followDistance = 9f;
+                f.followHeight = 3.5f;
+                f.movementDamping = 4f;
+                f.rotationDamping = 5f;
+            })
+            .With<SmoothLookAt>(l => l.Enabled = false)
+            .With<AnaglyphizerC>(a => a.Enabled = false));
+
+        var camera = root.FindChild("Main Camera")!;
+        camera.GetComponent<SmoothFollow>()!.target = root.FindChild("Car")!.Node;
+        foreach (var robotName in new[] { "Valdrin", "Tessarok" })
+        {
+            root.FindChild(robotName)!.GetComponent<ThirdPersonMouseLook>()!.cameraObject = camera.Node;
+        }
+
+        return root;
+    }
+
+    private static void Robot(ObjectBuilder r, HeroPalette palette, HeroSounds sounds)
+    {
+        r.Tagged("Player").OnLayer(HeroLayer);
+        RobotModel.AddTo(r.Object, palette);
+        var bones = r.Object;
+        r.With<CharacterMotor>(m =>
+        {
+            m.Radius = 0.45f;
+            m.Height = 2.3f;
+            m.Center = new Vector3(0f, 1.15f, 0f);
+            m.stepOffset = 0.45f;
+            m.movement.maxForwardSpeed = 9f;
+            m.movement.maxSidewaysSpeed = 7f;
+            m.movement.maxBackwardsSpeed = 6f;
+            m.movement.maxGroundAcceleration = 45f;
+            m.movement.maxAirAcceleration = 18f;
+            m.movement.gravity = 22f;
+            m.movement.maxFallSpeed = 40f;
+            m.jumping.baseHeight = 1.6f;
+            m.jumping.extraHeight = 1.4f;
+        });
+        r.With<AudioSource>(a => a.SpatialBlend = 0f);
+        r.With<Animation>(a => HeroClips.AddRobotClips(a));
+        r.With<CharacterAnimations>(c =>
+        {
+            c.idleAnimationName = RobotClips.Idle;
+            c.jumpAnimationName = RobotClips.Jump;
+            c.landAnimationName = RobotClips.Land;
+            c.landAudioClip = sounds.Land;
+            c.runForward = new() { animationName = RobotClips.Run, naturalSpeed = RobotClips.RunSpeed };
+            c.runBackward = new() { animationName = RobotClips.RunBack, naturalSpeed = 5f };
+            c.stepLeft = new() { animationName = RobotClips.StrafeLeft, naturalSpeed = RobotClips.StrafeSpeed };
+            c.stepRight = new() { animationName = RobotClips.StrafeRight, naturalSpeed = RobotClips.StrafeSpeed };
+        });
+        r.With<GunArmAiming>(g =>
+        {
+            g.gunHandUpperArm = bones.FindChild(RobotModel.UpperArmR)!.Node;
+            g.gunHandForearm = bones.FindChild(RobotModel.ForearmR)!.Node;
+            g.gunHandRotation = new Vector3(90f, 0f, 0f);
+            g.gunHandAimSpeed = 12f;
+            g.gunHandRelaxSpeed = 6f;
+        });
+        r.With<ValdrinController>(v => v.gunHand = bones.FindChild(RobotModel.HandR)!.Node);
+        r.With<FPSInputController>();
+        r.With<ThirdPersonMouseLook>(l =>
+        {
+            l.orbitDistance = 7.5f;
+            l.orbitHeight = 2.6f;
+            l.cameraOffset = new Vector3(0.9f, 0f, 0f);
+            l.xSpeed = 250f;
+            l.ySpeed = 120f;
+            l.y = 12f;
+            l.followDamping = 8f;
+        });
+        r.With<CharacterNavigation>(n => n.Enabled = false);
+    }
+
+    private static void Stage(ObjectBuilder s, HeroSounds sounds)
+    {
+        s.Tagged("Player").OnLayer(HeroLayer);
+        s.Child("valdrin", v => RobotModel.AddTo(v.Object, HeroPalette.Valdrin));
+        s.Child("body", c => CarModel.AddTo(c.Object, HeroPalette.Valdrin));
+        s.With<CharacterMotor>(m =>
+        {
+            m.Radius = 0.6f;
+            m.Height = 1.8f;
+            m.Center = new Vector3(0f, 0.9f, 0f);
+            m.canControl = false;
+            m.movement.gravity = 22f;
+            m.movement.maxFallSpeed = 40f;
+            m.movement.maxGroundAcceleration = 2f;
+            m.movement.maxAirAcceleration = 0f;
+        });
+        s.With<AudioSource>();
+        s.With<Animation>(a => HeroClips.AddTransformClip(a));
+        s.With<Morvex>(m =>
+        {
+            m.robotToCarSound = sounds.RobotToCar;
+            m.carToRobotSound = sounds.CarToRobot;
+        });
+    }
+}

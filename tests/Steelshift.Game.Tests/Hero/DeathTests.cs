@@ -1,0 +1,65 @@
+using System.Numerics;
+using Steelshift.Game.Frame;
+using Steelshift.Game.Hero;
+using Steelshift.Game.Scenes;
+using Steelshift.Platform.Input;
+using Steelshift.Platform.Physics;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Hero;
+
+public sealed class DeathTests : IDisposable
+{
+    public DeathTests() => Scoreboard.difficulty = new DifficultyLevel();
+
+    public void Dispose() => ValdrinWeapons.lastCheckpoint = null;
+
+    [Fact]
+    public void ToxicPool_KillsRobot_RagdollThenRespawnAtCheckpointWithShieldAndFullHealth()
+    {
+        using var t = TestLevelHost.Start();
+        var hero = t.Hero();
+        var robot = t.Find("Robot");
+        var health = t.Get<Health>("Valdrin");
+        hero.machineGun!.ammoCount = 3f;
+        Scoreboard.multiplier = 4;
+        robot.Node.Position = TestLevel.Pool + new Vector3(12f, 0.2f, 0f);
+        t.RunFrames(2);
+
+        t.Hold(Key.A);
+        t.RunUntil(() => hero.IsDead, 300);
+        t.Release(Key.A);
+        Assert.Equal(1, Scoreboard.multiplier);
+        t.RunUntil(() => !robot.ActiveSelf, 60);
+        Assert.NotSame(robot, hero.playerObject);
+        Assert.True(hero.lookAtCamera!.Enabled);
+        Assert.Equal("Neck", hero.lookAtCamera.target!.Object.Name);
+
+        t.RunUntil(() => robot.ActiveSelf, 8 * 60);
+        t.Step();
+        Assert.Same(robot, hero.playerObject);
+        Assert.Equal(health.healthAmount, health.currentHealth);
+        Assert.Equal(hero.machineGun.maxAmmoCount, hero.machineGun.ammoCount);
+        Assert.True(Vector3.Distance(robot.Node.Position, t.Find("CheckpointStart").Node.Position) < 2.5f, robot.Node.Position.ToString());
+        Assert.NotNull(robot.GetComponentInChildren<Shield>());
+        Assert.True(health.isShielded);
+        Assert.False(hero.IsDead);
+    }
+
+    [Fact]
+    public void DeathAsACar_TurnsBackToRobotFirst_TheWreckReplacesTheRobot()
+    {
+        using var t = TestLevelHost.Start();
+        var hero = t.Hero();
+        t.Press(Key.E);
+        t.RunUntil(() => t.Find("Car").ActiveSelf, 120);
+        t.RunSeconds(1.6);
+
+        t.Find("Valdrin").SendUpwards("OnProjectileHit", 1000f);
+        t.RunUntil(() => t.Find("Robot").ActiveSelf, 120);
+        t.RunUntil(() => !t.Find("Robot").ActiveSelf, 60);
+        Assert.Contains("Ragdoll", hero.playerObject!.Name);
+        Assert.NotNull(hero.playerObject.GetComponent<Ragdoll>());
+        Assert.False(t.Find("Car").ActiveSelf);
+    }
+}

@@ -1,0 +1,68 @@
+using Steelshift.Game.Frame;
+using Steelshift.Game.Hero;
+using Steelshift.Game.Scenes;
+using Steelshift.Platform.Animation;
+using Steelshift.Platform.Physics;
+using Steelshift.Platform.Rendering;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Hero;
+
+public sealed class HeroRigTests : IDisposable
+{
+    public HeroRigTests() => Scoreboard.difficulty = new DifficultyLevel();
+
+    public void Dispose() => ValdrinWeapons.lastCheckpoint = null;
+
+    [Fact]
+    public void TestLevel_HeroRigHasTheNamesPathsAndPiecesTheFormsRelyOn()
+    {
+        using var t = TestLevelHost.Start();
+        var root = t.Find("Valdrin");
+        var w = root.GetComponent<ValdrinWeapons>()!;
+
+        Assert.Same(root, t.Scene.Find("Valdrin"));
+        Assert.Equal("Robot", w.playerObject!.Name);
+        Assert.False(root.FindChild("Tessarok")!.ActiveSelf);
+        Assert.False(root.FindChild("Car")!.ActiveSelf);
+        Assert.False(root.FindChild("Transform")!.ActiveSelf);
+        Assert.NotNull(root.FindChild("HUD"));
+        foreach (var path in new[] { "Pelvis", "Pelvis/Spine", "Pelvis/Spine/Ribcage/Neck" })
+        {
+            Assert.NotNull(root.FindChild("Robot/" + path));
+            Assert.NotNull(root.FindChild("Tessarok/" + path));
+            Assert.NotNull(w.valdrinRagdoll!.FindChild(path));
+            Assert.NotNull(w.tessarokRagdoll!.FindChild(path));
+        }
+
+        Assert.NotNull(root.FindChild("Transform/valdrin"));
+        Assert.NotNull(root.FindChild("Transform/body"));
+        var morph = root.FindChild("Transform")!.GetComponent<Animation>()!;
+        Assert.True(morph.HasClip(Morvex.ClipName));
+        Assert.True(morph[Morvex.ClipName]!.Length > 1f);
+        var robotClips = root.FindChild("Robot")!.GetComponent<Animation>()!;
+        foreach (var clip in new[] { "idle", "run", "runback", "strafeleft", "straferight", "jump", "land", "Valdrin@surprised" })
+        {
+            Assert.True(robotClips.HasClip(clip), clip);
+        }
+
+        Assert.Equal(2, root.FindChild("Car")!.GetComponent<ArcadeCarMotor>()!.axles.Length);
+        Assert.All(root.FindChild("Car")!.GetComponent<ArcadeCarMotor>()!.axles, a => Assert.Equal(2, a.wheels.Length));
+        Assert.NotNull(root.FindChild("Car")!.GetComponent<PhysicsBody>());
+        Assert.NotNull(w.gunsightCamera);
+        Assert.Same(root.FindChild("Main Camera")!.GetComponent<Camera>(), w.gunsightCamera);
+        Assert.NotNull(w.followCamera);
+        Assert.NotNull(w.lookAtCamera);
+        Assert.Same(w.gun!.Object.Parent, root.FindChild("Robot/" + Scenes.Hero.RobotModel.HandR));
+    }
+
+    [Fact]
+    public void Tessarok_PlaysTheLevelInstead()
+    {
+        using var t = TestLevelHost.Start(tessarok: true);
+        var root = t.Find("Valdrin");
+        Assert.False(root.FindChild("Valdrin")?.ActiveSelf ?? false);
+        Assert.True(root.FindChild("Robot")!.ActiveSelf);
+        Assert.Equal("HandCannon", root.GetComponent<ValdrinWeapons>()!.machineGun!.Name);
+    }
+}
