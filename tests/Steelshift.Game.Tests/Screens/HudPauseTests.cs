@@ -56,8 +56,8 @@ public sealed class HudPauseTests : IDisposable
         Assert.Equal(1f, t.Clock.TimeScale);
         Assert.True(t.Find("Robot").ActiveSelf);
         Assert.False(AdmobScript.sbBarStatus);
-        Assert.True(t.Input.CursorLocked);
-        Assert.False(t.Input.CursorVisible);
+        Assert.Equal(!byTouch, t.Input.CursorLocked); // a finger needs no mouse look
+        Assert.Equal(byTouch, t.Input.CursorVisible);
         Assert.False(f.AudioPaused);
         Assert.True(f.Music.IsPlaying);
         Assert.True(GameInput.Instance!.dravikInput!.fireBtn!.isActivated);
