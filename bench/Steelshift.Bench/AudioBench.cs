@@ -18,8 +18,9 @@ internal static class AudioBench
         var total = Stopwatch.StartNew();
         foreach (var name in Synth.Names)
         {
-            var sw = Stopwatch.StartNew();
             var clip = Synth.Get(name)!;
+            var sw = Stopwatch.StartNew();
+            clip.Prepare();
             sw.Stop();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"synth_{name}_ms: {sw.Elapsed.TotalMilliseconds:F1} ({clip.Length:F2} s)"));
             if (outDir != null)

@@ -9,6 +9,7 @@ internal static class BenchCommands
         ["audio"] = AudioBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["input"] = InputBench.Run,
     };
 
     public static int Run(string[] args)

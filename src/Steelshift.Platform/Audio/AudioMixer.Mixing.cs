@@ -98,6 +98,12 @@ public sealed partial class AudioMixer
     private static void MixVoice(Voice v, Span<float> outBuf, int frames, int outRate, float gl, float gr)
     {
         var clip = v.Clip;
+        if (clip.IsBeingMade)
+        {
+            // Still being synthesized in the background: hold the voice at its start rather than stall the frame.
+            return;
+        }
+
         var data = clip.Samples;
         var n = clip.Frames;
         var ch = clip.Channels;

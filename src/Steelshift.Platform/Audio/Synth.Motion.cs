@@ -4,9 +4,12 @@ namespace Steelshift.Platform.Audio;
 
 public static partial class Synth
 {
+    private const float WhooshSeconds = 1.1f;
+    private const float JetSeconds = 4.2f;
+
     private static AudioClip Whoosh(string name, bool rising)
     {
-        const float length = 1.1f;
+        const float length = WhooshSeconds;
         var frames = Frames(length);
         var s = new float[frames * 2];
         var noise = new SynthNoise(rising ? 83u : 89u);
@@ -88,7 +91,7 @@ public static partial class Synth
 
     private static AudioClip JetFlyBySound()
     {
-        const float length = 4.2f, closest = 1.9f, height = 15f, speed = 95f, sound = 343f;
+        const float length = JetSeconds, closest = 1.9f, height = 15f, speed = 95f, sound = 343f;
         var frames = Frames(length);
         var s = new float[frames * 2];
         var noise = new SynthNoise(103);

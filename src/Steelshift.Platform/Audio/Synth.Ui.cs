@@ -38,9 +38,11 @@ public static partial class Synth
         return Stereo("PowerUp", s, 0.8f);
     }
 
+    private const float ShieldSeconds = 1.3f;
+
     private static AudioClip ShieldSound()
     {
-        const float length = 1.3f;
+        const float length = ShieldSeconds;
         var frames = Frames(length);
         var s = new float[frames * 2];
         var noise = new SynthNoise(107);

@@ -6,50 +6,53 @@ namespace Steelshift.Platform.Audio;
 /// </summary>
 public static partial class Synth
 {
-    private static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal)
+    // Each clip's length and channels are known before it is made, so a scene can use them at once.
+    private static readonly Dictionary<string, (float Seconds, int Channels, Func<AudioClip> Make)> Makers = new(StringComparer.Ordinal)
     {
-        ["MachineGun"] = MachineGunShot,
-        ["MissileLaunch"] = MissileLaunchSound,
-        ["PlasmaShot"] = PlasmaShotSound,
-        ["Explosion"] = ExplosionSound,
-        ["Impact"] = ImpactSound,
-        ["EmptyClick"] = EmptyClickSound,
-        ["Reload"] = ReloadSound,
-        ["TransformUp"] = () => Whoosh("TransformUp", rising: true),
-        ["TransformDown"] = () => Whoosh("TransformDown", rising: false),
-        ["EngineIdle"] = () => EngineLoop("EngineIdle", EngineIdleRpm),
-        ["EngineRunUp"] = () => EngineSweep("EngineRunUp", up: true),
-        ["EngineFull"] = () => EngineLoop("EngineFull", EngineFullRpm),
-        ["EngineRunDown"] = () => EngineSweep("EngineRunDown", up: false),
-        ["Footstep"] = FootstepSound,
-        ["LandThud"] = LandThudSound,
-        ["Pickup"] = PickupSound,
-        ["PowerUp"] = PowerUpSound,
-        ["Shield"] = ShieldSound,
-        ["MenuClick"] = MenuClickSound,
-        ["MenuSelect"] = MenuSelectSound,
-        ["JetFlyBy"] = JetFlyBySound,
-        ["MusicBuildUp"] = MusicBuildUp,
-        ["MusicLoop"] = MusicLoop,
-        ["DeathJingle"] = DeathJingle,
-        ["StatsLoop"] = StatsLoop,
-        ["GameOverLoop"] = GameOverLoop,
+        ["MachineGun"] = (0.32f, 1, MachineGunShot),
+        ["MissileLaunch"] = (1.8f, 1, MissileLaunchSound),
+        ["PlasmaShot"] = (0.55f, 2, PlasmaShotSound),
+        ["Explosion"] = (2.4f, 2, ExplosionSound),
+        ["Impact"] = (0.32f, 1, ImpactSound),
+        ["EmptyClick"] = (0.13f, 1, EmptyClickSound),
+        ["Reload"] = (0.7f, 1, ReloadSound),
+        ["TransformUp"] = (WhooshSeconds, 2, () => Whoosh("TransformUp", rising: true)),
+        ["TransformDown"] = (WhooshSeconds, 2, () => Whoosh("TransformDown", rising: false)),
+        ["EngineIdle"] = (1f, 1, () => EngineLoop("EngineIdle", EngineIdleRpm)),
+        ["EngineRunUp"] = (EngineSweepSeconds, 1, () => EngineSweep("EngineRunUp", up: true)),
+        ["EngineFull"] = (1f, 1, () => EngineLoop("EngineFull", EngineFullRpm)),
+        ["EngineRunDown"] = (EngineSweepSeconds, 1, () => EngineSweep("EngineRunDown", up: false)),
+        ["Footstep"] = (0.3f, 1, FootstepSound),
+        ["LandThud"] = (0.7f, 1, LandThudSound),
+        ["Pickup"] = (0.65f, 2, PickupSound),
+        ["PowerUp"] = (1.15f, 2, PowerUpSound),
+        ["Shield"] = (ShieldSeconds, 2, ShieldSound),
+        ["MenuClick"] = (0.08f, 1, MenuClickSound),
+        ["MenuSelect"] = (0.32f, 2, MenuSelectSound),
+        ["JetFlyBy"] = (JetSeconds, 2, JetFlyBySound),
+        ["MusicBuildUp"] = (SynthMusic.Seconds(LevelBpm, 16), 2, MusicBuildUp),
+        ["MusicLoop"] = (SynthMusic.Seconds(LevelBpm, 32), 2, MusicLoop),
+        ["DeathJingle"] = (SynthMusic.Seconds(90f, 7), 2, DeathJingle),
+        ["StatsLoop"] = (SynthMusic.Seconds(110f, 16), 2, StatsLoop),
+        ["GameOverLoop"] = (SynthMusic.Seconds(80f, 16), 2, GameOverLoop),
     };
 
-    private static readonly Dictionary<string, Lazy<AudioClip>> Made =
-        Makers.ToDictionary(kv => kv.Key, kv => new Lazy<AudioClip>(kv.Value, LazyThreadSafetyMode.ExecutionAndPublication), StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip> Made = Makers.ToDictionary(
+        kv => kv.Key,
+        kv => new AudioClip(kv.Key, SynthDsp.Frames(kv.Value.Seconds), SynthDsp.Rate, kv.Value.Channels, () => kv.Value.Make().Samples),
+        StringComparer.Ordinal);
 
     private static int s_warming;
 
     /// <summary>Names of every clip the synthesizer makes.</summary>
     public static IReadOnlyCollection<string> Names => Makers.Keys;
 
-    /// <summary>The named clip, made now if it was not yet; null for a name it does not know.</summary>
-    public static AudioClip? Get(string name) => Made.TryGetValue(name, out var lazy) ? lazy.Value : null;
+    /// <summary>The named clip (its samples are made on first use); null for a name it does not know.</summary>
+    public static AudioClip? Get(string name) => Made.GetValueOrDefault(name);
 
     /// <summary>
-    /// Makes every clip on a background thread (the music takes about a second), so a level does not wait for its
-    /// music. Asking for a clip that is still being made waits for just that clip.
+    /// Makes every clip on a background thread (the music takes about a second), so nothing waits for its sound.
+    /// A clip played before it is ready starts once it is.
     /// </summary>
     public static void WarmUp()
     {
@@ -60,9 +63,9 @@ public static partial class Synth
 
         var worker = new Thread(static () =>
         {
-            foreach (var lazy in Made.Values)
+            foreach (var clip in Made.Values)
             {
-                _ = lazy.Value;
+                clip.Prepare();
             }
         })
         {

@@ -22,7 +22,7 @@ internal sealed partial class SynthMusic
         Bpm = bpm;
         Beat = 60f / bpm;
         Loop = loop;
-        Frames = SynthDsp.Frames(beats * Beat);
+        Frames = SynthDsp.Frames(Seconds(bpm, beats));
         _drums = new float[Frames * 2];
         _bass = new float[Frames * 2];
         _pad = new float[Frames * 2];
@@ -30,6 +30,9 @@ internal sealed partial class SynthMusic
     }
 
     public float Bpm { get; }
+
+    /// <summary>Length of <paramref name="beats"/> beats at a tempo, as every track and its clip measure it.</summary>
+    public static float Seconds(float bpm, float beats) => beats * (60f / bpm);
 
     /// <summary>Seconds per beat.</summary>
     public float Beat { get; }

@@ -125,21 +125,22 @@ public sealed partial class InputSystem : IHostService
             Apply(e);
         }
 
-        // Stable order: scripted events of a frame apply in the order they were queued.
-        var due = 0;
+        // Stable order: scripted events of a frame apply in the order they were queued; later ones move up.
+        var kept = 0;
         for (var i = 0; i < _scripted.Count; i++)
         {
-            if (_scripted[i].Frame <= Frame)
+            var s = _scripted[i];
+            if (s.Frame <= Frame)
             {
-                Apply(_scripted[i].Event);
-                due++;
+                Apply(s.Event);
+            }
+            else
+            {
+                _scripted[kept++] = s;
             }
         }
 
-        if (due > 0)
-        {
-            _scripted.RemoveAll(s => s.Frame <= Frame);
-        }
+        _scripted.RemoveRange(kept, _scripted.Count - kept);
     }
 
     private void EndFrame() => StepAxes();

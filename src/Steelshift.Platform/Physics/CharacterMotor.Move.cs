@@ -63,6 +63,13 @@ public partial class CharacterMotor
 
         center += world.Depenetrate(this, center, radius, half);
         Node.Position += center - start;
+
+        // Ray casts later in this frame see the capsule where it now stands; the next step drives it from there.
+        if (OwnBody is { } rb)
+        {
+            rb.Position = Node.Position.ToJ();
+        }
+
         RememberPlatform();
         ReportHits();
     }

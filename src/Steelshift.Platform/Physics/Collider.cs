@@ -32,7 +32,7 @@ public abstract partial class Collider : Component
     public abstract Bounds Bounds { get; }
 
     /// <summary>The body this collider moves with: the nearest enabled physics body on its object or an ancestor.</summary>
-    public PhysicsBody? AttachedBody => Host is not null && IsRegistered ? Body : FindBody();
+    public PhysicsBody? AttachedBody => IsRegistered ? Body : FindBody();
 
     /// <summary>Joined the physics world (enabled on a live object, and valid).</summary>
     public bool IsRegistered { get; internal set; }

@@ -56,6 +56,21 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         }
     }
 
+    /// <summary>The mask of the given layers (0..31): MaskOf(0, 8) is 257.</summary>
+    public static int MaskOf(params int[] layers)
+    {
+        var mask = 0;
+        foreach (var layer in layers)
+        {
+            if (layer is >= 0 and < 32)
+            {
+                mask |= 1 << layer;
+            }
+        }
+
+        return mask;
+    }
+
     /// <summary>Colliders currently in the world.</summary>
     public int ColliderCount => _colliders.Count;
 

@@ -1,4 +1,5 @@
 using Steelshift.Platform.Audio;
+using Steelshift.Platform.Diagnostics;
 
 namespace Steelshift.Platform.Tests.Audio;
 
@@ -16,7 +17,12 @@ public sealed class SynthTests
     [MemberData(nameof(Effects))]
     public void EveryEffect_IsFiniteLoudAndUnclipped_AndOneShotsDieAway(string name)
     {
+        using var log = new LogCapture();
         var clip = Synth.Get(name)!;
+        var promised = clip.Frames;
+        clip.Prepare();
+        Assert.Empty(log.Errors);
+        Assert.Equal(promised * clip.Channels, clip.Samples.Length);
         Assert.InRange(clip.Length, 0.05f, 5f);
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
         Assert.InRange(Peak(clip.Samples), 0.4f, 0.95f);

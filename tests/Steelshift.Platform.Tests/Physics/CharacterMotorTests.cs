@@ -185,6 +185,17 @@ public class CharacterMotorTests
     }
 
     [Fact]
+    public void RaysFindTheCharacterWhereItStands_RightAfterItMoved()
+    {
+        using var t = Walker();
+        t.RunFrames(3);
+        Motor(t).Move(new Vector3(3, 0, 0));
+        Assert.True(t.Physics().Raycast(new Vector3(3, 1, -5), Vec.Forward, out var hit));
+        Assert.Equal("Hero", hit.Collider.Name);
+        Assert.Equal(4.5f, hit.Distance, 1);
+    }
+
+    [Fact]
     public void BadInput_IsDroppedWithOneLogLine_AndTheCharacterStaysPut()
     {
         using var log = new Diagnostics.LogCapture();
