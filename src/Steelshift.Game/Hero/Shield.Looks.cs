@@ -1,10 +1,40 @@
+using System.Numerics;
+using Steelshift.Platform.Rendering;
+
 namespace Steelshift.Game.Hero;
 
 public partial class Shield
 {
-    private float _alpha = 1f;
+    private Material? _material;
 
-    private float Alpha() => _alpha;
+    /// <summary>The colour's alpha now; a shield without a model counts as fully visible.</summary>
+    private float Alpha() => _material?.Color.A ?? 1f;
 
-    partial void SetAlpha(float alpha) => _alpha = alpha;
+    /// <summary>Each bubble flickers and scrolls on its own: the renderer gets a copy of the template's material.</summary>
+    partial void InstanceMaterial()
+    {
+        if (GetComponentInChildren<MeshRenderer>(includeInactive: true) is not { Material: { } shared } renderer)
+        {
+            return;
+        }
+
+        _material = new Material(shared);
+        renderer.Material = _material;
+    }
+
+    partial void ScrollTexture(float u)
+    {
+        if (_material != null)
+        {
+            _material.MainTextureOffset = new Vector2(u, u);
+        }
+    }
+
+    partial void SetAlpha(float alpha)
+    {
+        if (_material != null)
+        {
+            _material.Color = _material.Color.WithAlpha(alpha);
+        }
+    }
 }

@@ -47,6 +47,7 @@ public partial class TouchJoystick
         Host.Hooks.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>At destruction: stops listening for scene loads.</summary>
     protected override void OnDestroy() => Host.Hooks.SceneLoaded -= OnSceneLoaded;
 
     /// <summary>First frame: a static joystick is placed; the start angles of the bound nodes are taken.</summary>

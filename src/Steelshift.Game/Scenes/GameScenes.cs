@@ -32,6 +32,7 @@ public static class GameScenes
         catalog.Add(AllyReveal, "AllyReveal", Empty);
         catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
         catalog.AddExtra(DemoScene.Name, DemoScene.Build);
+        catalog.AddExtra(RangeScene.Name, RangeScene.Build);
         catalog.AddExtra(TestLevel.Name, TestLevel.Build);
         return catalog;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
 
@@ -47,7 +48,7 @@ public partial class Gun
             if (!_reportedNoHitParticle)
             {
                 _reportedNoHitParticle = true;
-                Steelshift.Platform.Diagnostics.Log.Error($"Gun '{Name}' fires rays but has no hit effect template");
+                Log.Error($"Gun '{Name}' fires rays but has no hit effect template");
             }
 
             return;
@@ -57,5 +58,15 @@ public partial class Gun
         effect.Layer = hit.Collider.Object.Layer;
     }
 
-    private (Vector3 Origin, Vector3 Direction) AimRay() => (Node.Position, Node.Forward);
+    /// <summary>Through the centre of the aiming camera's view, starting 0.1 m in front of it; else along the gun's own axis.</summary>
+    private (Vector3 Origin, Vector3 Direction) AimRay()
+    {
+        if (aimingCamera is not { IsDestroyed: false } camera)
+        {
+            return (Node.Position, Node.Forward);
+        }
+
+        var ray = camera.ScreenPointToRay(new Vector2(camera.PixelWidth * 0.5f, camera.PixelHeight * 0.5f));
+        return (ray.Origin + (ray.Direction * 0.1f), ray.Direction);
+    }
 }

@@ -1,3 +1,4 @@
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 
@@ -47,6 +48,15 @@ public partial class Gun : Component
     /// <summary>Template carrying a <see cref="Projectile"/>, for projectile guns.</summary>
     public SceneObject? projectileObject;
 
+    /// <summary>Played once per shot, on the gun's sound source.</summary>
+    public AudioClip? shootSound;
+
+    /// <summary>Played once per attempted shot while out of ammunition.</summary>
+    public AudioClip? outOfAmmoSound;
+
+    /// <summary>Played once on <see cref="Reload"/>.</summary>
+    public AudioClip? reloadSound;
+
     /// <summary>Trigger held; written by the holder every frame.</summary>
     public bool fire;
 
@@ -57,6 +67,10 @@ public partial class Gun : Component
     public float lastFiredAtTime;
 
     private float _nextFireTime;
+    private AudioSource? _audio;
+
+    /// <summary>Shots delivered so far (muzzle flashes and counters read it; empty clicks do not count).</summary>
+    public int ShotCount { get; private set; }
 
     /// <summary>True when the gun has a capacity and not a single round (not even a fraction) left.</summary>
     public bool IsOutOfAmmo => maxAmmoCount > 0f && ammoCount == 0f;
@@ -88,11 +102,12 @@ public partial class Gun : Component
         _nextFireTime = now + (1f / (fireRate * fireRateMultiplier));
         if (IsOutOfAmmo)
         {
-            PlayOutOfAmmoSound();
+            PlaySound(outOfAmmoSound);
             return;
         }
 
-        PlayShootSound();
+        PlaySound(shootSound);
+        ShotCount++;
         if (fireType == FireType.Projectile)
         {
             FireProjectile();
@@ -114,7 +129,7 @@ public partial class Gun : Component
         var now = (float)Clock.Time;
         _nextFireTime = now + reloadTime;
         lastFiredAtTime = now;
-        PlayReloadSound();
+        PlaySound(reloadSound);
     }
 
     /// <summary>Adds rounds up to the capacity; false when the gun is full (always, for an unlimited gun).</summary>
@@ -160,11 +175,24 @@ public partial class Gun : Component
         }
     }
 
+    /// <summary>Plays a clip on the gun's sound source; a gun built without one still sounds, from where it stands.</summary>
+    private void PlaySound(AudioClip? clip)
+    {
+        if (clip == null)
+        {
+            return;
+        }
+
+        _audio ??= GetComponent<AudioSource>();
+        if (_audio != null)
+        {
+            _audio.PlayOneShot(clip);
+        }
+        else
+        {
+            AudioSource.PlayClipAtPoint(clip, Node.Position);
+        }
+    }
+
     partial void FireRaycast();
-
-    partial void PlayShootSound();
-
-    partial void PlayOutOfAmmoSound();
-
-    partial void PlayReloadSound();
 }

@@ -1,5 +1,6 @@
 using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;
 
@@ -9,7 +10,7 @@ namespace Steelshift.Game.Weapons;
 /// A trigger area that heals the hero gradually while the hero stands in it, from a limited store that drains
 /// whether or not the hero needs the health.
 /// </summary>
-public partial class HealthPad : Component
+public class HealthPad : Component
 {
     /// <summary>Healing store left, in health points; never refilled within a level.</summary>
     public float maxHealthBonus = 100f;
@@ -66,7 +67,8 @@ public partial class HealthPad : Component
         StopSound();
     }
 
-    partial void StartSound();
+    /// <summary>The pad's hum while it heals (its own sound source's clip).</summary>
+    private void StartSound() => GetComponent<AudioSource>()?.Play();
 
-    partial void StopSound();
+    private void StopSound() => GetComponent<AudioSource>()?.Stop();
 }

@@ -1,4 +1,5 @@
 using Steelshift.Game.Hero;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
@@ -13,6 +14,9 @@ public abstract partial class PowerupBase : Component
 {
     /// <summary>Spin about world up, radians per second (negative: counter-clockwise seen from above).</summary>
     private const float SpinSpeed = -1.5f;
+
+    /// <summary>Played at the pickup's position when it is used; it goes on after the pickup is gone.</summary>
+    public AudioClip? pickupSound;
 
     /// <summary>Above 0: the used pickup hides and comes back after this many seconds; otherwise it is destroyed.</summary>
     public float respawnAfterTime;
@@ -57,7 +61,7 @@ public abstract partial class PowerupBase : Component
             return;
         }
 
-        PlayPickupSound();
+        AudioSource.PlayClipAtPoint(pickupSound, Node.Position);
         if (respawnAfterTime > 0f)
         {
             Object.SetActiveRecursively(false);
@@ -84,8 +88,6 @@ public abstract partial class PowerupBase : Component
 
         ShowModels(true);
     }
-
-    partial void PlayPickupSound();
 
     partial void GatherModels();
 

@@ -26,7 +26,7 @@ public partial class Projectile : Component
     /// <summary>Spawned at the shot's pose on a hit (an explosion, a burst).</summary>
     public SceneObject? replaceWith;
 
-    private bool _removed;
+    private bool _spent;
 
     /// <summary>Whether a collider on <paramref name="layer"/> is in <paramref name="mask"/>.</summary>
     public static bool IsInMask(int layer, int mask) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
@@ -45,8 +45,9 @@ public partial class Projectile : Component
     /// <summary>After the physics step in which a collider entered the shot's trigger.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        // Two colliders entering in one step must not make one shot explode twice.
-        if (_removed || !IsInMask(other.Object.Layer, hitLayer))
+        // A shot hits once: neither a second collider in the same step nor anything walking into a stopped,
+        // hidden shot whose trail is fading may make it explode again.
+        if (_spent || !IsInMask(other.Object.Layer, hitLayer))
         {
             return;
         }
@@ -61,13 +62,13 @@ public partial class Projectile : Component
             other.Object.SendUpwards("OnProjectileHit", damage, Delivery.DontRequireReceiver);
         }
 
+        _spent = true;
         if (leaveTrailsIntact)
         {
             StopAndHide();
         }
         else
         {
-            _removed = true;
             Destroy(Object);
         }
     }

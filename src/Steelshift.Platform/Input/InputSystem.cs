@@ -143,6 +143,7 @@ public sealed partial class InputSystem : IHostService
         _scripted.RemoveRange(kept, _scripted.Count - kept);
     }
 
+    /// <summary>End of the frame: the eased axes take their step even when nothing read them.</summary>
     private void EndFrame() => StepAxes();
 
     private void Apply(InputEvent e)

@@ -139,6 +139,20 @@ public sealed class TouchControlsTests : IDisposable
         Assert.False(Touch.MoveJoystick!.On || Touch.ViewJoystick!.FingerID != -1);
     }
 
+    [Fact]
+    public void FloatingJoystick_IgnoresAFingerItDoesNotHold_WithALogLine()
+    {
+        using var log = new Steelshift.Platform.Diagnostics.LogCapture();
+        var stick = new JoystickFloating();
+        stick.SetTouchArea(PlayerControlsTouch.leftArea);
+        var touch = new Steelshift.Platform.Input.Touch(4, Steelshift.Platform.Input.TouchPhase.Moved, MoveSpot, Vector2.Zero);
+        stick.OnTouchBegin(touch with { FingerId = 2 });
+        stick.OnTouchUpdate(touch);
+        stick.OnTouchEnd(touch);
+        Assert.Equal(2, stick.FingerID);
+        Assert.Equal(["inconsistent finger id in joystick update", "Inconsistent finger id"], log.Errors);
+    }
+
     private sealed class ToleranceComparer : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;

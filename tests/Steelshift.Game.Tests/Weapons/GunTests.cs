@@ -1,4 +1,5 @@
 using Steelshift.Game.Weapons;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
@@ -7,14 +8,21 @@ namespace Steelshift.Game.Tests.Weapons;
 public class GunTests
 {
     private static TestHost GunRange(Action<Gun> configure) =>
-        TestHost.With(s => s.Object("Gun", g => g.With<Gun>(gun =>
+        TestHost.With(s => s.Object("Gun", g => g.With<AudioSource>().With<Gun>(gun =>
         {
             gun.fireType = FireType.Projectile;
+            gun.outOfAmmoSound = LongClip("click");
+            gun.reloadSound = LongClip("reload");
             gun.projectileObject = Template.Build("Shot", p => p.With<Projectile>(pr => pr.velocity = 0f));
             configure(gun);
         })));
 
     private static int Shots(TestHost t) => t.Scene.FindComponents<Projectile>().Count;
+
+    /// <summary>Long enough that every play is still a voice of the mixer when the test counts them.</summary>
+    private static AudioClip LongClip(string name) => new(name, new float[44100 * 5]);
+
+    private static int Plays(TestHost t, string clip) => t.Host.GetService<AudioMixer>().Voices.Count(v => v.Clip == clip);
 
     [Fact]
     public void UnlimitedGun_FiresForever_AndNeverTakesAmmo()
@@ -94,6 +102,7 @@ public class GunTests
 
         Assert.Equal(0, Shots(t));
         Assert.InRange(attempts.Count, 11, 13);
+        Assert.Equal(attempts.Count, Plays(t, "click"));
         for (var i = 1; i < attempts.Count; i++)
         {
             Assert.InRange(attempts[i] - attempts[i - 1], 0.125f - 1e-4f, 0.125f + (1f / 60f) + 1e-4f);
@@ -114,6 +123,7 @@ public class GunTests
         gun.fire = true;
         t.RunSeconds(1.4);
         Assert.Equal(0, Shots(t));
+        Assert.Equal(1, Plays(t, "reload"));
 
         t.RunSeconds(0.2);
         Assert.Equal(1, Shots(t));

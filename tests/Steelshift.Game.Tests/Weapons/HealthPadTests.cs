@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Weapons;
+using Steelshift.Platform.Audio;
 using Steelshift.Testing;
 
 namespace Steelshift.Game.Tests.Weapons;
@@ -15,7 +16,7 @@ public sealed class HealthPadTests : IDisposable
     private static TestHost Pad(float store) => TestHost.With(s =>
     {
         HeroRig.Build(s, robot: r => r.At(0, 1, -10).Ball(0.5f));
-        s.Object("Pad", p => p.At(0, 1, 0).Box(new Vector3(3, 1, 3), trigger: true).With<HealthPad>(h =>
+        s.Object("Pad", p => p.At(0, 1, 0).With<AudioSource>(a => a.Clip = new AudioClip("hum", new float[44100])).Box(new Vector3(3, 1, 3), trigger: true).With<HealthPad>(h =>
         {
             h.maxHealthBonus = store;
             h.healSpeed = 4f;
@@ -51,10 +52,12 @@ public sealed class HealthPadTests : IDisposable
 
         t.RunSeconds(0.25);
         Assert.InRange(health.currentHealth, 51.5f, 52.5f);
+        Assert.True(t.Get<AudioSource>("Pad").IsPlaying);
 
         t.RunSeconds(2);
         Assert.Equal(54f, health.currentHealth, 3);
         Assert.True(t.Get<HealthPad>("Pad").maxHealthBonus <= 0f);
+        Assert.False(t.Get<AudioSource>("Pad").IsPlaying);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
@@ -69,6 +70,28 @@ public sealed class PickupTests : IDisposable
         Touch(t);
         Assert.Equal(70f, health.currentHealth);
         Assert.Equal(10f, t.Get<ItemPowerup>("Pickup").amount);
+    }
+
+    [Fact]
+    public void RespawnedPickup_BlinksForASecond_ThenStaysVisible()
+    {
+        using var t = Field(p => p
+            .With<PointsPowerup>(i => i.respawnAfterTime = 1f)
+            .Child("Model", m => m.With<MeshRenderer>()));
+        var model = t.Find("Model").GetComponent<MeshRenderer>()!;
+
+        Touch(t);
+        t.RunUntil(() => t.Find("Pickup").IsLive, 120);
+        var hiddenFrames = 0;
+        for (var i = 0; i < 50; i++)
+        {
+            t.Step();
+            hiddenFrames += model.Enabled ? 0 : 1;
+        }
+
+        Assert.InRange(hiddenFrames, 5, 45);
+        t.RunSeconds(0.3);
+        Assert.True(model.Enabled);
     }
 
     [Fact]

@@ -74,8 +74,12 @@ public class ProjectileTests
         Assert.Equal(93f, t.Get<Health>("Wall").currentHealth);
         Assert.Equal(0f, shot.GetComponent<PhysicsBody>()!.Velocity.Length(), 3);
 
+        // Something walking into the stopped shot does not set it off again.
+        t.Host.Instantiate(Template.Build("Walker", w => w.Box(Vector3.One).Floating(velocity: new Vector3(0, 0, 2)).With<Health>()), shot.Node.Position - new Vector3(0, 0, 2), Quaternion.Identity);
         t.RunSeconds(1.4);
         Assert.True(shot.IsDestroyed);
+        Assert.Equal(100f, t.Scene.Find("Walker")!.GetComponent<Health>()!.currentHealth);
+        Assert.Single(t.Scene.AllObjects(), o => o.Name == "Boom");
     }
 
     [Fact]

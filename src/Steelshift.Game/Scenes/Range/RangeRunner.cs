@@ -13,6 +13,9 @@ public class RangeRunner : Component
 {
     public List<Vector3> waypoints = [];
 
+    /// <summary>Seconds to stand at each waypoint (missing entries: none).</summary>
+    public List<float> waits = [];
+
     /// <summary>Metres per second.</summary>
     public float speed = 3f;
 
@@ -20,11 +23,12 @@ public class RangeRunner : Component
     public float knockPerLap = 40f;
 
     private int _next;
+    private double _walkAgainAt;
 
     /// <summary>Every frame: walk towards the next waypoint and face the way it goes.</summary>
     protected override void OnFrame()
     {
-        if (waypoints.Count == 0)
+        if (waypoints.Count == 0 || Clock.Time < _walkAgainAt)
         {
             return;
         }
@@ -36,6 +40,11 @@ public class RangeRunner : Component
         if (to.Length() <= step)
         {
             Node.Position = target;
+            if (_next < waits.Count)
+            {
+                _walkAgainAt = Clock.Time + waits[_next];
+            }
+
             _next = (_next + 1) % waypoints.Count;
             if (_next == 1)
             {

@@ -1,0 +1,29 @@
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Gui;
+using Steelshift.Platform.Mathematics;
+using Steelshift.Platform.Rendering;
+
+namespace Steelshift.Game.Scenes.Range;
+
+/// <summary>Names the gun the gunner holds, with its ammunition, at the top of the screen.</summary>
+public class RangeCaption : Component
+{
+    public RangeShooter? shooter;
+
+    private GuiStyle? _title;
+    private GuiStyle? _line;
+
+    /// <summary>GUI pass: the two caption lines.</summary>
+    protected override void OnGui()
+    {
+        _title ??= new GuiStyle("range title") { FontSize = 30, Bold = true, Normal = { TextColor = Color.White } };
+        _line ??= new GuiStyle("range line") { FontSize = 20, Normal = { TextColor = new Color(1f, 0.85f, 0.4f) } };
+        Gui.Label(new Rect(24, 18, 900, 40), "WEAPONS RANGE", _title);
+        if (shooter?.CurrentGun is { } gun)
+        {
+            var ammo = gun.maxAmmoCount > 0f ? $"{MathF.Floor(gun.ammoCount):0} / {gun.maxAmmoCount:0}" : "UNLIMITED";
+            var rapid = gun.fireRateMultiplier > 1f ? "   RAPID FIRE" : string.Empty;
+            Gui.Label(new Rect(24, 58, 900, 30), $"{gun.Name.ToUpperInvariant()}   {ammo}{rapid}", _line);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Rendering;
+
+namespace Steelshift.Game.Weapons.Effects;
+
+/// <summary>A bright ball that swells and fades out once (explosion and impact flashes).</summary>
+public class FlashFade : Component
+{
+    public float duration = 0.25f;
+
+    public float startScale = 0.5f;
+
+    public float endScale = 4f;
+
+    private MeshRenderer? _renderer;
+    private Material? _material;
+    private float _startAlpha = 1f;
+    private double _startTime;
+
+    /// <summary>First frame: take a copy of the material so each flash fades on its own.</summary>
+    protected override void OnFirstFrame()
+    {
+        _startTime = Clock.Time;
+        _renderer = GetComponent<MeshRenderer>();
+        if (_renderer is { Material: { } shared })
+        {
+            _material = new Material(shared);
+            _renderer.Material = _material;
+            _startAlpha = shared.Color.A;
+        }
+
+        Node.LocalScale = new Vector3(startScale);
+    }
+
+    /// <summary>Every frame: grow and fade; hidden once done.</summary>
+    protected override void OnFrame()
+    {
+        var t = duration > 0f ? (float)((Clock.Time - _startTime) / duration) : 1f;
+        if (t >= 1f)
+        {
+            if (_renderer != null)
+            {
+                _renderer.Enabled = false;
+            }
+
+            Enabled = false;
+            return;
+        }
+
+        Node.LocalScale = new Vector3(startScale + ((endScale - startScale) * t));
+        if (_material != null)
+        {
+            _material.Color = _material.Color.WithAlpha(_startAlpha * (1f - t) * (1f - t));
+        }
+    }
+}
