@@ -5,6 +5,9 @@ public static partial class Synth
     private const float LevelBpm = 128f;
     private const float MusicPeak = 0.7f;
 
+    /// <summary>Where the build-up falls silent before the drop.</summary>
+    private const float BreathBeat = 15.5f;
+
     // A minor: Am, F, C, G — pad voicings, bass roots and arpeggio tones.
     private static readonly int[][] LevelPads = [[57, 60, 64, 69], [53, 57, 60, 65], [55, 60, 64, 67], [55, 59, 62, 67]];
     private static readonly int[] LevelRoots = [45, 41, 48, 43];
@@ -77,7 +80,10 @@ public static partial class Synth
         return Stereo("MusicLoop", m.Mix(MusicPeak), MusicPeak, edges: false);
     }
 
-    /// <summary>Four bars that open the filter, roll the snare and rise, ending on the bar line where the loop drops in.</summary>
+    /// <summary>
+    /// Four bars that open the filter, roll the snare and rise, then hold their breath for the last eighth, so the
+    /// loop dropping in on the bar line lands cleanly even a frame late.
+    /// </summary>
     private static AudioClip MusicBuildUp()
     {
         var m = new SynthMusic(LevelBpm, 16, loop: false);
@@ -93,6 +99,11 @@ public static partial class Synth
             for (var s = 0; s < 4; s++)
             {
                 var at = beat + (s * 0.25f);
+                if (at >= BreathBeat)
+                {
+                    break;
+                }
+
                 var open = at / 16f;
                 m.Lead(at, 0.2f, LevelArps[bar][ArpOrder[((beat * 4) + s) % 8]], 0.5f + (0.2f * open), 300f * MathF.Pow(14f, open), (s % 2 == 0) ? -0.4f : 0.4f);
                 if ((bar == 1 && s % 2 == 0) || bar >= 2)
@@ -107,17 +118,17 @@ public static partial class Synth
             }
         }
 
-        for (var at = 12f; at < 16f; at += at < 14f ? 0.5f : 0.25f)
+        for (var at = 12f; at < BreathBeat; at += at < 14f ? 0.5f : 0.25f)
         {
             m.Snare(at, 0.6f + (0.1f * (at - 12f)), ((int)(at * 4f) % 2 == 0) ? -0.15f : 0.15f);
         }
 
         for (var bar = 0; bar < 4; bar++)
         {
-            m.Pad(bar * 4, 4, LevelPads[bar], 0.6f + (0.13f * bar), 700f + (300f * bar));
+            m.Pad(bar * 4, bar < 3 ? 4 : BreathBeat - 12f, LevelPads[bar], 0.6f + (0.13f * bar), 700f + (300f * bar));
         }
 
-        m.Riser(8, 8, 0.9f);
+        m.Riser(8, BreathBeat - 8f, 0.9f);
         return Stereo("MusicBuildUp", m.Mix(MusicPeak), MusicPeak);
     }
 

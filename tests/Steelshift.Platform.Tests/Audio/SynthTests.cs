@@ -45,8 +45,10 @@ public sealed class SynthTests
             Assert.InRange(Peak(clip.Samples), 0.5f, 0.8f);
         }
 
-        // The build-up is still playing at full strength when it hands over.
-        Assert.True(Rms(Synth.LevelBuildUp, 7.4f, 7.5f) > 0.1f);
+        // The build-up rises to its last eighth and then holds its breath: a hand-over a frame late is not heard.
+        var end = Synth.LevelBuildUp.Length;
+        Assert.True(Rms(Synth.LevelBuildUp, end - (2 * beat), end - (0.6f * beat)) > 0.15f);
+        Assert.True(Rms(Synth.LevelBuildUp, end - 0.04f, end) < 0.05f);
         foreach (var (name, bars) in MusicLoops)
         {
             var clip = Synth.Get(name)!;
