@@ -9,7 +9,7 @@ public sealed class SynthTests
     private static readonly string[] Loops = ["EngineIdle", "EngineFull", "MusicLoop", "StatsLoop", "GameOverLoop"];
 
     // Music loops, with their bars: the loop point is a bar line, where notes start as at every other bar line.
-    private static readonly (string Name, int Bars)[] MusicLoops = [("MusicLoop", 8), ("StatsLoop", 4), ("GameOverLoop", 4)];
+    private static readonly (string Name, int Bars)[] MusicLoops = [("MusicLoop", 16), ("StatsLoop", 4), ("GameOverLoop", 4)];
 
     public static TheoryData<string> Effects => [.. Synth.Names.Except(Music)];
 
@@ -37,7 +37,7 @@ public sealed class SynthTests
     {
         var beat = 60f / 128f;
         Assert.Equal(16 * beat, Synth.LevelBuildUp.Length, 3);
-        Assert.Equal(32 * beat, Synth.LevelLoop.Length, 3);
+        Assert.Equal(64 * beat, Synth.LevelLoop.Length, 3);
         foreach (var name in Music)
         {
             var clip = Synth.Get(name)!;
