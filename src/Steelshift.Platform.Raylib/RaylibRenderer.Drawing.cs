@@ -106,8 +106,8 @@ internal sealed partial class RaylibRenderer
         var s = _lighting.Settings ?? new RenderSettings();
         SetVec3(program.Location("lightDir"), _lighting.LightDirection);
         SetVec3(program.Location("lightColor"), Rgb(_lighting.LightColor));
-        SetVec3(program.Location("ambientSky"), Rgb(s.AmbientSky));
-        SetVec3(program.Location("ambientGround"), Rgb(s.AmbientGround));
+        SetVec3(program.Location("ambientSky"), Rgb(_lighting.AmbientSky));
+        SetVec3(program.Location("ambientGround"), Rgb(_lighting.AmbientGround));
         SetVec3(program.Location("viewPos"), _view.Position);
         SetVec(program.Location("fogColor"), s.FogColor.ToVector4());
         SetVec(program.Location("fogParams"), new Vector4(s.FogStart, s.FogEnd, s.FogDensity, s.Fog ? (int)s.FogMode : 0));
