@@ -51,9 +51,10 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         Drawn.Clear();
     }
 
-    public void SetLighting(in SceneLighting lighting)
-    {
-    }
+    /// <summary>The light of the last frame.</summary>
+    public SceneLighting Lighting { get; private set; }
+
+    public void SetLighting(in SceneLighting lighting) => Lighting = lighting;
 
     public int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
     {

@@ -128,6 +128,27 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
+    public void TheSunLightsAlongItsForwardAxis_AndAnAmbientLightReplacesTheSceneAmbient()
+    {
+        using var host = RenderFixture.With(scene => scene.Object("Fill", o => o.With<Light>(l =>
+        {
+            l.Type = LightType.Ambient;
+            l.Color = new Color(0.5f, 0.5f, 0.5f);
+            l.Intensity = 0.8f;
+        })));
+        host.Step();
+
+        var lighting = RenderFixture.Device(host).Lighting;
+        var sun = host.Find("Sun").Node.Forward;
+        Assert.True(Vector3.Distance(sun, lighting.LightDirection) < 1e-5f);
+        Assert.Equal(new Color(0.4f, 0.4f, 0.4f), lighting.AmbientSky);
+        Assert.True(lighting.Shadows);
+        host.Find("Sun").SetActive(false);
+        host.Step();
+        Assert.False(RenderFixture.Device(host).Lighting.Shadows);
+    }
+
+    [Fact]
     public void BrokenMesh_IsNotBatched_AndNothingThrows()
     {
         var broken = new Mesh("broken") { Vertices = [Vector3.Zero], Indices = [0, 1, 2] };
