@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 
@@ -130,9 +131,19 @@ public sealed partial class RenderSystem
         Stats.CamerasRendered++;
         Device.BeginCamera(view);
         Collect(camera, view);
-        foreach (var (_, item) in _opaque)
+        GroupInstances();
+        foreach (var (_, item, start, count) in _opaqueDraws)
         {
-            DrawCounted(item);
+            if (count > 0)
+            {
+                Device.DrawInstanced(item, CollectionsMarshal.AsSpan(_instanceWorlds).Slice(start, count));
+                Stats.DrawCalls++;
+                Stats.Triangles += item.Mesh.GetSubMesh(item.SubMesh).Count / 3 * count;
+            }
+            else
+            {
+                DrawCounted(item);
+            }
         }
 
         // After the opaque draws: the depth test leaves the sky to the pixels nothing covered.

@@ -29,6 +29,29 @@ public sealed class RenderSystemTests
         Assert.Equal(401 * 12, render.Stats.Triangles);
     }
 
+    [Theory]
+    [InlineData(5, 1, 5)]
+    [InlineData(2, 2, 0)]
+    public void CopiesOfOneMovingModel_AreDrawnInOneInstancedCall(int copies, int expectedDraws, int expectedInstances)
+    {
+        var material = new Material(name: "crate");
+        using var host = RenderFixture.With(scene =>
+        {
+            var template = new Steelshift.Platform.Core.SceneObject("Crate");
+            template.AddComponent(new MeshRenderer { Mesh = RenderFixture.Cube, Material = material });
+            for (var i = 0; i < copies; i++)
+            {
+                scene.Place(template, new Vector3(i * 2 - 4, 0, 6));
+            }
+        });
+        host.Step();
+
+        var device = RenderFixture.Device(host);
+        Assert.Equal(expectedDraws, device.Drawn.Count);
+        Assert.Equal(expectedInstances, device.Instances);
+        Assert.Equal(copies * 12, RenderFixture.System(host).Stats.Triangles);
+    }
+
     [Fact]
     public void DisablingABatchedBox_RebuildsItsBatchWithoutIt()
     {
