@@ -19,7 +19,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(MainMenu, "MainMenu", BuildMainMenu);
+        catalog.Add(MainMenu, "MainMenu", MainMenuScene.Build);
         catalog.Add(Introduction, "Introduction", Empty);
         catalog.Add(Statistics, "Statistics", Empty);
         catalog.Add(Ending, "Ending", Empty);
@@ -35,23 +35,6 @@ public static class GameScenes
         catalog.AddExtra(RangeScene.Name, RangeScene.Build);
         catalog.AddExtra(TestLevel.Name, TestLevel.Build);
         return catalog;
-    }
-
-    private static void BuildMainMenu(SceneBuilder scene)
-    {
-        // Desktop has no tracking-consent dialog, so the first scene carries the advertising service itself.
-        scene.Object("admob").With<AdmobScript>();
-        scene.Object("LaunchGlobals").With<LaunchGlobals>();
-
-        // Kept across loads from here on: the game's one music source.
-        scene.Object("MusicManager").With<AudioSource>(a => a.Loop = true).With<MusicManager>(m => m.fillClips = static m =>
-        {
-            m.buildUpClip = Synth.LevelBuildUp;
-            m.loopingClip = Synth.LevelLoop;
-            m.deathClip = Synth.Death;
-            m.splashScreenClip = Synth.Stats;
-            m.gameOverClip = Synth.GameOver;
-        });
     }
 
     // Scenes get their content as the subsystems land.
