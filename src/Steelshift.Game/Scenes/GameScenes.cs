@@ -20,9 +20,9 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Add(MainMenu, "MainMenu", MainMenuScene.Build);
-        catalog.Add(Introduction, "Introduction", Empty);
-        catalog.Add(Statistics, "Statistics", Empty);
-        catalog.Add(Ending, "Ending", Empty);
+        catalog.Add(Introduction, "Introduction", IntroductionScene.Build);
+        catalog.Add(Statistics, "Statistics", StatisticsScene.Build);
+        catalog.Add(Ending, "Ending", EndingScene.Build);
         catalog.Add(4, "_Industrial", Empty, streamFrames: 20);
         catalog.Add(5, "_Trainyard", Empty, streamFrames: 20);
         catalog.Add(6, "_Bridge", Empty, streamFrames: 20);

@@ -56,8 +56,9 @@ public static partial class MainMenuScene
             })
             .With<HighScoreCaption>());
 
-        canvas.Child("DifficultyPage", out var difficultyPage, p => menu.m_DifficultySelect = DifficultyPanel(p, kit, menu, slides.FromBelow));
+        // Later pages draw on top: a level picked in the list opens the difficulty choice over it.
         canvas.Child("LevelSelectPage", out var levelPage, p => menu.m_LevelSelect = LevelPanel(p, kit, menu, slides.FromBelow));
+        canvas.Child("DifficultyPage", out var difficultyPage, p => menu.m_DifficultySelect = DifficultyPanel(p, kit, menu, slides.FromBelow));
         menu.m_Rate = RatePanel(canvas, kit, menu, slides.FromAbove);
         menu.diffcultyPage = difficultyPage;
         menu.levelSelectPage = levelPage;

@@ -28,6 +28,9 @@ public static class MenuArt
 
     public static Texture2D CityAnnouncement => Once("announce-city", () => Skyline(480, 260, SkyStyle.Dusk, trails: true, seed: 33));
 
+    /// <summary>The hero's badge: a white hexagon with a teal face, an orange chevron and a cyan glow.</summary>
+    public static Texture2D Emblem => Once("emblem", PaintEmblem);
+
     /// <summary>A simple padlock in white on transparent.</summary>
     public static Texture2D Padlock => Once("padlock", PaintPadlock);
 
@@ -196,6 +199,48 @@ public static class MenuArt
 
         t.Apply();
         return t;
+    }
+
+    private static Texture2D PaintEmblem()
+    {
+        const int s = 128;
+        var t = new Texture2D(s, s);
+        for (var y = 0; y < s; y++)
+        {
+            for (var x = 0; x < s; x++)
+            {
+                var p = new Vector2(x + 0.5f - (s / 2f), y + 0.5f - (s / 2f)) / (s / 2f);
+                var hex = Hexagon(p);
+                var c = Color.Clear;
+                if (hex < 1f)
+                {
+                    c = hex > 0.84f ? Color.White : Color.Lerp(Teal, Color.FromHex("137E78"), (p.Y + 1f) / 2f);
+
+                    // An upward chevron: the hero's orange accent.
+                    var v = MathF.Abs(p.X) + (p.Y * 0.9f);
+                    if (v > -0.15f && v < 0.2f && p.Y > -0.55f && p.Y < 0.5f)
+                    {
+                        c = Orange;
+                    }
+                }
+                else if (hex < 1.25f)
+                {
+                    c = Cyan.WithAlpha(0.6f * (1.25f - hex) / 0.25f);
+                }
+
+                t.SetPixel(x, y, c);
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    // 1 on the edge of a pointy-top hexagon of radius 0.8, less inside.
+    private static float Hexagon(Vector2 p)
+    {
+        var q = Vector2.Abs(p);
+        return MathF.Max((q.X * 0.5f) + (q.Y * 0.866f), q.X) / 0.8f;
     }
 
     private static Texture2D PaintBadge()
