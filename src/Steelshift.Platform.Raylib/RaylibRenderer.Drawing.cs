@@ -44,7 +44,7 @@ internal sealed partial class RaylibRenderer
     {
         if (settings.Skybox is { } skybox)
         {
-            DrawFullScreen(skybox, 0, null, 0.9999f);
+            DrawFullScreenCore(skybox, 0, null, 0.9999f, depthTest: true);
             return;
         }
 
@@ -57,14 +57,16 @@ internal sealed partial class RaylibRenderer
         SetVec3(program.Location("skyBottom"), Rgb(settings.SkyBottom));
         SetVec3(program.Location("lightDir"), _lighting.LightDirection);
         SetVec3(program.Location("lightColor"), Rgb(_lighting.LightColor));
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         DrawRange(GetMesh(ScreenQuad)!, ScreenQuad.GetSubMesh(0), null, false, cull: false);
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
-    public void DrawFullScreen(Material material, int pass, Texture? source, float depth)
+    public void DrawFullScreen(Material material, int pass, Texture? source, float depth) =>
+        DrawFullScreenCore(material, pass, source, depth, depthTest: false);
+
+    private void DrawFullScreenCore(Material material, int pass, Texture? source, float depth, bool depthTest)
     {
         Rlgl.DrawRenderBatchActive();
         var program = ProgramFor(material);
@@ -76,7 +78,15 @@ internal sealed partial class RaylibRenderer
         SetMatrix(program.Normal, Matrix4x4.Identity);
         SetInt(program.Location("pass"), pass);
         SetMaterialUniforms(program, material, source);
-        Rlgl.DisableDepthTest();
+        if (depthTest)
+        {
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+        }
+
         Rlgl.DisableDepthMask();
         DrawRange(GetMesh(ScreenQuad)!, ScreenQuad.GetSubMesh(0), material, false, cull: false);
         Rlgl.EnableDepthMask();
@@ -96,8 +106,8 @@ internal sealed partial class RaylibRenderer
         var s = _lighting.Settings ?? new RenderSettings();
         SetVec3(program.Location("lightDir"), _lighting.LightDirection);
         SetVec3(program.Location("lightColor"), Rgb(_lighting.LightColor));
-        SetVec3(program.Location("ambientSky"), Rgb(s.AmbientSky));
-        SetVec3(program.Location("ambientGround"), Rgb(s.AmbientGround));
+        SetVec3(program.Location("ambientSky"), Rgb(_lighting.AmbientSky));
+        SetVec3(program.Location("ambientGround"), Rgb(_lighting.AmbientGround));
         SetVec3(program.Location("viewPos"), _view.Position);
         SetVec(program.Location("fogColor"), s.FogColor.ToVector4());
         SetVec(program.Location("fogParams"), new Vector4(s.FogStart, s.FogEnd, s.FogDensity, s.Fog ? (int)s.FogMode : 0));
@@ -125,23 +135,23 @@ internal sealed partial class RaylibRenderer
         }
 
         SetVec(program.Location("_Emission"), material.GetVector("_Emission"));
-        foreach (var (name, value) in material.Floats)
+        foreach (var (name, value) in material.FloatTable)
         {
             SetFloat(program.Location(name), value);
         }
 
-        foreach (var (name, value) in material.Vectors)
+        foreach (var (name, value) in material.VectorTable)
         {
             SetVec(program.Location(name), value);
         }
 
-        foreach (var (name, value) in material.Matrices)
+        foreach (var (name, value) in material.MatrixTable)
         {
             SetMatrix(program.Location(name), value);
         }
 
         var unit = FirstCustomUnit;
-        foreach (var (name, texture) in material.Textures)
+        foreach (var (name, texture) in material.TextureTable)
         {
             var loc = program.Location(name);
             if (loc < 0 || unit >= FirstCustomUnit + MaxCustomUnits)
@@ -160,7 +170,18 @@ internal sealed partial class RaylibRenderer
 
     private static unsafe void DrawRange(GpuMesh gpu, SubMesh range, Material? material, bool invertCulling, bool cull = true)
     {
-        var transparent = material is { IsTransparent: true };
+        SetDrawState(material, invertCulling, cull);
+        if (Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
+        {
+            Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+            Rlgl.DisableVertexArray();
+        }
+
+        EndDrawState(material);
+    }
+
+    private static void SetDrawState(Material? material, bool invertCulling, bool cull)
+    {
         if (!cull || material is { DoubleSided: true })
         {
             Rlgl.DisableBackfaceCulling();
@@ -173,24 +194,21 @@ internal sealed partial class RaylibRenderer
             Rlgl.SetCullFace(invertCulling ? CullBack : CullFront);
         }
 
-        if (transparent)
+        if (material is { IsTransparent: true })
         {
             Rlgl.EnableColorBlend();
-            Rlgl.SetBlendMode(material!.Blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            Rlgl.SetBlendMode(material.Blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             Rlgl.DisableDepthMask();
         }
         else
         {
             Rlgl.DisableColorBlend();
         }
+    }
 
-        if (Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
-        {
-            Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
-            Rlgl.DisableVertexArray();
-        }
-
-        if (transparent)
+    private static void EndDrawState(Material? material)
+    {
+        if (material is { IsTransparent: true })
         {
             Rlgl.EnableDepthMask();
         }

@@ -51,6 +51,13 @@ public sealed partial class PhysicsBody : Component
                 EngineRotation = Node.Rotation;
                 MassDirty = true;
                 RefreshMassIfNeeded();
+                if (!value)
+                {
+                    // Released: it starts at rest and falls from the next step.
+                    Engine.Velocity = JVector.Zero;
+                    Engine.AngularVelocity = JVector.Zero;
+                    Engine.SetActivationState(true);
+                }
             }
         }
     }
@@ -135,6 +142,9 @@ public sealed partial class PhysicsBody : Component
     internal Quaternion EngineRotation { get; set; } = Quaternion.Identity;
 
     internal List<Collider> Colliders { get; private set; } = [];
+
+    /// <summary>Engine position at the start of the current step (fast triggers sweep from here).</summary>
+    internal Vector3 StepStart { get; set; }
 
     internal bool MassDirty { get; set; }
 
