@@ -7,6 +7,7 @@ internal static class BenchCommands
     {
         ["core"] = _ => CoreBench.Run(),
         ["audio"] = AudioBench.Run,
+        ["gui"] = _ => GuiBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["input"] = InputBench.Run,

@@ -9,8 +9,9 @@ using Steelshift.Platform.Scenes;
 namespace Steelshift.Bench;
 
 /// <summary>
-/// A city-sized physics world: 600 static buildings, 60 crates, 20 walking characters, 50 ray casts and 5 sphere
-/// overlaps per step. Prints the step time, the bytes allocated per step in steady state and the cost of a ray cast.
+/// A city-sized physics world: 600 static buildings, 60 crates, 30 pickup triggers, 20 walking characters, 50 ray
+/// casts and 5 sphere overlaps per step. Prints the step time, the bytes allocated per step in steady state and the
+/// cost of a ray cast.
 /// </summary>
 internal static class PhysicsBench
 {
@@ -115,6 +116,14 @@ internal static class PhysicsBench
             var a = c * 0.7f;
             s.Object($"Crate{c}", o => o.At(MathF.Cos(a) * (4 + (c % 10)), 1 + (c % 6), MathF.Sin(a) * (4 + (c % 10)))
                 .With<BoxCollider>().With<PhysicsBody>(b => b.Mass = 20f));
+        }
+
+        // Pickups and checkpoints along the walkers' ring: triggers the characters keep entering and leaving.
+        for (var p = 0; p < 30; p++)
+        {
+            var a = p * MathF.Tau / 30f;
+            s.Object($"Pickup{p}", o => o.At(MathF.Cos(a) * 15f, 1f, MathF.Sin(a) * 15f)
+                .With<SphereCollider>(c => { c.Radius = 0.8f; c.isTrigger = true; }));
         }
 
         for (var m = 0; m < 20; m++)

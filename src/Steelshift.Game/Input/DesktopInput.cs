@@ -7,9 +7,10 @@ namespace Steelshift.Game.Input;
 /// <summary>
 /// Mouse, keyboard and gamepad feed the same facade the touch controls do, so nothing downstream knows which
 /// device the player used: WASD/arrows or the left stick move, mouse motion with the cursor locked or the right
-/// stick look (in car form A/D steer too), the left button or right trigger fire, Space or South jump, E or
-/// North transform, Esc or Start pause. An action only works while its on-screen button would (shown and active),
-/// so pausing, help, car form and the flyer-boss scene shape both paths alike. Runs only in desktop mode.
+/// stick look (in car form A/D steer too), the left button or right trigger fire, Space or South jump, North
+/// transform (the E key already asks the hero itself), Esc or Start pause. An action only works while its
+/// on-screen button would (shown and active), so pausing, help, car form and the flyer-boss scene shape both
+/// paths alike. Runs only in desktop mode.
 /// </summary>
 [RunsEarly]
 public class DesktopInput : Component
@@ -52,7 +53,7 @@ public class DesktopInput : Component
             g.onJump?.Invoke();
         }
 
-        if (Usable(d.swithBtn) && (input.GetKeyDown(Key.E) || input.GetGamepadButtonDown(GamepadButton.North)))
+        if (Usable(d.swithBtn) && input.GetGamepadButtonDown(GamepadButton.North))
         {
             g.onSwitch?.Invoke();
         }

@@ -66,9 +66,10 @@ public sealed class CanvasUi : IHostService
             }
 
             var state = new Branch(xf, root, 1f, true, true);
-            foreach (var child in obj.Children)
+            var children = obj.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                Visit(child, state);
+                Visit(children[i], state);
             }
         }
     }
@@ -104,9 +105,12 @@ public sealed class CanvasUi : IHostService
         }
 
         DrawElement(obj, xf.Apply(rect), xf.Scale, branch);
-        foreach (var child in obj.Children)
+
+        // An index loop: enumerating the read-only list would box an enumerator per element per frame.
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Visit(child, branch);
+            Visit(children[i], branch);
         }
     }
 

@@ -194,9 +194,22 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
+            var position = rb.Position.ToN();
+            var rotation = rb.Orientation.ToN();
+            if (!Mathematics.Vec.IsFinite(position) || !Mathematics.Rotation.IsFinite(rotation) || !Mathematics.Vec.IsFinite(rb.Velocity.ToN()))
+            {
+                // Never let a blown-up body poison its node or its neighbours: back to its last good pose, at rest.
+                LogOnce("blown body " + b.Object.Name, $"Physics body on '{b.Object.Name}' went out of range and was put back at rest");
+                rb.Position = b.EnginePosition.ToJ();
+                rb.Orientation = b.EngineRotation.ToJ();
+                rb.Velocity = JVector.Zero;
+                rb.AngularVelocity = JVector.Zero;
+                continue;
+            }
+
             var node = b.Node;
-            node.Position = rb.Position.ToN();
-            node.Rotation = rb.Orientation.ToN();
+            node.Position = position;
+            node.Rotation = rotation;
             b.EnginePosition = node.Position;
             b.EngineRotation = node.Rotation;
         }

@@ -112,7 +112,16 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
 
         Sync();
         PushPoses(dt);
-        _world.Step(dt, false);
+        try
+        {
+            _world.Step(dt, false);
+        }
+        catch (Exception e)
+        {
+            // A failed step leaves the poses of the last good one; the game keeps running.
+            LogOnce("step " + e.GetType().Name, $"Physics step failed: {e.Message}");
+        }
+
         PullPoses();
         StepCount++;
         DeliverCollisions();

@@ -36,9 +36,10 @@ public sealed class DesktopInputTests : IDisposable
 
         Host.Press(Key.Space).Step();
         Assert.True(_rig.Seen[^1].JumpInFrame);
+        // E is the hero's own key: one transform request, not two.
         Host.Press(Key.E).Step();
         Host.Press(Key.Escape).Step();
-        Assert.Equal(["switch", "pause"], _calls);
+        Assert.Equal(["pause"], _calls);
 
         // The on-screen buttons stay hidden on a desktop.
         Assert.False(_rig.Adapter.fireBtn!.enable);
@@ -62,7 +63,7 @@ public sealed class DesktopInputTests : IDisposable
         // Paused: everything inert; an unlocked cursor does not look or fire.
         Facade.DeActiveButtons();
         Host.Press(Key.Escape).Step();
-        Host.Press(Key.E).MouseDown().Step();
+        Host.PadConnect().PadPress(GamepadButton.North).MouseDown().Step();
         Assert.Empty(_calls);
         Assert.False(Facade.fire);
         Facade.ActiveButtons();

@@ -112,6 +112,21 @@ public class BodyTests
     }
 
     [Fact]
+    public void BodyThatBlowsUpInTheEngine_IsPutBackAtRest_WithoutPoisoningItsNode()
+    {
+        using var log = new LogCapture();
+        using var t = Crate(b => b.UseGravity = false);
+        t.RunFrames(3);
+        var body = t.Get<PhysicsBody>("Crate");
+        body.Engine!.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0, 0);
+        t.RunFrames(3);
+        Assert.Equal(new Vector3(0, 5, 0), t.Find("Crate").Node.Position);
+        Assert.Equal(1, log.Count("went out of range"));
+        Assert.True(t.Physics().Raycast(new Vector3(0, 5, -5), Vector3.UnitZ, out var hit));
+        Assert.Equal("Crate", hit.Collider.Name);
+    }
+
+    [Fact]
     public void KinematicBody_FollowsItsNode_IgnoresImpulses_AndShovesDynamicBodies()
     {
         using var t = TestHost.With(s =>

@@ -64,6 +64,12 @@ public class RaycastTests
         Assert.Equal("Target", h.Collider.Name);
         Assert.Equal(kind == "sphere" ? 4.03f : 4f, h.Distance, 1);
         Assert.True(Vector3.Dot(h.Normal, -Vec.Forward) > 0.95f);
+
+        // A foot ray starting inside its own character's volume passes out of it.
+        if (kind != "mesh")
+        {
+            Assert.False(t.Physics().Raycast(new Vector3(0, 0.25f, 5), Vec.Down, out _, 50f));
+        }
     }
 
     [Fact]

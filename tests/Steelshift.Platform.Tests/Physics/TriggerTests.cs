@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
 using Steelshift.Testing;
 
@@ -60,6 +61,26 @@ public class TriggerTests
         t.RunFrames(30);
         Assert.Equal(1, zone.Count("exit Ball"));
         Assert.Equal(0, t.Physics().TriggerPairCount);
+    }
+
+    [Fact]
+    public void WalkingCharacter_ReachesStaticTriggers()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Ground();
+            s.Object("Pickup", o => o.At(0, 1, 4).With<SphereCollider>(c => { c.Radius = 0.5f; c.isTrigger = true; }).With<ContactRecorder>());
+            s.Object("Robot", o => o.At(0, 0.05f, 0).Tagged("Player").With<CharacterMotor>(m =>
+            {
+                m.Center = Vec.Up;
+                m.inputMoveDirection = Vec.Forward;
+            }));
+        });
+        var pickup = t.Get<ContactRecorder>("Pickup");
+        t.RunSeconds(2);
+        Assert.Equal(1, pickup.Count("enter Robot"));
+        Assert.Equal(1, pickup.Count("exit Robot"));
+        Assert.True(t.Find("Robot").Node.Position.Z > 6f, "a trigger never blocks the walk");
     }
 
     [Fact]
