@@ -34,11 +34,12 @@ internal static class RenderBench
         host.Start(DemoScene.Name);
         var render = host.GetService<RenderSystem>();
         render.ShadowsEnabled = true;
-        var shadowsOn = Measure(host);
+        var shadowsOn = Measure(host, out var allocated);
+        Print("alloc_bytes_per_frame", allocated);
         Print("draw_calls", render.Stats.DrawCalls);
         Print("static_batches", render.Stats.StaticBatches);
         render.ShadowsEnabled = false;
-        var shadowsOff = Measure(host);
+        var shadowsOff = Measure(host, out _);
         Print("demo_fps", shadowsOn);
         Print("demo_fps_no_shadows", shadowsOff);
         if (window)
@@ -50,20 +51,23 @@ internal static class RenderBench
         }
     }
 
-    private static double Measure(GameHost host)
+    private static double Measure(GameHost host, out double allocatedPerFrame)
     {
         for (var i = 0; i < Warmup; i++)
         {
             host.Step();
         }
 
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (var i = 0; i < Frames; i++)
         {
             host.Step();
         }
 
-        return Frames / sw.Elapsed.TotalSeconds;
+        var fps = Frames / sw.Elapsed.TotalSeconds;
+        allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames;
+        return fps;
     }
 
     private static void Print(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name}: {value:0.##}"));

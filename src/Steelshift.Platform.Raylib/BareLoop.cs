@@ -8,7 +8,7 @@ namespace Steelshift.Platform.Raylib;
 
 /// <summary>
 /// The benchmark's yardstick: the scene's merged meshes and moving meshes drawn straight with raylib and the
-/// same lit program, from the main camera, with no scene graph, culling or sorting in between.
+/// same lit program, textures and sky, from the main camera, with no scene graph, culling or sorting in between.
 /// </summary>
 internal static class BareLoop
 {
@@ -34,6 +34,19 @@ internal static class BareLoop
             }
         }
 
+        var textures = new Dictionary<Texture2D, uint>();
+        foreach (var (_, material, _) in items)
+        {
+            if (material.MainTexture is Texture2D t && !textures.ContainsKey(t))
+            {
+                textures[t] = UploadTexture(t);
+            }
+        }
+
+        var quad = new Mesh("quad") { Vertices = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)], Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], Indices = [0, 1, 2, 0, 2, 3] };
+        var skyQuad = Upload(quad);
+        var sky = Rl.LoadShaderFromMemory(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment);
+        var settings = system.Settings;
         var shader = Rl.LoadShaderFromMemory(BuiltInShaders.MeshVertex, BuiltInShaders.LitFragment);
         int mvp = Rl.GetShaderLocation(shader, "mvp"), model = Rl.GetShaderLocation(shader, "matModel"), normal = Rl.GetShaderLocation(shader, "matNormal");
         int color = Rl.GetShaderLocation(shader, "colDiffuse"), st = Rl.GetShaderLocation(shader, "mainTexST");
@@ -50,6 +63,7 @@ internal static class BareLoop
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(120, 160, 210, 255));
             Rlgl.DrawRenderBatchActive();
+            DrawSky(sky, skyQuad, projection * view, settings);
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
@@ -61,10 +75,10 @@ internal static class BareLoop
                 Rlgl.SetUniformMatrix(normal, world);
                 var c = material.Color.ToVector4();
                 Rlgl.SetUniform(color, &c, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
-                var s = new Vector4(1, 1, 0, 0);
-                Rlgl.SetUniform(st, &s, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
+                var ts = new Vector4(material.MainTextureScale, material.MainTextureOffset.X, material.MainTextureOffset.Y);
+                Rlgl.SetUniform(st, &ts, (int)Raylib_cs.ShaderUniformDataType.Vec4, 1);
                 Rlgl.ActiveTextureSlot(0);
-                Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+                Rlgl.EnableTexture(material.MainTexture is Texture2D tex ? textures[tex] : Rlgl.GetTextureIdDefault());
                 Rlgl.EnableVertexArray(mesh.VaoId);
                 Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
                 Rlgl.DisableVertexArray();
@@ -82,8 +96,55 @@ internal static class BareLoop
             Rl.UnloadMesh(mesh);
         }
 
+        foreach (var id in textures.Values)
+        {
+            Rlgl.UnloadTexture(id);
+        }
+
+        Rl.UnloadMesh(skyQuad);
+        Rl.UnloadShader(sky);
         Rl.UnloadShader(shader);
         return fps;
+    }
+
+    private static void DrawSky(Raylib_cs.Shader sky, Raylib_cs.Mesh quad, Matrix4x4 viewProjection, RenderSettings settings)
+    {
+        Rlgl.EnableShader(sky.Id);
+        Rlgl.SetUniformMatrix(Rl.GetShaderLocation(sky, "invViewProj"), Matrix4x4.Invert(viewProjection, out var inv) ? inv : Matrix4x4.Identity);
+        Rl.SetShaderValue(sky, Rl.GetShaderLocation(sky, "skyTop"), new Vector3(settings.SkyTop.R, settings.SkyTop.G, settings.SkyTop.B), Raylib_cs.ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(sky, Rl.GetShaderLocation(sky, "skyHorizon"), new Vector3(settings.SkyHorizon.R, settings.SkyHorizon.G, settings.SkyHorizon.B), Raylib_cs.ShaderUniformDataType.Vec3);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableVertexArray(quad.VaoId);
+        unsafe
+        {
+            Rlgl.DrawVertexArrayElements(0, 6, null);
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static unsafe uint UploadTexture(Texture2D t)
+    {
+        var flipped = new Color32[t.Width * t.Height];
+        for (var y = 0; y < t.Height; y++)
+        {
+            t.Pixels.Slice((t.Height - 1 - y) * t.Width, t.Width).CopyTo(flipped.AsSpan(y * t.Width, t.Width));
+        }
+
+        uint id;
+        fixed (Color32* p = flipped)
+        {
+            id = Rlgl.LoadTexture(p, t.Width, t.Height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+
+        var rt = new Raylib_cs.Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+        Rl.GenTextureMipmaps(ref rt);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, t.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, t.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP);
+        return id;
     }
 
     private static unsafe Raylib_cs.Mesh Upload(Mesh mesh)
@@ -104,6 +165,9 @@ internal static class BareLoop
             m.Normals[i * 3] = n.X;
             m.Normals[(i * 3) + 1] = n.Y;
             m.Normals[(i * 3) + 2] = n.Z;
+            var uv = mesh.Uvs.Length > i ? mesh.Uvs[i] : Vector2.Zero;
+            m.TexCoords[i * 2] = uv.X;
+            m.TexCoords[(i * 2) + 1] = uv.Y;
             m.Colors[i * 4] = m.Colors[(i * 4) + 1] = m.Colors[(i * 4) + 2] = m.Colors[(i * 4) + 3] = 255;
         }
 

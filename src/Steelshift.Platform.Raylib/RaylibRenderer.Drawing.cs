@@ -44,7 +44,7 @@ internal sealed partial class RaylibRenderer
     {
         if (settings.Skybox is { } skybox)
         {
-            DrawFullScreen(skybox, 0, null, 0.9999f);
+            DrawFullScreenCore(skybox, 0, null, 0.9999f, depthTest: true);
             return;
         }
 
@@ -57,14 +57,16 @@ internal sealed partial class RaylibRenderer
         SetVec3(program.Location("skyBottom"), Rgb(settings.SkyBottom));
         SetVec3(program.Location("lightDir"), _lighting.LightDirection);
         SetVec3(program.Location("lightColor"), Rgb(_lighting.LightColor));
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         DrawRange(GetMesh(ScreenQuad)!, ScreenQuad.GetSubMesh(0), null, false, cull: false);
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
-    public void DrawFullScreen(Material material, int pass, Texture? source, float depth)
+    public void DrawFullScreen(Material material, int pass, Texture? source, float depth) =>
+        DrawFullScreenCore(material, pass, source, depth, depthTest: false);
+
+    private void DrawFullScreenCore(Material material, int pass, Texture? source, float depth, bool depthTest)
     {
         Rlgl.DrawRenderBatchActive();
         var program = ProgramFor(material);
@@ -76,7 +78,15 @@ internal sealed partial class RaylibRenderer
         SetMatrix(program.Normal, Matrix4x4.Identity);
         SetInt(program.Location("pass"), pass);
         SetMaterialUniforms(program, material, source);
-        Rlgl.DisableDepthTest();
+        if (depthTest)
+        {
+            Rlgl.EnableDepthTest();
+        }
+        else
+        {
+            Rlgl.DisableDepthTest();
+        }
+
         Rlgl.DisableDepthMask();
         DrawRange(GetMesh(ScreenQuad)!, ScreenQuad.GetSubMesh(0), material, false, cull: false);
         Rlgl.EnableDepthMask();
@@ -125,23 +135,23 @@ internal sealed partial class RaylibRenderer
         }
 
         SetVec(program.Location("_Emission"), material.GetVector("_Emission"));
-        foreach (var (name, value) in material.Floats)
+        foreach (var (name, value) in material.FloatTable)
         {
             SetFloat(program.Location(name), value);
         }
 
-        foreach (var (name, value) in material.Vectors)
+        foreach (var (name, value) in material.VectorTable)
         {
             SetVec(program.Location(name), value);
         }
 
-        foreach (var (name, value) in material.Matrices)
+        foreach (var (name, value) in material.MatrixTable)
         {
             SetMatrix(program.Location(name), value);
         }
 
         var unit = FirstCustomUnit;
-        foreach (var (name, texture) in material.Textures)
+        foreach (var (name, texture) in material.TextureTable)
         {
             var loc = program.Location(name);
             if (loc < 0 || unit >= FirstCustomUnit + MaxCustomUnits)

@@ -133,13 +133,13 @@ internal sealed partial class RaylibRenderer
     /// <summary>The keyword set of a material as a key: its own and the global ones, sorted.</summary>
     private string KeywordKey(Material material)
     {
-        if (material.Keywords.Count == 0 && Shader.GlobalKeywords.Count == 0)
+        if (material.KeywordSet.Count == 0 && Shader.GlobalKeywords.Count == 0)
         {
             return string.Empty;
         }
 
         _keywordScratch.Clear();
-        _keywordScratch.AddRange(material.Keywords);
+        _keywordScratch.AddRange(material.KeywordSet);
         foreach (var k in Shader.GlobalKeywords)
         {
             if (!_keywordScratch.Contains(k))

@@ -12,7 +12,8 @@ internal sealed partial class RaylibRenderer
 
     private readonly Dictionary<int, GpuMesh> _meshes = [];
     private readonly Dictionary<int, GpuTexture> _textures = [];
-    private readonly Dictionary<RenderTexture, Raylib_cs.RenderTexture2D> _targets = [];
+    private readonly Dictionary<RenderTexture, GpuTarget> _targets = [];
+    private readonly List<RenderTexture> _targetsToFree = [];
     private readonly HashSet<string> _reported = [];
     private readonly List<int> _toFree = [];
 
@@ -20,6 +21,12 @@ internal sealed partial class RaylibRenderer
     {
         public Raylib_cs.Mesh Mesh;
         public int Version;
+        public int LastUsed;
+    }
+
+    private sealed class GpuTarget
+    {
+        public Raylib_cs.RenderTexture2D Target;
         public int LastUsed;
     }
 
@@ -156,33 +163,34 @@ internal sealed partial class RaylibRenderer
 
     private Raylib_cs.RenderTexture2D GetRenderTarget(RenderTexture texture)
     {
-        if (_targets.TryGetValue(texture, out var rt))
+        if (_targets.TryGetValue(texture, out var gpu))
         {
-            return rt;
+            gpu.LastUsed = _frame;
+            return gpu.Target;
         }
 
         texture.Revive();
-        rt = Rl.LoadRenderTexture(texture.Width, texture.Height);
+        var rt = Rl.LoadRenderTexture(texture.Width, texture.Height);
         var filter = texture.Smooth ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         Rlgl.TextureParameters(rt.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, filter);
         Rlgl.TextureParameters(rt.Texture.Id, Rlgl.TEXTURE_MAG_FILTER, filter);
         var wrap = texture.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
         Rlgl.TextureParameters(rt.Texture.Id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(rt.Texture.Id, Rlgl.TEXTURE_WRAP_T, wrap);
-        _targets[texture] = rt;
+        _targets[texture] = new GpuTarget { Target = rt, LastUsed = _frame };
         return rt;
     }
 
     private void OnRenderTextureReleased(RenderTexture texture)
     {
-        if (_targets.Remove(texture, out var rt))
+        if (_targets.Remove(texture, out var gpu))
         {
             if (_boundTarget == texture)
             {
                 BindTarget(null);
             }
 
-            Rl.UnloadRenderTexture(rt);
+            Rl.UnloadRenderTexture(gpu.Target);
         }
     }
 
@@ -195,6 +203,22 @@ internal sealed partial class RaylibRenderer
 
         FreeStale(_meshes, static g => g.LastUsed, static g => Rl.UnloadMesh(g.Mesh));
         FreeStale(_textures, static g => g.LastUsed, static g => Rlgl.UnloadTexture(g.Id));
+
+        // Render textures of objects long gone (a level's eye or mirror cameras) go too; one in use comes back empty.
+        _targetsToFree.Clear();
+        foreach (var (texture, gpu) in _targets)
+        {
+            if (_frame - gpu.LastUsed > FramesBeforeFree && texture != _boundTarget)
+            {
+                _targetsToFree.Add(texture);
+            }
+        }
+
+        foreach (var texture in _targetsToFree)
+        {
+            Rl.UnloadRenderTexture(_targets[texture].Target);
+            _targets.Remove(texture);
+        }
     }
 
     private void FreeStale<T>(Dictionary<int, T> copies, Func<T, int> lastUsed, Action<T> free)
@@ -227,9 +251,9 @@ internal sealed partial class RaylibRenderer
             Rlgl.UnloadTexture(gpu.Id);
         }
 
-        foreach (var rt in _targets.Values)
+        foreach (var gpu in _targets.Values)
         {
-            Rl.UnloadRenderTexture(rt);
+            Rl.UnloadRenderTexture(gpu.Target);
         }
 
         _meshes.Clear();

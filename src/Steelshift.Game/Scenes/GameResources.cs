@@ -1,4 +1,5 @@
 using Steelshift.Game.Input;
+using Steelshift.Game.Screens;
 using Steelshift.Platform.Scenes;
 
 namespace Steelshift.Game.Scenes;
@@ -15,5 +16,7 @@ public static class GameResources
         {
             GameInputTemplate.Register(resources);
         }
+
+        HudDressing.RegisterResources(resources);
     }
 }

@@ -11,9 +11,11 @@ internal readonly struct Frustum
     private readonly Vector4 _top;
     private readonly Vector4 _near;
     private readonly Vector4 _far;
+    private readonly bool _sidesOnly;
 
-    public Frustum(in Matrix4x4 viewProjection)
+    public Frustum(in Matrix4x4 viewProjection, bool sidesOnly = false)
     {
+        _sidesOnly = sidesOnly;
         var r0 = GlMatrix.Row(viewProjection, 0);
         var r1 = GlMatrix.Row(viewProjection, 1);
         var r2 = GlMatrix.Row(viewProjection, 2);
@@ -27,7 +29,7 @@ internal readonly struct Frustum
     }
 
     public bool Intersects(in Bounds b) =>
-        Inside(_left, b) && Inside(_right, b) && Inside(_bottom, b) && Inside(_top, b) && Inside(_near, b) && Inside(_far, b);
+        Inside(_left, b) && Inside(_right, b) && Inside(_bottom, b) && Inside(_top, b) && (_sidesOnly || (Inside(_near, b) && Inside(_far, b)));
 
     private static bool Inside(Vector4 plane, in Bounds b)
     {

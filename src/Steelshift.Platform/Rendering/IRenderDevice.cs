@@ -4,8 +4,8 @@ namespace Steelshift.Platform.Rendering;
 
 /// <summary>
 /// What turns the render system's frame into pixels. Calls come in this order each frame: BeginFrame,
-/// SetLighting, RenderShadowMap (when shadows are on), then per camera BeginCamera, DrawSky, Draw…,
-/// DrawParticles…, EndCamera, then full-screen passes and screen text.
+/// SetLighting, RenderShadowMap (when shadows are on), then per camera BeginCamera, Draw… (opaque), DrawSky
+/// (behind what was drawn), Draw… (transparent), DrawParticles…, EndCamera, then full-screen passes and screen text.
 /// </summary>
 public interface IRenderDevice
 {
@@ -30,6 +30,7 @@ public interface IRenderDevice
     /// <summary>Binds the camera's target and viewport and clears as the camera asks.</summary>
     void BeginCamera(in CameraView view);
 
+    /// <summary>The sky at the far plane, where the opaque draws left the depth buffer clear.</summary>
     void DrawSky(in CameraView view, RenderSettings settings);
 
     void Draw(in DrawItem item);

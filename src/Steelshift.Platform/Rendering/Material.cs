@@ -106,5 +106,16 @@ public sealed partial class Material
 
     public IReadOnlyDictionary<string, Matrix4x4> Matrices => _matrices;
 
+    // The concrete tables, for the backend's per-draw loops (their enumerators do not allocate).
+    internal Dictionary<string, float> FloatTable => _floats;
+
+    internal Dictionary<string, Vector4> VectorTable => _vectors;
+
+    internal Dictionary<string, Texture?> TextureTable => _textures;
+
+    internal Dictionary<string, Matrix4x4> MatrixTable => _matrices;
+
+    internal HashSet<string> KeywordSet => _keywords;
+
     public override string ToString() => Name;
 }

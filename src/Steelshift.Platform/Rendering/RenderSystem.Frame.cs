@@ -63,6 +63,8 @@ public sealed partial class RenderSystem
             _inFrame = false;
         }
 
+        RenderTexture.TrimPool();
+
         foreach (var r in _renderers)
         {
             r.IsVisible = r.IsVisible && r.IsActiveAndEnabled;
@@ -127,16 +129,17 @@ public sealed partial class RenderSystem
         var view = new CameraView(camera, camera.WorldToCameraMatrix, camera.ProjectionMatrix, camera.Node.Position, camera.ClearFlags, camera.BackgroundColor, drawTarget, width, height, camera.InvertCulling);
         Stats.CamerasRendered++;
         Device.BeginCamera(view);
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-        {
-            Device.DrawSky(view, Settings);
-            Stats.DrawCalls++;
-        }
-
         Collect(camera, view);
         foreach (var (_, item) in _opaque)
         {
             DrawCounted(item);
+        }
+
+        // After the opaque draws: the depth test leaves the sky to the pixels nothing covered.
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            Device.DrawSky(view, Settings);
+            Stats.DrawCalls++;
         }
 
         foreach (var (_, item) in _transparent)
@@ -160,8 +163,10 @@ public sealed partial class RenderSystem
     private Component[] CollectEffects(Camera camera)
     {
         _effects.Clear();
-        foreach (var c in camera.Object.Components)
+        var components = camera.Object.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if ((c.Hooks & HookSet.CameraImage) != 0 && c.IsActiveAndEnabled && c.Started)
             {
                 _effects.Add(c);
@@ -215,7 +220,8 @@ public sealed partial class RenderSystem
         _opaque.Clear();
         _transparent.Clear();
         _particles.Clear();
-        var frustum = new Frustum(view.ViewProjection);
+        // An overridden projection may be oblique (mirrors): its near and far planes are not the view's, so only the sides cull.
+        var frustum = new Frustum(view.ViewProjection, sidesOnly: camera.HasProjectionOverride);
         var eye = view.Position;
         var mask = camera.CullingMask;
         foreach (var batch in _batches)
@@ -290,8 +296,10 @@ public sealed partial class RenderSystem
     private void NotifyWillRender(MeshRenderer r, Camera camera)
     {
         _willRender.Clear();
-        foreach (var c in r.Object.Components)
+        var components = r.Object.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is IWillRenderObject w && c.IsActiveAndEnabled)
             {
                 _willRender.Add(w);

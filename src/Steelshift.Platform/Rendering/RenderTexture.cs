@@ -24,6 +24,8 @@ public sealed class RenderTexture : Texture
 
     internal bool InUse { get; private set; }
 
+    private int _idleFrames;
+
     /// <summary>Raised when any render texture frees its GPU copy, so backends can drop theirs.</summary>
     internal static event Action<RenderTexture>? AnyReleased;
 
@@ -49,6 +51,21 @@ public sealed class RenderTexture : Texture
         if (texture is { IsTemporary: true })
         {
             texture.InUse = false;
+            texture._idleFrames = 0;
+        }
+    }
+
+    /// <summary>Once per frame: frees pooled textures nobody asked for in a while (sizes of a window since resized).</summary>
+    internal static void TrimPool(int idleFramesBeforeFree = 120)
+    {
+        for (var i = s_pool.Count - 1; i >= 0; i--)
+        {
+            var t = s_pool[i];
+            if (!t.InUse && ++t._idleFrames > idleFramesBeforeFree)
+            {
+                t.Release();
+                s_pool.RemoveAt(i);
+            }
         }
     }
 

@@ -19,6 +19,9 @@ internal static class TestLevelHost
         t.Host.LoadScene(TestLevel.Name);
         t.RunFrames(3);
         TestLevel.UseTessarok = false;
+
+        // Every level starts on its pause screen; the player starts it with "continue".
+        t.Click("CONTINUE");
         return t;
     }
 

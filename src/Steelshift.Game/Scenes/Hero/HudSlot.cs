@@ -1,9 +1,10 @@
+using Steelshift.Game.Screens;
 using Steelshift.Platform.Scenes;
 
 namespace Steelshift.Game.Scenes.Hero;
 
-/// <summary>The rig's "HUD" child; the in-level screen goes here.</summary>
+/// <summary>The rig's "HUD" child: the in-level screen, dressed with the game's HUD pictures and layout.</summary>
 public static class HudSlot
 {
-    public static void Fill(ObjectBuilder hud) => hud.With<HudStandIn>();
+    public static void Fill(ObjectBuilder hud) => hud.With<HUD>(HudDressing.Dress);
 }

@@ -1,0 +1,57 @@
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Physics;
+
+namespace Steelshift.Game.Enemies;
+
+/// <summary>
+/// A trigger volume that wakes listeners when the hero walks (or drives) in: each listener is activated if
+/// needed and sent <see cref="messageToSend"/> with the hero's form object. It fires once, then removes itself.
+/// </summary>
+public class CharacterAlert : Component
+{
+    public const string DefaultMessage = "Alerted";
+
+    public SceneObject?[]? objectsToAlert;
+
+    public string messageToSend = DefaultMessage;
+
+    private bool _fired;
+
+    /// <summary>After the physics step in which a collider entered the volume: only the hero's colliders count.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_fired || !other.Object.CompareTag("Player"))
+        {
+            return;
+        }
+
+        // A collider on a bare child of the hero's form stands for the form that carries the body.
+        var entering = other.Object;
+        if (entering.GetComponent<PhysicsBody>() == null && entering.Parent is { } parent)
+        {
+            entering = parent;
+        }
+
+        // Several colliders of one hero can enter in the same step; the removal only lands at the end of the frame.
+        _fired = true;
+        if (objectsToAlert != null && !string.IsNullOrEmpty(messageToSend))
+        {
+            foreach (var listener in objectsToAlert)
+            {
+                if (listener == null || listener.IsDestroyed)
+                {
+                    continue;
+                }
+
+                if (!listener.ActiveSelf)
+                {
+                    listener.SetActive(true);
+                }
+
+                listener.Send(messageToSend, entering, Delivery.DontRequireReceiver);
+            }
+        }
+
+        Destroy(this);
+    }
+}

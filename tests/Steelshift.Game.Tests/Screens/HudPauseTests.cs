@@ -1,0 +1,206 @@
+using System.Numerics;
+using Steelshift.Game.Frame;
+using Steelshift.Game.Input;
+using Steelshift.Game.Screens;
+using Steelshift.Game.Services;
+using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Input;
+using Steelshift.Platform.Scenes;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Screens;
+
+public sealed class HudPauseTests : IDisposable
+{
+    public HudPauseTests() => HudFixture.ResetClassState();
+
+    public void Dispose() => HudFixture.ResetClassState();
+
+    [Fact]
+    public void FreshLevel_StandsPausedOnThePauseScreen_WithoutAnyAdvertising()
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        t.RunFrames(5);
+
+        Assert.Equal(0f, t.Clock.TimeScale);
+        Assert.True(f.Hud.isPausedInGame);
+        Assert.False(t.Find("Robot").ActiveSelf);
+        Assert.True(f.Weapons.isShootingBlocked);
+        Assert.True(t.FindGui("CONTINUE", interactiveOnly: true).IsInteractive);
+        Assert.True(t.HasGui(InGameMenu.SensitivityLabel));
+        Assert.Null(f.PendingInterstitialDelay);
+        Assert.False(AdmobScript.sbBarStatus);
+        Assert.False(t.Input.CursorLocked);
+        Assert.True(t.Input.CursorVisible);
+        Assert.True(f.AudioPaused);
+        Assert.Same(HudFixture.BuildUp, f.Music.Clip);
+        Assert.False(f.Music.IsPlaying);
+        var controls = GameInput.Instance!;
+        Assert.Same(HUD.gesturePackGameInput, controls);
+        Assert.True(controls.Object.ActiveSelf);
+        Assert.False(controls.dravikInput!.pauseBtn!.isActivated); // shown, but inert while paused
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Continue_ResumesPlay_AndTheNextPressIsARealShot_TheContinueClickNeverFires(bool byTouch)
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        t.UseMouseAsTouch(byTouch);
+        t.Step();
+        f.Continue();
+
+        Assert.Equal(1f, t.Clock.TimeScale);
+        Assert.True(t.Find("Robot").ActiveSelf);
+        Assert.False(AdmobScript.sbBarStatus);
+        Assert.True(t.Input.CursorLocked);
+        Assert.False(t.Input.CursorVisible);
+        Assert.False(f.AudioPaused);
+        Assert.True(f.Music.IsPlaying);
+        Assert.True(GameInput.Instance!.dravikInput!.fireBtn!.isActivated);
+
+        // The click was over (released) when the button took it, so nothing of it is left to fire.
+        Assert.False(f.Weapons.isShootingBlocked);
+        t.Step();
+        Assert.False(t.HasGui("CONTINUE"));
+    }
+
+    [Fact]
+    public void ResumingWhileAPointerIsHeld_KeepsTheGunBlocked_UntilThatPointerLetsGo()
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        t.MouseDown();
+        t.Step();
+        f.Hud.ResumeGame();
+        t.Step();
+        Assert.True(f.Weapons.isShootingBlocked);
+        t.MouseUp();
+        t.Step();
+        Assert.False(f.Weapons.isShootingBlocked);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Back)]
+    [InlineData(Key.None)] // the on-screen pause button
+    public void LaterPause_AsksForAnInterstitialIn01s_AndShowsTheBanner_ContinueHidesIt(Key key)
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        f.Continue();
+        t.RunFrames(3);
+        Assert.Null(f.PendingInterstitialDelay);
+
+        if (key == Key.None)
+        {
+            GameInput.Instance!.onPause!();
+        }
+        else
+        {
+            t.Press(key);
+            t.Step();
+        }
+
+        Assert.Equal(0f, t.Clock.TimeScale);
+        Assert.Equal(0.1f, f.PendingInterstitialDelay!.Value, 3);
+        Assert.True(AdmobScript.sbBarStatus);
+        Assert.False(t.Find("Robot").ActiveSelf);
+
+        // Escape again while paused changes nothing: the after-frame check sleeps at time scale 0.
+        t.RunFrames(10);
+        t.Press(Key.Escape);
+        t.RunFrames(2);
+        t.Step();
+        f.Continue();
+        Assert.False(AdmobScript.sbBarStatus);
+        Assert.Equal(1f, t.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void MainMenuButton_ShowsTheBanner_AsksForAnInterstitialIn02s_HidesTheControls_AndLoadsSceneZeroAtFullSpeed()
+    {
+        var catalog = new SceneCatalog()
+            .Add(0, "MainMenu", s => s.Object("Menu"))
+            .Add(4, "_Industrial", s => HudFixture.BuildLevel(s));
+        using var t = TestHost.WithCatalog(catalog, 4);
+        t.RunFrames(3);
+
+        t.Click("MAIN MENU");
+        Assert.True(AdmobScript.sbBarStatus);
+        Assert.Equal(0.2f, AdmobScript.Instance!.fShowInterstitial - (float)t.Clock.RealTime, 3);
+        Assert.False(GameInput.Instance!.Object.ActiveSelf);
+        Assert.Equal(1f, t.Clock.TimeScale);
+        Assert.True(t.Get<HUD>("HUD").isTransitioning);
+
+        // The pause is lifted with the transition: the level music is heard fading out, and the menu is not mute.
+        var mixer = t.Host.GetService<Platform.Audio.AudioMixer>();
+        Assert.False(mixer.ListenerPaused);
+        Assert.True(MusicManager.Instance!.Source!.IsPlaying);
+
+        // Leaving cannot be paused half-way.
+        t.Press(Key.Escape);
+        t.RunFrames(2);
+        Assert.Equal(1f, t.Clock.TimeScale);
+
+        t.RunUntil(() => t.Scene.Index == 0, maxFrames: 200);
+        Assert.Null(HUD.gesturePackGameInput);
+        Assert.Equal(1f, t.Clock.TimeScale);
+        Assert.False(mixer.ListenerPaused);
+    }
+
+    [Theory]
+    [InlineData(1.045f, 1f)]
+    [InlineData(0.96f, 1f)]
+    [InlineData(1.06f, 1.06f)]
+    [InlineData(6f, 6f)]
+    [InlineData(0.1f, 0.1f)]
+    public void SensitivitySlider_DropsMovesOfUpTo005_StoresLargerOnesAtOnce(float dragTo, float expected)
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        var slider = t.Gui().DrawList.First(c => c.Kind == Platform.Gui.GuiDrawKind.SliderTrack);
+        var menu = t.Host.Resources.Load(HUD.InGameMenuResource)!.GetComponent<InGameMenu>()!;
+        var thumb = menu.sliderThumb!.FixedWidth * slider.ScreenRect.Width / slider.LocalRect.Width;
+        var travel = slider.ScreenRect.Width - thumb;
+        var x = slider.ScreenRect.X + (thumb / 2f) + (travel * (dragTo - InGameMenu.MinSensitivity) / (InGameMenu.MaxSensitivity - InGameMenu.MinSensitivity));
+
+        t.PointerAt(new Vector2(x, slider.ScreenRect.Center.Y), down: true);
+        t.Step();
+        t.PointerAt(new Vector2(x, slider.ScreenRect.Center.Y), down: false);
+        t.Step();
+
+        Assert.Equal(expected, GuiOptions.sensitivity, 3);
+        var stored = t.Host.Preferences.GetFloat("OptionsSensitivity", -1f);
+        Assert.Equal(expected == 1f ? -1f : expected, stored, 3);
+    }
+
+    [Fact]
+    public void BrokenInGameMenuTemplate_IsLogged_AndThePauseScreenStillOffersContinue()
+    {
+        using var log = new LogCapture();
+        using var f = HudFixture.Start(withInGameMenu: false);
+        var t = f.T;
+
+        Assert.Contains(log.Errors, l => l.Contains("InGameMenu", StringComparison.Ordinal));
+        Assert.False(t.HasGui("MAIN MENU"));
+        f.Continue();
+        Assert.Equal(1f, t.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void HudWithoutAHeroAround_LogsOnce_AndStillPausesAndResumes()
+    {
+        using var log = new LogCapture();
+        using var t = TestHost.With(s => s.Object("Stray", o => o.Child("HUD", h => h.With<HUD>(HudDressing.Dress))));
+        t.RunFrames(3);
+        Assert.Single(log.Errors, l => l.Contains("ValdrinWeapons", StringComparison.Ordinal));
+        Assert.Equal(0f, t.Clock.TimeScale);
+        t.Click("CONTINUE");
+        t.RunFrames(3);
+        Assert.Equal(1f, t.Clock.TimeScale);
+    }
+}
