@@ -136,6 +136,9 @@ public sealed partial class PhysicsBody : Component
 
     internal List<Collider> Colliders { get; private set; } = [];
 
+    /// <summary>Engine position at the start of the current step (fast triggers sweep from here).</summary>
+    internal Vector3 StepStart { get; set; }
+
     internal bool MassDirty { get; set; }
 
     internal PhysicsWorld? World { get; set; }

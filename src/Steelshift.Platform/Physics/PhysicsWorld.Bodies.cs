@@ -116,6 +116,8 @@ public sealed partial class PhysicsWorld
                 b.EnginePosition = position;
                 b.EngineRotation = rotation;
             }
+
+            b.StepStart = rb.Position.ToN();
         }
 
         for (var i = 0; i < _colliders.Count; i++)

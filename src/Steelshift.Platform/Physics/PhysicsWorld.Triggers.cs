@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerEvent> _triggerEvents = [];
     private Dictionary<long, TriggerPair> _pairsPrevious = [];
     private Dictionary<long, TriggerPair> _pairsNow = [];
+    private Collider? _sweepingTrigger;
 
     private enum TriggerPhase
     {
@@ -100,7 +101,45 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+
+        if (trigger.Body is { Engine: { MotionType: Jitter2.Dynamics.MotionType.Dynamic } rb } body)
+        {
+            SweepFastTrigger(trigger, body, rb);
+        }
     }
+
+    /// <summary>
+    /// A fast shot moves metres per step and would jump over a wall or a robot between two overlap tests: sweep
+    /// its shape along this step's path and count the first solid collider met as entered.
+    /// </summary>
+    private void SweepFastTrigger(Collider trigger, PhysicsBody body, Jitter2.Dynamics.RigidBody rb)
+    {
+        var end = rb.Position.ToN();
+        var path = end - body.StepStart;
+        var length = path.Length();
+        if (length < 0.05f || !float.IsFinite(length))
+        {
+            return;
+        }
+
+        var from = body.StepStart.ToJ();
+        var dir = (path / length).ToJ();
+        var orientation = rb.Orientation;
+        _sweepingTrigger = trigger;
+        foreach (var shape in trigger.Shapes)
+        {
+            if (_world.DynamicTree.SweepCast(shape, orientation, from, dir, length, _triggerSweepPre, _sweepPost, out var proxy, out _, out _, out _, out _)
+                && OwnerOf(proxy) is { } other)
+            {
+                _pairsNow.TryAdd(PairKey(trigger, other), new TriggerPair(trigger, other));
+            }
+        }
+
+        _sweepingTrigger = null;
+    }
+
+    private bool TriggerSweepPre(IDynamicTreeProxy proxy) =>
+        _sweepingTrigger is { } t && OwnerOf(proxy) is { IsRegistered: true, isTrigger: false } c && c != t && (c.Body == null || c.Body != t.Body);
 
     /// <summary>Calls the trigger hook on the enabled components of the collider's object and of its body's object.</summary>
     private static void Notify(Collider target, Collider other, TriggerPhase phase)

@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         _onBeginCollide = OnBeginCollide;
         _sweepPre = SweepPre;
         _sweepPost = SweepPost;
+        _triggerSweepPre = TriggerSweepPre;
     }
 
     /// <summary>World gravity in m/s² (default 9.81 down).</summary>

@@ -63,6 +63,23 @@ public class TriggerTests
         Assert.Equal(0, t.Physics().TriggerPairCount);
     }
 
+    [Theory]
+    [InlineData(200f)]
+    [InlineData(60f)]
+    public void FastShot_StillHitsAThinWall_ItWouldJumpOverBetweenSteps(float speed)
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Box("Wall", new Vector3(0, 1, 30), new Vector3(4, 4, 0.2f)).With<ContactRecorder>();
+            s.Object("Shot", o => o.At(0, 1, 0).With<SphereCollider>(c => { c.Radius = 0.1f; c.isTrigger = true; })
+                .With<PhysicsBody>(b => { b.UseGravity = false; b.Velocity = new Vector3(0, 0, speed); })
+                .With<ContactRecorder>());
+        });
+        t.RunSeconds(1);
+        Assert.Equal("enter Wall", t.Get<ContactRecorder>("Shot").Events[0]);
+        Assert.Equal("enter Shot", t.Get<ContactRecorder>("Wall").Events[0]);
+    }
+
     [Fact]
     public void WalkingCharacter_ReachesStaticTriggers()
     {
