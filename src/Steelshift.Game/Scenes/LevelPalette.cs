@@ -27,7 +27,7 @@ internal sealed class LevelPalette
 
     public Material Crate { get; } = Flat("crate", 0.62f, 0.46f, 0.28f);
 
-    public Material Toxic { get; } = Glow("toxic", new Color(0.45f, 1f, 0.2f));
+    public Material Toxic { get; } = Glow("toxic", new Color(0.18f, 0.75f, 0.12f));
 
     public Material Beacon { get; } = Glow("beacon", new Color(0.2f, 0.95f, 1f));
 

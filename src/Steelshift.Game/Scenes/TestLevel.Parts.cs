@@ -78,13 +78,14 @@ public static partial class TestLevel
         m.In("Ramps");
 
         // A plinth with a ramp up and a ramp down: walk or drive over it.
-        Ramp(scene, m, p, new Vector3(3f, 0f, 80f), 2.5f, 12f, 8f, up: true);
-        m.BevelBox(new Vector3(3f, 1.25f, 92f), new Vector3(8f, 2.5f, 12f), 0.1f, p.Concrete);
-        Solid(scene, "Plinth", new Vector3(3f, 1.25f, 92f), new Vector3(8f, 2.5f, 12f));
-        Ramp(scene, m, p, new Vector3(3f, 0f, 104f), 2.5f, 12f, 8f, up: false);
+        // The centre line stays clear from start to exit; the ramps sit in the side lanes.
+        Ramp(scene, m, p, new Vector3(-4.5f, 0f, 80f), 2.5f, 12f, 7f, up: true);
+        m.BevelBox(new Vector3(-4.5f, 1.25f, 92f), new Vector3(7f, 2.5f, 12f), 0.1f, p.Concrete);
+        Solid(scene, "Plinth", new Vector3(-4.5f, 1.25f, 92f), new Vector3(7f, 2.5f, 12f));
+        Ramp(scene, m, p, new Vector3(-4.5f, 0f, 104f), 2.5f, 12f, 7f, up: false);
 
         // A kicker for the car: drive at it fast and fly.
-        Ramp(scene, m, p, new Vector3(-3f, 0f, 150f), 1.8f, 9f, 7f, up: true);
+        Ramp(scene, m, p, new Vector3(4.5f, 0f, 150f), 1.8f, 9f, 6f, up: true);
     }
 
     /// <summary>A slab tilted so that it rises by <paramref name="rise"/> over <paramref name="run"/> metres along +z (or falls, going down).</summary>
@@ -126,9 +127,9 @@ public static partial class TestLevel
         var i = 0;
         foreach (var at in new[]
         {
-            new Vector3(-5f, 0.6f, 28f), new Vector3(-3.7f, 0.6f, 28f), new Vector3(-4.35f, 1.8f, 28f),
+            new Vector3(-6f, 0.6f, 28f), new Vector3(-4.7f, 0.6f, 28f), new Vector3(-5.35f, 1.8f, 28f),
             new Vector3(5f, 0.6f, 40f), new Vector3(5f, 0.6f, 41.3f), new Vector3(5f, 1.8f, 40.6f),
-            new Vector3(-2f, 0.6f, 125f), new Vector3(-0.7f, 0.6f, 125f), new Vector3(0.6f, 0.6f, 125f), new Vector3(-0.05f, 1.8f, 125f),
+            new Vector3(-6.5f, 0.6f, 125f), new Vector3(-5.2f, 0.6f, 125f), new Vector3(-3.9f, 0.6f, 125f), new Vector3(-5.85f, 1.8f, 125f),
         })
         {
             scene.Object("Crate" + i++, o => o.At(at)

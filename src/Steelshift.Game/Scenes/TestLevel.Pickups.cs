@@ -12,7 +12,7 @@ public static partial class TestLevel
     {
         Item(scene, "RocketAmmo", new Vector3(-3f, 1f, 14f), ItemPowerupType.RocketAmmo, 6f, 0f, new Color(1f, 0.5f, 0.1f));
         Item(scene, "PlasmaAmmo", new Vector3(3f, 1f, 14f), ItemPowerupType.PlasmaAmmo, 12f, 0f, new Color(0.6f, 0.3f, 1f));
-        Item(scene, "RapidFire", new Vector3(0f, 1f, 34f), ItemPowerupType.RapidFire, 3f, 10f, new Color(1f, 0.9f, 0.1f));
+        Item(scene, "RapidFire", new Vector3(2.5f, 1f, 34f), ItemPowerupType.RapidFire, 3f, 10f, new Color(1f, 0.9f, 0.1f));
         Item(scene, "HealthPack", new Vector3(-4f, 1f, 60f), ItemPowerupType.Health, 50f, 0f, new Color(0.2f, 0.95f, 0.35f));
         Item(scene, "RocketAmmo2", new Vector3(4f, 1f, 120f), ItemPowerupType.RocketAmmo, 6f, 0f, new Color(1f, 0.5f, 0.1f));
         Item(scene, "Points", new Vector3(0f, 1f, 170f), ItemPowerupType.Score, 100f, 0f, new Color(1f, 0.78f, 0.2f));

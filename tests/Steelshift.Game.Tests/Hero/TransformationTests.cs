@@ -103,6 +103,28 @@ public class TransformationTests
     }
 
     [Fact]
+    public void LongMorph_LockEndsWhileStageIsActive_CarModeAndTheQueuedRequestIsLost()
+    {
+        using var log = new LogCapture();
+        using var t = HeroFixture.StartWithForms();
+        HeroFixture.MorphClip(t.Find("Transform"), 5f);
+        var w = t.Weapons();
+
+        w.switchRobot();
+        t.RunFrames(3);
+        w.switchRobot();
+        t.RunUntil(() => log.Count("SwitchMode isCar = True") == 1, 120);
+        Assert.True(t.Find("Transform").ActiveSelf);
+
+        t.RunSeconds(3);
+        Assert.True(t.Find("Car").ActiveSelf);
+        Assert.False(t.Find("Robot").ActiveSelf);
+        Assert.Equal(2, log.Count("SwitchMode isCar = True"));
+        Assert.Equal(0, log.Count("SwitchMode isCar = False"));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Shield_MovesFromRobotToStageToCar_KeepingItsLifetime()
     {
         using var t = HeroFixture.StartWithForms();

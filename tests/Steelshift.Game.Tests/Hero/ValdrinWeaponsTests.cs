@@ -146,6 +146,46 @@ public sealed class ValdrinWeaponsTests : IDisposable
         Assert.Equal(1, log.Count("LevelEnded: " + t.Scene.Name));
     }
 
+    [Fact]
+    public void EndTheLevel_RecordsTheLastLevelCompleted_EvenWhenLowerThanBefore()
+    {
+        using var log = new LogCapture();
+        var catalog = new Platform.Scenes.SceneCatalog().Add(5, "_Trainyard", s => HeroFixture.Build(s));
+        using var t = TestHost.WithCatalog(catalog, 5);
+        t.Host.Preferences.SetInt(ProgressKeys.LastLevelCompleted, 8);
+        t.Step();
+
+        t.Weapons().EndTheLevel(6);
+
+        Assert.Equal(5, t.Host.Preferences.GetInt(ProgressKeys.LastLevelCompleted, 0));
+        Assert.Equal(1, t.Host.Preferences.GetInt("_Trainyard_status", 0));
+        Assert.Equal(1, log.Count("LevelEnded: _Trainyard"));
+        Assert.Equal(1, log.Count("lastLevelCompleted: 5"));
+    }
+
+    [Fact]
+    public void MachineGunMuzzleFlash_FollowsTheTrigger_OtherGunsNeverShowIt()
+    {
+        using var t = HeroFixture.Start(plasma: 0f, missiles: 0f);
+        var flash = t.Find("Robot").AddComponent<Platform.Rendering.ParticleEmitter>();
+        t.Get<ValdrinController>("Robot").muzzleFlashEmitters = [flash];
+        var w = t.Weapons();
+        var input = t.Facade();
+
+        input.fire = true;
+        t.RunSeconds(0.1);
+        Assert.Equal(w.machineGun!.fire, flash.Emitting);
+        input.fire = false;
+        t.Step();
+        Assert.False(flash.Emitting);
+
+        w.missileLauncher!.ammoCount = 2f;
+        w.SwitchGun(w.missileLauncher);
+        input.fire = true;
+        t.RunSeconds(1);
+        Assert.False(flash.Emitting);
+    }
+
     private static ItemPowerup Pickup(ItemPowerupType type, float amount, float duration = 0f) =>
         new() { itemType = type, amount = amount, duration = duration };
 }
