@@ -10,7 +10,7 @@ public static partial class HudArt
     private const float WeaponH = 50f;
 
     private static readonly HudPaint Metal = HudPaint.Vertical(Color.FromHex("F2F6F8"), Color.FromHex("AEB9C2"), 8, 44);
-    private static readonly HudPaint Dark = HudPaint.Solid(Color.FromHex("26303A"));
+    private static readonly HudPaint Dark = HudPaint.Solid(Color.FromHex("6A7A88"));
 
     /// <summary>Side view of the machine gun: long barrel, boxy body, orange magazine.</summary>
     public static Texture2D MachineGunImage => Cached("hud-machinegun", () =>
@@ -22,7 +22,7 @@ public static partial class HudArt
         c.RoundedRect(new Rect(48, 15, 30, 10), 3, Dark);
         for (var x = 52f; x < 76f; x += 6f)
         {
-            c.Circle(new Vector2(x, 20), 1.4f, HudPaint.Solid(Color.FromHex("6A7884")));
+            c.Circle(new Vector2(x, 20), 1.4f, HudPaint.Solid(Color.FromHex("2A343E")));
         }
 
         c.RoundedRect(new Rect(91, 16, 6, 8), 1.5f, Dark);

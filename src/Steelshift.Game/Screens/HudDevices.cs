@@ -46,9 +46,16 @@ internal static class HudDevices
         return false;
     }
 
+    /// <summary>Locks (for mouse look) or frees the cursor; on a touch screen, or with the mouse standing in for a finger, it stays free.</summary>
     public static void SetCursor(GameHost host, bool locked, bool visible)
     {
         var input = host.GetService<InputSystem>();
+        if (input.IsTouchDevice)
+        {
+            locked = false;
+            visible = true;
+        }
+
         input.CursorLocked = locked;
         input.CursorVisible = visible;
     }

@@ -3,6 +3,7 @@ using Steelshift.Game.Frame;
 using Steelshift.Game.Input;
 using Steelshift.Game.Screens;
 using Steelshift.Game.Services;
+using Steelshift.Game.Tests.Hero;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Input;
 using Steelshift.Platform.Scenes;
@@ -56,8 +57,8 @@ public sealed class HudPauseTests : IDisposable
         Assert.Equal(1f, t.Clock.TimeScale);
         Assert.True(t.Find("Robot").ActiveSelf);
         Assert.False(AdmobScript.sbBarStatus);
-        Assert.True(t.Input.CursorLocked);
-        Assert.False(t.Input.CursorVisible);
+        Assert.Equal(!byTouch, t.Input.CursorLocked); // a finger needs no mouse look
+        Assert.Equal(byTouch, t.Input.CursorVisible);
         Assert.False(f.AudioPaused);
         Assert.True(f.Music.IsPlaying);
         Assert.True(GameInput.Instance!.dravikInput!.fireBtn!.isActivated);
@@ -176,6 +177,24 @@ public sealed class HudPauseTests : IDisposable
         Assert.Equal(expected, GuiOptions.sensitivity, 3);
         var stored = t.Host.Preferences.GetFloat("OptionsSensitivity", -1f);
         Assert.Equal(expected == 1f ? -1f : expected, stored, 3);
+    }
+
+    [Fact]
+    public void PausingMidTransformation_HoldsTheMorph_AndContinueFinishesIt()
+    {
+        using var t = TestLevelHost.Start();
+        t.Press(Key.E);
+        t.RunSeconds(0.5);
+        var stage = t.Hero().playerObject;
+        t.Press(Key.Escape);
+        t.RunSeconds(2);
+        Assert.Equal(0f, t.Clock.TimeScale);
+        Assert.False(t.Find("Car").ActiveSelf);
+
+        t.Click("CONTINUE");
+        t.RunUntil(() => t.Find("Car").ActiveSelf, 240);
+        Assert.NotNull(stage);
+        Assert.Same(t.Find("Car"), t.Hero().playerObject);
     }
 
     [Fact]
