@@ -51,6 +51,13 @@ public sealed partial class PhysicsBody : Component
                 EngineRotation = Node.Rotation;
                 MassDirty = true;
                 RefreshMassIfNeeded();
+                if (!value)
+                {
+                    // Released: it starts at rest and falls from the next step.
+                    Engine.Velocity = JVector.Zero;
+                    Engine.AngularVelocity = JVector.Zero;
+                    Engine.SetActivationState(true);
+                }
             }
         }
     }

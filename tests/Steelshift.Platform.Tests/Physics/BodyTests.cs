@@ -144,6 +144,47 @@ public class BodyTests
     }
 
     [Fact]
+    public void KinematicBody_ReleasedAtRunTime_FallsAndTopples()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Ground();
+            s.Object("Lamp", o => o.At(0, 2f, 0).Rotated(0, 0, 10).With<BoxCollider>(b => b.Size = new Vector3(0.3f, 4f, 0.3f))
+                .With<PhysicsBody>(b => b.IsKinematic = true));
+        });
+        t.RunSeconds(1);
+        Assert.Equal(2f, t.Find("Lamp").Node.Position.Y, 3);
+        t.Get<PhysicsBody>("Lamp").IsKinematic = false;
+        t.RunSeconds(3);
+        Assert.True(t.Find("Lamp").Node.Position.Y < 0.5f, $"lamp at {t.Find("Lamp").Node.Position}");
+    }
+
+    [Fact]
+    public void BodyAddedAtRunTime_TakesOverTheSceneryColliders_AndGivesThemBackWhenRemoved()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Ground();
+            s.Object("Sign", o => o.At(0, 3f, 0).With<BoxCollider>().Child("Plate", p => p.At(0, 1, 0).With<BoxCollider>()));
+        });
+        t.RunFrames(3);
+        var sign = t.Find("Sign");
+        var body = sign.AddComponent<PhysicsBody>();
+        t.RunSeconds(2);
+        Assert.InRange(sign.Node.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(2, body.Colliders.Count);
+
+        t.Host.Destroy(body);
+        t.RunFrames(3);
+        var y = sign.Node.Position.Y;
+        t.RunSeconds(1);
+        Assert.Equal(y, sign.Node.Position.Y);
+        Assert.True(t.Physics().Raycast(new Vector3(0, y + 1, -5), Vector3.UnitZ, out var hit));
+        Assert.Equal("Plate", hit.Collider.Name);
+        Assert.Null(hit.Body);
+    }
+
+    [Fact]
     public void ScriptPlacingADynamicBody_Teleports_AndKeepsItsVelocity()
     {
         using var t = Crate(b => b.UseGravity = false);
