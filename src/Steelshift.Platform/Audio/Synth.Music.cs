@@ -5,6 +5,12 @@ public static partial class Synth
     private const float LevelBpm = 128f;
     private const float MusicPeak = 0.7f;
 
+    /// <summary>Length of the level loop: sixteen bars.</summary>
+    private const int LoopBeats = 64;
+
+    /// <summary>Where the build-up falls silent before the drop.</summary>
+    private const float BreathBeat = 15.5f;
+
     // A minor: Am, F, C, G — pad voicings, bass roots and arpeggio tones.
     private static readonly int[][] LevelPads = [[57, 60, 64, 69], [53, 57, 60, 65], [55, 60, 64, 67], [55, 59, 62, 67]];
     private static readonly int[] LevelRoots = [45, 41, 48, 43];
@@ -20,64 +26,102 @@ public static partial class Synth
         [(0, 1.5f, 83), (1.5f, 0.5f, 79), (2, 1, 74), (3, 1, 71), (4, 1.5f, 79), (5.5f, 0.5f, 76), (6, 2, 74)],
     ];
 
-    /// <summary>Eight bars: four of driving arpeggio, four with the hook on top; four on the floor throughout.</summary>
+    /// <summary>
+    /// Sixteen bars in four parts: driving arpeggio, the hook on top, a breakdown without drums that rebuilds, and
+    /// everything together; four on the floor wherever the drums play.
+    /// </summary>
     private static AudioClip MusicLoop()
     {
-        var m = new SynthMusic(LevelBpm, 32, loop: true);
-        m.Crash(0);
-        for (var beat = 0; beat < 32; beat++)
+        var m = new SynthMusic(LevelBpm, LoopBeats, loop: true);
+        foreach (var at in (ReadOnlySpan<float>)[0f, 16f, 48f])
+        {
+            m.Crash(at);
+        }
+
+        for (var beat = 0; beat < LoopBeats; beat++)
         {
             var bar = beat / 4;
-            var chord = bar / 2;
-            m.Kick(beat);
-            if (beat % 2 == 1)
+            var chord = (bar / 2) % 4;
+            var part = bar / 4;
+            var breakdown = part == 2;
+            if (!breakdown)
             {
-                m.Clap(beat, 0.9f);
+                m.Kick(beat);
+                if (beat % 2 == 1)
+                {
+                    m.Clap(beat, 0.9f);
+                }
+
+                if (part != 0)
+                {
+                    m.Hat(beat + 0.5f, open: true, vel: 0.5f);
+                }
+            }
+            else if (beat % 4 == 0)
+            {
+                m.Bass(beat, 3.8f, LevelRoots[chord], 0.6f, 0.35f);
             }
 
             for (var s = 0; s < 4; s++)
             {
                 var at = beat + (s * 0.25f);
-                m.Hat(at, open: false, vel: s == 2 ? 0.9f : 0.45f);
-                if (s > 0)
+                if (!breakdown || bar == 11)
+                {
+                    m.Hat(at, open: false, vel: (s == 2 ? 0.9f : 0.45f) * (breakdown ? (at - 44f) / 4f : 1f));
+                }
+
+                if (!breakdown && s > 0)
                 {
                     m.Bass(at, 0.2f, LevelRoots[chord] + (s == 3 && beat % 2 == 1 ? 12 : 0), s == 2 ? 1f : 0.8f);
                 }
 
                 var arpStep = (beat * 4) + s;
-                var arpLevel = bar < 4 ? 0.55f : 0.3f;
-                m.Lead(at, 0.2f, LevelArps[chord][ArpOrder[arpStep % 8]], arpLevel, 2600f + (1400f * MathF.Sin(MathF.PI * 2f * beat / 32f)), (arpStep % 2 == 0) ? -0.4f : 0.4f);
-            }
-
-            if (bar >= 4)
-            {
-                m.Hat(beat + 0.5f, open: true, vel: 0.5f);
+                var arpLevel = part switch { 0 => 0.55f, 2 => 0.4f, _ => 0.3f };
+                var cutoff = breakdown ? 700f * MathF.Pow(4f, (at - 32f) / 16f) : 2600f + (1400f * MathF.Sin(MathF.PI * 2f * beat / 32f));
+                m.Lead(at, 0.2f, LevelArps[chord][ArpOrder[arpStep % 8]], arpLevel, cutoff, (arpStep % 2 == 0) ? -0.4f : 0.4f);
             }
         }
 
-        for (var chord = 0; chord < 4; chord++)
+        for (var span = 0; span < LoopBeats / 8; span++)
         {
-            m.Pad(chord * 8, 8, LevelPads[chord], 0.9f);
-            if (chord >= 2)
+            var chord = span % 4;
+            var inBreakdown = span is 4 or 5;
+            m.Pad(span * 8, 8, LevelPads[chord], inBreakdown ? 1.1f : 0.9f, inBreakdown ? 1900f : 1400f);
+
+            // The hook: over C and G in the second and last parts, its first half over A minor and F in the breakdown.
+            if (span is 2 or 3 or 4 or 5 or 6 or 7)
             {
-                // The hook rides over the second half; the first half leaves room for the arpeggio.
-                foreach (var (b, len, note) in LevelHook[chord])
+                var phrase = span is 4 or 5 ? span - 4 : chord;
+                foreach (var (b, len, note) in LevelHook[phrase])
                 {
-                    m.Lead((chord * 8) + b, len * 0.9f, note, 0.9f, 4200f);
+                    m.Lead((span * 8) + b, len * 0.9f, note, 0.9f, 4200f);
+                    if (span >= 6)
+                    {
+                        m.Lead((span * 8) + b, len * 0.9f, note - 12, 0.45f, 2400f);
+                    }
                 }
             }
         }
 
-        // A fill into the top of the loop.
+        // The breakdown rebuilds: a rise and a snare roll into the last part; a short fill into the top of the loop.
+        m.Riser(44, 4, 0.7f);
+        for (var at = 44f; at < 48f; at += at < 46f ? 0.5f : 0.25f)
+        {
+            m.Snare(at, 0.45f + (0.12f * (at - 44f)), ((int)(at * 4f) % 2 == 0) ? -0.15f : 0.15f);
+        }
+
         for (var i = 0; i < 4; i++)
         {
-            m.Snare(31f + (i * 0.25f), 0.4f + (i * 0.15f), i % 2 == 0 ? -0.2f : 0.2f);
+            m.Snare(LoopBeats - 1f + (i * 0.25f), 0.4f + (i * 0.15f), i % 2 == 0 ? -0.2f : 0.2f);
         }
 
         return Stereo("MusicLoop", m.Mix(MusicPeak), MusicPeak, edges: false);
     }
 
-    /// <summary>Four bars that open the filter, roll the snare and rise, ending on the bar line where the loop drops in.</summary>
+    /// <summary>
+    /// Four bars that open the filter, roll the snare and rise, then hold their breath for the last eighth, so the
+    /// loop dropping in on the bar line lands cleanly even a frame late.
+    /// </summary>
     private static AudioClip MusicBuildUp()
     {
         var m = new SynthMusic(LevelBpm, 16, loop: false);
@@ -93,6 +137,11 @@ public static partial class Synth
             for (var s = 0; s < 4; s++)
             {
                 var at = beat + (s * 0.25f);
+                if (at >= BreathBeat)
+                {
+                    break;
+                }
+
                 var open = at / 16f;
                 m.Lead(at, 0.2f, LevelArps[bar][ArpOrder[((beat * 4) + s) % 8]], 0.5f + (0.2f * open), 300f * MathF.Pow(14f, open), (s % 2 == 0) ? -0.4f : 0.4f);
                 if ((bar == 1 && s % 2 == 0) || bar >= 2)
@@ -107,17 +156,17 @@ public static partial class Synth
             }
         }
 
-        for (var at = 12f; at < 16f; at += at < 14f ? 0.5f : 0.25f)
+        for (var at = 12f; at < BreathBeat; at += at < 14f ? 0.5f : 0.25f)
         {
             m.Snare(at, 0.6f + (0.1f * (at - 12f)), ((int)(at * 4f) % 2 == 0) ? -0.15f : 0.15f);
         }
 
         for (var bar = 0; bar < 4; bar++)
         {
-            m.Pad(bar * 4, 4, LevelPads[bar], 0.6f + (0.13f * bar), 700f + (300f * bar));
+            m.Pad(bar * 4, bar < 3 ? 4 : BreathBeat - 12f, LevelPads[bar], 0.6f + (0.13f * bar), 700f + (300f * bar));
         }
 
-        m.Riser(8, 8, 0.9f);
+        m.Riser(8, BreathBeat - 8f, 0.9f);
         return Stereo("MusicBuildUp", m.Mix(MusicPeak), MusicPeak);
     }
 

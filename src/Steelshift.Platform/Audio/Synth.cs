@@ -31,7 +31,7 @@ public static partial class Synth
         ["MenuSelect"] = (0.32f, 2, MenuSelectSound),
         ["JetFlyBy"] = (JetSeconds, 2, JetFlyBySound),
         ["MusicBuildUp"] = (SynthMusic.Seconds(LevelBpm, 16), 2, MusicBuildUp),
-        ["MusicLoop"] = (SynthMusic.Seconds(LevelBpm, 32), 2, MusicLoop),
+        ["MusicLoop"] = (SynthMusic.Seconds(LevelBpm, LoopBeats), 2, MusicLoop),
         ["DeathJingle"] = (SynthMusic.Seconds(90f, 7), 2, DeathJingle),
         ["StatsLoop"] = (SynthMusic.Seconds(110f, 16), 2, StatsLoop),
         ["GameOverLoop"] = (SynthMusic.Seconds(80f, 16), 2, GameOverLoop),
@@ -127,7 +127,7 @@ public static partial class Synth
     /// <summary>A level's four-bar build-up; it ends on a bar line, where <see cref="LevelLoop"/> takes over.</summary>
     public static AudioClip LevelBuildUp => Get("MusicBuildUp")!;
 
-    /// <summary>A level's eight-bar music loop, seamless.</summary>
+    /// <summary>A level's sixteen-bar music loop, seamless.</summary>
     public static AudioClip LevelLoop => Get("MusicLoop")!;
 
     public static AudioClip Death => Get("DeathJingle")!;

@@ -9,7 +9,7 @@ public sealed class SynthTests
     private static readonly string[] Loops = ["EngineIdle", "EngineFull", "MusicLoop", "StatsLoop", "GameOverLoop"];
 
     // Music loops, with their bars: the loop point is a bar line, where notes start as at every other bar line.
-    private static readonly (string Name, int Bars)[] MusicLoops = [("MusicLoop", 8), ("StatsLoop", 4), ("GameOverLoop", 4)];
+    private static readonly (string Name, int Bars)[] MusicLoops = [("MusicLoop", 16), ("StatsLoop", 4), ("GameOverLoop", 4)];
 
     public static TheoryData<string> Effects => [.. Synth.Names.Except(Music)];
 
@@ -37,7 +37,7 @@ public sealed class SynthTests
     {
         var beat = 60f / 128f;
         Assert.Equal(16 * beat, Synth.LevelBuildUp.Length, 3);
-        Assert.Equal(32 * beat, Synth.LevelLoop.Length, 3);
+        Assert.Equal(64 * beat, Synth.LevelLoop.Length, 3);
         foreach (var name in Music)
         {
             var clip = Synth.Get(name)!;
@@ -45,8 +45,10 @@ public sealed class SynthTests
             Assert.InRange(Peak(clip.Samples), 0.5f, 0.8f);
         }
 
-        // The build-up is still playing at full strength when it hands over.
-        Assert.True(Rms(Synth.LevelBuildUp, 7.4f, 7.5f) > 0.1f);
+        // The build-up rises to its last eighth and then holds its breath: a hand-over a frame late is not heard.
+        var end = Synth.LevelBuildUp.Length;
+        Assert.True(Rms(Synth.LevelBuildUp, end - (2 * beat), end - (0.6f * beat)) > 0.15f);
+        Assert.True(Rms(Synth.LevelBuildUp, end - 0.04f, end) < 0.05f);
         foreach (var (name, bars) in MusicLoops)
         {
             var clip = Synth.Get(name)!;
