@@ -1,6 +1,8 @@
 using System.Numerics;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
+using Steelshift.Game.Services;
+using Steelshift.Platform.Audio;
 using Steelshift.Game.Scenes.Hero;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
@@ -40,6 +42,7 @@ public static partial class TestLevel
     public static void Build(SceneBuilder scene)
     {
         var p = new LevelPalette();
+        Services(scene);
         Lighting(scene);
         var city = new ModelBuilder();
         Street(city, p);
@@ -56,6 +59,20 @@ public static partial class TestLevel
         ExitGate(scene, city, p);
 
         HeroRig.Place(scene, Start, 0f, UseTessarok);
+    }
+
+    /// <summary>Opened straight from the command line, the level brings the music and the advertising service scene 0 would have left running.</summary>
+    private static void Services(SceneBuilder scene)
+    {
+        if (MusicManager.Instance == null)
+        {
+            scene.Object("Music", o => o.With<AudioSource>(a => a.Loop = true).With<MusicManager>());
+        }
+
+        if (AdmobScript.Instance == null)
+        {
+            scene.Object("admob", o => o.With<AdmobScript>());
+        }
     }
 
     private static void Lighting(SceneBuilder scene)
