@@ -8,6 +8,7 @@ internal static class BenchCommands
         ["core"] = _ => CoreBench.Run(),
         ["audio"] = AudioBench.Run,
         ["gui"] = _ => GuiBench.Run(),
+        ["hud"] = _ => HudBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["input"] = InputBench.Run,

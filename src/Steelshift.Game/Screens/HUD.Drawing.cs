@@ -1,4 +1,3 @@
-using System.Globalization;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Input;
 using Steelshift.Game.Services;
@@ -12,6 +11,9 @@ namespace Steelshift.Game.Screens;
 public partial class HUD
 {
     private static readonly GuiStyle s_pictureButton = PictureButtonStyle();
+    private readonly HudNumberText _scoreText = new();
+    private readonly HudNumberText _pointsText = new("+");
+    private readonly HudNumberText _multiplierText = new();
 
     /// <summary>The GUI pass inside the frame: the display, the damage flash, crosshair, objective, and the pause screen while paused.</summary>
     protected override void Draw()
@@ -80,13 +82,13 @@ public partial class HUD
         label.Normal.TextColor = scoreColor;
         label.Alignment = GuiAlignment.MiddleRight;
         AdvanceScoreCounter();
-        Gui.Label(scoreRect, _displayedScore.ToString(CultureInfo.InvariantCulture));
+        Gui.Label(scoreRect, _scoreText.For(_displayedScore));
 
         DrawPointsPopUp(label);
 
         label.Normal.TextColor = multiplierColor;
         label.Alignment = GuiAlignment.MiddleLeft;
-        Gui.Label(multiplierRect, Scoreboard.multiplier.ToString(CultureInfo.InvariantCulture));
+        Gui.Label(multiplierRect, _multiplierText.For(Scoreboard.multiplier));
 
         Gui.Color = colour;
         label.Alignment = alignment;
@@ -163,7 +165,7 @@ public partial class HUD
         {
             pointsColor = pointsColor with { A = 1f - MathX.Clamp01(t - _pointsFadeOutTime) };
             label.Normal.TextColor = pointsColor;
-            Gui.Label(pointsRect, "+" + _displayedPoints.ToString(CultureInfo.InvariantCulture));
+            Gui.Label(pointsRect, _pointsText.For(_displayedPoints));
         }
         else
         {
