@@ -15,6 +15,11 @@ internal static class BuiltInShaders
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform vec4 mainTexST;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -22,13 +27,20 @@ internal static class BuiltInShaders
         out vec4 fragShadow;
         void main()
         {
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Copies are posed and evenly scaled: the pose's own 3x3 turns normals.
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = matProjection * matView * world;
+        #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * mainTexST.xy + mainTexST.zw;
             fragColor = vertexColor;
             fragShadow = lightVP * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

@@ -106,8 +106,8 @@ internal sealed partial class RaylibRenderer
         var s = _lighting.Settings ?? new RenderSettings();
         SetVec3(program.Location("lightDir"), _lighting.LightDirection);
         SetVec3(program.Location("lightColor"), Rgb(_lighting.LightColor));
-        SetVec3(program.Location("ambientSky"), Rgb(s.AmbientSky));
-        SetVec3(program.Location("ambientGround"), Rgb(s.AmbientGround));
+        SetVec3(program.Location("ambientSky"), Rgb(_lighting.AmbientSky));
+        SetVec3(program.Location("ambientGround"), Rgb(_lighting.AmbientGround));
         SetVec3(program.Location("viewPos"), _view.Position);
         SetVec(program.Location("fogColor"), s.FogColor.ToVector4());
         SetVec(program.Location("fogParams"), new Vector4(s.FogStart, s.FogEnd, s.FogDensity, s.Fog ? (int)s.FogMode : 0));
@@ -170,7 +170,18 @@ internal sealed partial class RaylibRenderer
 
     private static unsafe void DrawRange(GpuMesh gpu, SubMesh range, Material? material, bool invertCulling, bool cull = true)
     {
-        var transparent = material is { IsTransparent: true };
+        SetDrawState(material, invertCulling, cull);
+        if (Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
+        {
+            Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+            Rlgl.DisableVertexArray();
+        }
+
+        EndDrawState(material);
+    }
+
+    private static void SetDrawState(Material? material, bool invertCulling, bool cull)
+    {
         if (!cull || material is { DoubleSided: true })
         {
             Rlgl.DisableBackfaceCulling();
@@ -183,24 +194,21 @@ internal sealed partial class RaylibRenderer
             Rlgl.SetCullFace(invertCulling ? CullBack : CullFront);
         }
 
-        if (transparent)
+        if (material is { IsTransparent: true })
         {
             Rlgl.EnableColorBlend();
-            Rlgl.SetBlendMode(material!.Blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            Rlgl.SetBlendMode(material.Blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             Rlgl.DisableDepthMask();
         }
         else
         {
             Rlgl.DisableColorBlend();
         }
+    }
 
-        if (Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
-        {
-            Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
-            Rlgl.DisableVertexArray();
-        }
-
-        if (transparent)
+    private static void EndDrawState(Material? material)
+    {
+        if (material is { IsTransparent: true })
         {
             Rlgl.EnableDepthMask();
         }

@@ -261,5 +261,6 @@ internal sealed partial class RaylibRenderer
         _targets.Clear();
         ReleasePrograms();
         ReleaseShadowMap();
+        ReleaseInstances();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Scenes.Demo;
+using Steelshift.Platform.Core;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 using Rotation = Steelshift.Platform.Mathematics.Rotation;
@@ -219,12 +220,13 @@ public static class DemoScene
         // Two lanes, driven in opposite directions.
         Vector3[] outerLane = [new(-Ring - 2, 0, -Ring - 2), new(-Ring - 2, 0, Ring + 2), new(Ring + 2, 0, Ring + 2), new(Ring + 2, 0, -Ring - 2)];
         Vector3[] innerLane = [new(-Ring + 2, 0, -Ring + 2), new(Ring - 2, 0, -Ring + 2), new(Ring - 2, 0, Ring - 2), new(-Ring + 2, 0, Ring - 2)];
+        // Copies of two cars: copies share their meshes and materials, so each part draws once for all of them.
+        SceneObject[] models = [DemoModels.Car(p, p.CarColors[0]), DemoModels.Car(p, p.CarColors[1])];
         for (var i = 0; i < 6; i++)
         {
-            var car = DemoModels.Car(p, p.CarColors[i % p.CarColors.Length]);
+            var car = scene.Host.Instantiate(models[i % 2]);
             car.Name = $"Car {i}";
             car.AddComponent(new DemoMover { path = i % 2 == 0 ? outerLane : innerLane, speed = 9f + i, startDistance = i * 38f });
-            scene.Scene.Add(car);
         }
 
         var robot = DemoModels.Robot(p);

@@ -28,6 +28,9 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     public int ParticleDraws { get; private set; }
 
+    /// <summary>Copies drawn by instanced draws last frame.</summary>
+    public int Instances { get; private set; }
+
     /// <summary>Names of the cameras' objects in the order they rendered last frame.</summary>
     public IReadOnlyList<string> CameraOrder => _cameraOrder;
 
@@ -46,14 +49,16 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         ShadowDrawCalls = 0;
         FullScreenPasses = 0;
         ParticleDraws = 0;
+        Instances = 0;
         _cameraOrder.Clear();
         ScreenTexts.Clear();
         Drawn.Clear();
     }
 
-    public void SetLighting(in SceneLighting lighting)
-    {
-    }
+    /// <summary>The light of the last frame.</summary>
+    public SceneLighting Lighting { get; private set; }
+
+    public void SetLighting(in SceneLighting lighting) => Lighting = lighting;
 
     public int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
     {
@@ -64,6 +69,13 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     }
 
     public void BeginCamera(in CameraView view) => _cameraOrder.Add(view.Camera?.Object.Name ?? "(none)");
+
+    public void DrawInstanced(in DrawItem item, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        DrawCalls++;
+        Instances += worlds.Length;
+        Drawn.Add(item.Material);
+    }
 
     public void DrawSky(in CameraView view, RenderSettings settings) => DrawCalls++;
 

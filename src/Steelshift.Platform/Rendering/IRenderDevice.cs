@@ -35,6 +35,9 @@ public interface IRenderDevice
 
     void Draw(in DrawItem item);
 
+    /// <summary>One draw of many copies of the same sub-mesh and material, one pose each (<see cref="GlMatrix"/> convention; the item's own pose is unused).</summary>
+    void DrawInstanced(in DrawItem item, ReadOnlySpan<Matrix4x4> worlds);
+
     void DrawParticles(ParticleEmitter emitter, in CameraView view);
 
     void EndCamera();

@@ -24,7 +24,15 @@ public sealed partial class RenderSystem
             shadowMatrix = ShadowViewProjection(MainCamera!, dir);
         }
 
-        return new SceneLighting(dir, color, shadows, sun?.ShadowStrength ?? 0f, shadowMatrix, Settings);
+        var ambientSky = Settings.AmbientSky;
+        var ambientGround = Settings.AmbientGround;
+        if (_lights.Find(static l => l.Type == LightType.Ambient) is { } ambient)
+        {
+            ambientSky = ambient.Color * ambient.Intensity;
+            ambientGround = ambientSky * 0.6f;
+        }
+
+        return new SceneLighting(dir, color, shadows, sun?.ShadowStrength ?? 0f, shadowMatrix, Settings, ambientSky.WithAlpha(1f), ambientGround.WithAlpha(1f));
     }
 
     /// <summary>An orthographic box from the sun around the part of the main camera's view that gets shadows.</summary>

@@ -2,11 +2,13 @@ using System.Numerics;
 
 namespace Steelshift.Platform.Rendering;
 
-/// <summary>The frame's light: the sun's direction of travel (world), colour, and the shadow map's view-projection.</summary>
+/// <summary>The frame's light: the sun's direction of travel (world), colour, ambient, and the shadow map's view-projection.</summary>
 public readonly record struct SceneLighting(
     Vector3 LightDirection,
     Color LightColor,
     bool Shadows,
     float ShadowStrength,
     Matrix4x4 ShadowViewProjection,
-    RenderSettings Settings);
+    RenderSettings Settings,
+    Color AmbientSky,
+    Color AmbientGround);

@@ -29,6 +29,29 @@ public sealed class RenderSystemTests
         Assert.Equal(401 * 12, render.Stats.Triangles);
     }
 
+    [Theory]
+    [InlineData(5, 1, 5)]
+    [InlineData(2, 2, 0)]
+    public void CopiesOfOneMovingModel_AreDrawnInOneInstancedCall(int copies, int expectedDraws, int expectedInstances)
+    {
+        var material = new Material(name: "crate");
+        using var host = RenderFixture.With(scene =>
+        {
+            var template = new Steelshift.Platform.Core.SceneObject("Crate");
+            template.AddComponent(new MeshRenderer { Mesh = RenderFixture.Cube, Material = material });
+            for (var i = 0; i < copies; i++)
+            {
+                scene.Place(template, new Vector3(i * 2 - 4, 0, 6));
+            }
+        });
+        host.Step();
+
+        var device = RenderFixture.Device(host);
+        Assert.Equal(expectedDraws, device.Drawn.Count);
+        Assert.Equal(expectedInstances, device.Instances);
+        Assert.Equal(copies * 12, RenderFixture.System(host).Stats.Triangles);
+    }
+
     [Fact]
     public void DisablingABatchedBox_RebuildsItsBatchWithoutIt()
     {
@@ -125,6 +148,27 @@ public sealed class RenderSystemTests
         host.Step();
 
         Assert.Equal(expectShadowDraws, RenderFixture.Device(host).ShadowDrawCalls > 0);
+    }
+
+    [Fact]
+    public void TheSunLightsAlongItsForwardAxis_AndAnAmbientLightReplacesTheSceneAmbient()
+    {
+        using var host = RenderFixture.With(scene => scene.Object("Fill", o => o.With<Light>(l =>
+        {
+            l.Type = LightType.Ambient;
+            l.Color = new Color(0.5f, 0.5f, 0.5f);
+            l.Intensity = 0.8f;
+        })));
+        host.Step();
+
+        var lighting = RenderFixture.Device(host).Lighting;
+        var sun = host.Find("Sun").Node.Forward;
+        Assert.True(Vector3.Distance(sun, lighting.LightDirection) < 1e-5f);
+        Assert.Equal(new Color(0.4f, 0.4f, 0.4f), lighting.AmbientSky);
+        Assert.True(lighting.Shadows);
+        host.Find("Sun").SetActive(false);
+        host.Step();
+        Assert.False(RenderFixture.Device(host).Lighting.Shadows);
     }
 
     [Fact]

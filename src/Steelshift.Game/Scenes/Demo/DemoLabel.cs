@@ -1,38 +1,52 @@
-using System.Numerics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Gui;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Scenes.Demo;
 
-/// <summary>The demo's caption and frame rate over the picture.</summary>
+/// <summary>The demo's caption and frame rate over the picture, drawn with the immediate-mode GUI.</summary>
 public sealed class DemoLabel : Component
 {
     public string text = "STEELSHIFT  CITY BLOCK";
 
+    private readonly GuiStyle _title = new("demo title") { FontSize = 36, Bold = true };
+    private readonly GuiStyle _shadow = new("demo title shadow") { FontSize = 36, Bold = true };
+    private readonly GuiStyle _figuresStyle = new("demo figures") { FontSize = 18 };
     private float _smoothedFrame = 1f / 60f;
     private string _figures = string.Empty;
     private double _nextRefresh;
 
-    /// <summary>Queues the caption for this frame's picture, after every frame step and before the cameras render.</summary>
-    protected override void OnAfterFrame()
+    /// <summary>Sets the caption's colours once.</summary>
+    protected override void OnCreate()
     {
-        var render = Host.GetService<RenderSystem>();
+        _title.Normal.TextColor = Color.White;
+        _shadow.Normal.TextColor = new Color(0f, 0f, 0f, 0.5f);
+        _figuresStyle.Normal.TextColor = new Color(1f, 0.85f, 0.4f);
+    }
+
+    /// <summary>Averages the frame time and refreshes the figures twice a second (readable, and no new string every frame).</summary>
+    protected override void OnFrame()
+    {
         var dt = Clock.RealDeltaTime;
         if (dt > 0f)
         {
             _smoothedFrame += (dt - _smoothedFrame) * 0.05f;
         }
 
-        render.DrawText(text, new Vector2(24, 22), 40, new Color(0f, 0f, 0f, 0.45f));
-        render.DrawText(text, new Vector2(22, 20), 40, Color.White);
-        // New figures twice a second: readable, and no new string every frame.
         if (Clock.RealTime >= _nextRefresh)
         {
             _nextRefresh = Clock.RealTime + 0.5;
             var fps = _smoothedFrame > 0f ? 1f / _smoothedFrame : 0f;
-            _figures = $"{fps:0} FPS  {render.Stats.DrawCalls} DRAWS";
+            _figures = $"{fps:0} fps   {Host.GetService<RenderSystem>().Stats.DrawCalls} draw calls";
         }
+    }
 
-        render.DrawText(_figures, new Vector2(22, 68), 20, new Color(1f, 0.85f, 0.4f));
+    /// <summary>Draws the caption in screen pixels from the upper left.</summary>
+    protected override void OnGui()
+    {
+        Gui.Label(new Rect(24, 20, 900, 48), text, _shadow);
+        Gui.Label(new Rect(22, 18, 900, 48), text, _title);
+        Gui.Label(new Rect(24, 66, 600, 28), _figures, _figuresStyle);
     }
 }
