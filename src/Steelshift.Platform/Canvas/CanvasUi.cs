@@ -126,8 +126,9 @@ public sealed class CanvasUi : IHostService
         var state = GuiControlState.Normal;
         if (button != null)
         {
-            var live = button.Interactable && branch.Interactable && branch.Raycasts;
-            if (live)
+            // A branch that lets the pointer through still looks enabled; only an uninteractable one greys out.
+            var live = button.Interactable && branch.Interactable;
+            if (live && branch.Raycasts)
             {
                 state = _gui.InteractWith(button, out id, out var clicked);
                 if (clicked)

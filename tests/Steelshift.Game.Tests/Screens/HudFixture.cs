@@ -44,6 +44,8 @@ internal sealed class HudFixture : IDisposable
     public static void ResetClassState()
     {
         Scoreboard.Reset();
+        Scoreboard.difficulty = new DifficultyLevel();
+        ValdrinWeapons.lastCheckpoint = null;
         AdmobScript.ResetClassState();
         AdNetworks.UseHouse(HouseLoadMode.Manual);
         HUD.gesturePackGameInput = null;

@@ -104,10 +104,21 @@ public sealed class CanvasTests
         Assert.Equal(0.5f, caption.TextColor.A, 3);
         Assert.Equal(0.25f, host.Gui().DrawList.First().ImageColor.A, 3);
 
+        // Letting the pointer through keeps the normal look; making the branch uninteractable greys it.
+        group.BlocksRaycasts = false;
+        host.Click("NEW GAME");
+        Assert.Equal(0, clicks);
+        Assert.Equal(1f, ButtonImage(host).ImageColor.R, 3);
+
+        group.BlocksRaycasts = true;
         group.Interactable = false;
         host.Click("NEW GAME");
         Assert.Equal(0, clicks);
+        Assert.Equal(0.78f, ButtonImage(host).ImageColor.R, 3);
     }
+
+    private static GuiDrawCommand ButtonImage(TestHost host) =>
+        host.Gui().DrawList.Single(c => c.Image != null && c.ImageRect == host.Get<RectTransform>("NewGame").ScreenRect);
 
     [Fact]
     public void Outline_DrawsFourShadedCopiesBehindTheText()
