@@ -10,10 +10,10 @@ namespace Steelshift.Game.Tests.Hero;
 public class CarModeTests
 {
     [Theory]
-    [InlineData(1f, 0f, 24f, 0f)]
-    [InlineData(-1f, 1f, -12f, 35f)]
-    [InlineData(0.5f, -3f, 12f, -35f)]
-    [InlineData(2f, 0.5f, 24f, 17.5f)]
+    [InlineData(1f, 0f, 20f, 0f)]
+    [InlineData(-1f, 1f, -10f, 20f)]
+    [InlineData(0.5f, -3f, 10f, -20f)]
+    [InlineData(2f, 0.5f, 20f, 10f)]
     public void InputStep_ThrottleAndSteering_ReverseAtHalfForce(float throttle, float steering, float speed, float angle)
     {
         using var t = Car(height: 0.4f);

@@ -53,7 +53,7 @@ public sealed class HeroRigTests : IDisposable
         Assert.Same(root.FindChild("Main Camera")!.GetComponent<Camera>(), w.gunsightCamera);
         Assert.NotNull(w.followCamera);
         Assert.NotNull(w.lookAtCamera);
-        Assert.Same(w.gun!.Object.Parent, root.FindChild("Robot/" + Scenes.Hero.RobotModel.HandR));
+        Assert.Same(w.gun!.Object.Parent, root.FindChild("Robot/" + Scenes.Hero.RobotModel.GunMount));
     }
 
     [Fact]

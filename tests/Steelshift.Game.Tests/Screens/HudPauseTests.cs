@@ -6,6 +6,7 @@ using Steelshift.Game.Services;
 using Steelshift.Game.Tests.Hero;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Input;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
@@ -195,6 +196,17 @@ public sealed class HudPauseTests : IDisposable
         t.RunUntil(() => t.Find("Car").ActiveSelf, 240);
         Assert.NotNull(stage);
         Assert.Same(t.Find("Car"), t.Hero().playerObject);
+    }
+
+    [Fact]
+    public void SensitivityRow_SitsCentredJustAboveTheMiddle_LabelLeftOfTheSlider()
+    {
+        using var f = HudFixture.Start();
+        var list = f.T.Gui().DrawList;
+        Assert.Equal(new Rect(167.5f, 178, 200, 28), f.T.FindGui(InGameMenu.SensitivityLabel).LocalRect);
+        Assert.Equal(new Rect(378, 176.5f, 200, 31), list.Single(c => c.Kind == Platform.Gui.GuiDrawKind.SliderTrack).LocalRect);
+        Assert.Equal(new Rect(272, 238, 256, 64), f.T.FindGui("MAIN MENU", interactiveOnly: true).LocalRect);
+        Assert.Equal(new Rect(272, 316, 256, 64), f.T.FindGui("CONTINUE", interactiveOnly: true).LocalRect);
     }
 
     [Fact]

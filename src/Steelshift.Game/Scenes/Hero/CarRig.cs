@@ -38,8 +38,8 @@ public static class CarRig
 
         car.With<ArcadeCarMotor>(m =>
         {
-            m.maxThrottleForce = 24f;
-            m.maxSteeringAngle = 35f;
+            m.maxThrottleForce = 20f;
+            m.maxSteeringAngle = 20f;
             m.axles =
             [
                 Axle(front, steering: 1f, powered: false),
@@ -53,7 +53,8 @@ public static class CarRig
             p.accelerateSound = sounds?.Accelerate;
             p.maxSpeedSound = sounds?.MaxSpeed;
             p.decelerateSound = sounds?.Decelerate;
-            p.steeringSensitivity = 0.05f;
+            p.steeringSensitivity = 0.015f;
+            p.autoCenteringRate = 5f;
         });
     }
 

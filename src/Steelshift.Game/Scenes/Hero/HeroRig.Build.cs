@@ -113,19 +113,21 @@ public static partial class HeroRig
         {
             g.gunHandUpperArm = bones.FindChild(RobotModel.UpperArmR)!.Node;
             g.gunHandForearm = bones.FindChild(RobotModel.ForearmR)!.Node;
-            g.gunHandRotation = new Vector3(90f, 0f, 0f);
+            // The arm takes the camera's orientation; its bones hang along −y, so a quarter turn lines them up with the aim.
+            g.targetMode = TargetMode.Align;
+            g.gunHandRotation = new Vector3(-90f, 0f, 0f);
             g.gunHandAimSpeed = 12f;
             g.gunHandRelaxSpeed = 6f;
         });
-        r.With<ValdrinController>(v => v.gunHand = bones.FindChild(RobotModel.HandR)!.Node);
+        r.With<ValdrinController>(v => v.gunHand = bones.FindChild(RobotModel.GunMount)!.Node);
         r.With<FPSInputController>();
         r.With<ThirdPersonMouseLook>(l =>
         {
             l.orbitDistance = 7.5f;
             l.orbitHeight = 2.6f;
             l.cameraOffset = new Vector3(0.9f, 0f, 0f);
-            l.xSpeed = 250f;
-            l.ySpeed = 120f;
+            l.xSpeed = 90f;
+            l.ySpeed = 50f;
             l.y = 12f;
             l.followDamping = 8f;
         });

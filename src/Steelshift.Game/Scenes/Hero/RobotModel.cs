@@ -20,6 +20,9 @@ public static class RobotModel
     public const string UpperArmR = Ribcage + "/ArmR";
     public const string ForearmR = UpperArmR + "/ForearmR";
     public const string HandR = ForearmR + "/HandR";
+
+    /// <summary>Where a gun sits in the right hand, its forward axis running down the arm (along the aim once the arm is raised).</summary>
+    public const string GunMount = HandR + "/GunMount";
     public const string UpperArmL = Ribcage + "/ArmL";
     public const string ForearmL = UpperArmL + "/ForearmL";
     public const string ThighL = "Pelvis/ThighL";
@@ -60,6 +63,7 @@ public static class RobotModel
 
         Arm(m, UpperArmR, ForearmR, HandR, 1f, palette);
         Arm(m, UpperArmL, ForearmL, ForearmL + "/HandL", -1f, palette);
+        m.Node(GunMount, new Vector3(0f, -0.1f, 0.04f), Rotation.Euler(90f, 0f, 0f));
         Leg(m, ThighL, ShinL, -1f, palette);
         Leg(m, ThighR, ShinR, 1f, palette);
 
