@@ -65,4 +65,26 @@ public sealed class HeroRigTests : IDisposable
         Assert.True(root.FindChild("Robot")!.ActiveSelf);
         Assert.Equal("HandCannon", root.GetComponent<ValdrinWeapons>()!.machineGun!.Name);
     }
+
+    [Fact]
+    public void BareHeroRoot_WithoutFormsCameraOrGuns_LogsAndKeepsRunning()
+    {
+        using var log = new Platform.Diagnostics.LogCapture();
+        using var t = TestHost.With(s => s.Object("Valdrin", h => h.With<ValdrinWeapons>().With<Health>()));
+        var w = t.Get<ValdrinWeapons>("Valdrin");
+
+        w.switchRobot();
+        w.SwitchGun(null);
+        w.OnItemPickup(new Game.Weapons.ItemPowerup { itemType = Game.Weapons.ItemPowerupType.RapidFire, amount = 2f, duration = 1f });
+        w.Toggle3D();
+        t.RunSeconds(2);
+        w.SaveState();
+        w.RestoreState();
+        t.Find("Valdrin").SendUpwards("OnProjectileHit", 1000f);
+        t.RunSeconds(10);
+
+        Assert.Contains(log.Errors, e => e.Contains("no robot child", StringComparison.Ordinal));
+        Assert.Null(w.gun);
+        Assert.False(w.IsDead);
+    }
 }

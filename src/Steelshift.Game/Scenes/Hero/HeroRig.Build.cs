@@ -130,6 +130,7 @@ public static partial class HeroRig
             l.ySpeed = 50f;
             l.y = 12f;
             l.followDamping = 8f;
+            l.turnOnFire = true;
         });
         r.With<CharacterNavigation>(n => n.Enabled = false);
     }
