@@ -58,7 +58,8 @@ public sealed class BallJoint : Component
     /// <summary>Releases the bodies.</summary>
     protected internal override void OnDisable() => World?.RemoveJoint(this);
 
-    private void Rebuild()
+    /// <summary>Builds the joint again around the bodies' present poses (after a pose change).</summary>
+    internal void Rebuild()
     {
         if (World != null && IsActiveAndEnabled)
         {

@@ -4,6 +4,25 @@ namespace Steelshift.Platform.Physics;
 
 public sealed partial class PhysicsBody
 {
+    /// <summary>Puts the engine body where the node is now, at once.</summary>
+    internal void SnapToNode()
+    {
+        if (Engine is not { } rb)
+        {
+            return;
+        }
+
+        var position = Node.Position;
+        var rotation = Node.Rotation;
+        if (Mathematics.Vec.IsFinite(position) && Mathematics.Rotation.IsFinite(rotation))
+        {
+            rb.Position = position.ToJ();
+            rb.Orientation = rotation.ToJ();
+            EnginePosition = position;
+            EngineRotation = rotation;
+        }
+    }
+
     internal void AddShapes(Collider c)
     {
         foreach (var s in c.Shapes)

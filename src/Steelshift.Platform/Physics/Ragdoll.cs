@@ -65,8 +65,23 @@ public sealed class Ragdoll : Component
         return ragdoll;
     }
 
-    /// <summary>Copies the local pose of every node of <paramref name="source"/> onto the node at the same child path here.</summary>
-    public void MatchPose(SceneObject source) => CopyPose(source, Object);
+    /// <summary>
+    /// Copies the local pose of every node of <paramref name="source"/> onto the node at the same child path here;
+    /// bones already in the world jump there and their joints are rebuilt around the new pose.
+    /// </summary>
+    public void MatchPose(SceneObject source)
+    {
+        CopyPose(source, Object);
+        foreach (var body in Bodies)
+        {
+            body.SnapToNode();
+        }
+
+        foreach (var joint in Object.GetComponentsInChildren<BallJoint>(includeInactive: true))
+        {
+            joint.Rebuild();
+        }
+    }
 
     /// <summary>Sets every bone's velocity (m/s, world space).</summary>
     public void SetVelocity(Vector3 velocity)

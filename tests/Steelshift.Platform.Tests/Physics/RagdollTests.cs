@@ -64,7 +64,7 @@ public class RagdollTests
             s.Object("Robot", o =>
             {
                 Skeleton(o);
-                o.Object.FindChild("Pelvis/Spine")!.Node.LocalRotation = Rotation.Euler(25, 0, 0);
+                o.Object.FindChild("Pelvis/Spine")!.Node.LocalRotation = Rotation.Euler(55, 0, 0); // past its cone from the wreck's own pose
                 o.Object.FindChild("Pelvis/LegL")!.Node.LocalRotation = Rotation.Euler(-40, 0, 180);
             });
             s.Object("Wreck", o =>
@@ -75,10 +75,18 @@ public class RagdollTests
         });
         var robot = t.Find("Robot");
         var wreck = t.Find("Wreck");
+        t.RunFrames(3); // the wreck's bones are in the world already
         wreck.GetComponent<Ragdoll>()!.MatchPose(robot);
         foreach (var path in new[] { "Pelvis/Spine", "Pelvis/LegL", "Pelvis/Spine/Head" })
         {
             Assert.Equal(robot.FindChild(path)!.Node.LocalRotation, wreck.FindChild(path)!.Node.LocalRotation);
+        }
+
+        // The joints hold the new pose instead of pulling the bones back to the old one.
+        t.RunFrames(3);
+        foreach (var path in new[] { "Pelvis/Spine", "Pelvis/LegL" })
+        {
+            Assert.True(Rotation.Angle(robot.FindChild(path)!.Node.LocalRotation, wreck.FindChild(path)!.Node.LocalRotation) < 3f, path);
         }
     }
 }
