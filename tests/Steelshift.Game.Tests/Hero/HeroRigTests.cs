@@ -12,7 +12,11 @@ public sealed class HeroRigTests : IDisposable
 {
     public HeroRigTests() => Scoreboard.difficulty = new DifficultyLevel();
 
-    public void Dispose() => ValdrinWeapons.lastCheckpoint = null;
+    public void Dispose()
+    {
+        ValdrinWeapons.lastCheckpoint = null;
+        Scoreboard.is3DEnabled = false;
+    }
 
     [Fact]
     public void TestLevel_HeroRigHasTheNamesPathsAndPiecesTheFormsRelyOn()
@@ -54,6 +58,26 @@ public sealed class HeroRigTests : IDisposable
         Assert.NotNull(w.followCamera);
         Assert.NotNull(w.lookAtCamera);
         Assert.Same(w.gun!.Object.Parent, root.FindChild("Robot/" + Scenes.Hero.RobotModel.GunMount));
+    }
+
+    [Fact]
+    public void KeyI_SwitchesTheStereoViewOnAndOff_ForTheRun()
+    {
+        using var log = new Platform.Diagnostics.LogCapture();
+        using var t = TestLevelHost.Start();
+        var stereo = t.Find("Main Camera").GetComponent<Game.Rendering.AnaglyphizerC>()!;
+        Assert.False(stereo.Enabled);
+
+        t.Press(Platform.Input.Key.I);
+        t.RunFrames(3);
+        Assert.True(stereo.Enabled);
+        Assert.True(Scoreboard.is3DEnabled);
+
+        t.Press(Platform.Input.Key.I);
+        t.RunFrames(3);
+        Assert.False(stereo.Enabled);
+        Assert.False(Scoreboard.is3DEnabled);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -63,7 +63,11 @@ public static partial class HeroRig
                 f.rotationDamping = 5f;
             })
             .With<SmoothLookAt>(l => l.Enabled = false)
-            .With<AnaglyphizerC>(a => a.Enabled = false));
+            .With<AnaglyphizerC>(a =>
+            {
+                a.anaglyphMat = AnaglyphShader.CreateMaterial();
+                a.Enabled = false;
+            }));
 
         var camera = root.FindChild("Main Camera")!;
         camera.GetComponent<SmoothFollow>()!.target = root.FindChild("Car")!.Node;
