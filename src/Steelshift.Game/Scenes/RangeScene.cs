@@ -32,11 +32,11 @@ public static class RangeScene
             l.Color = new Color(1f, 0.92f, 0.78f);
             l.Intensity = 1.1f;
         }));
-        scene.Object("Main Camera", o => o.Tagged("MainCamera").At(9f, 8f, -13f).With<Camera>(c =>
+        scene.Object("Main Camera", o => o.Tagged("MainCamera").At(7f, 6f, -10f).With<Camera>(c =>
         {
             c.FieldOfView = 60f;
             c.FarClip = 300f;
-        })).Object.Node.LookAt(new Vector3(-4f, 0.5f, 14f));
+        })).Object.Node.LookAt(new Vector3(-4f, 0.5f, 15f));
 
         Grounds(scene);
         var gunner = Gunner(scene, out var guns);

@@ -13,6 +13,23 @@ public class RangeCaption : Component
     private GuiStyle? _title;
     private GuiStyle? _line;
 
+    /// <summary>"MissileLauncher" reads as "MISSILE LAUNCHER".</summary>
+    public static string DisplayName(string name)
+    {
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1]))
+            {
+                text.Append(' ');
+            }
+
+            text.Append(char.ToUpperInvariant(name[i]));
+        }
+
+        return text.ToString();
+    }
+
     /// <summary>GUI pass: the two caption lines.</summary>
     protected override void OnGui()
     {
@@ -23,7 +40,7 @@ public class RangeCaption : Component
         {
             var ammo = gun.maxAmmoCount > 0f ? $"{MathF.Floor(gun.ammoCount):0} / {gun.maxAmmoCount:0}" : "UNLIMITED";
             var rapid = gun.fireRateMultiplier > 1f ? "   RAPID FIRE" : string.Empty;
-            Gui.Label(new Rect(24, 58, 900, 30), $"{gun.Name.ToUpperInvariant()}   {ammo}{rapid}", _line);
+            Gui.Label(new Rect(24, 58, 900, 30), $"{DisplayName(gun.Name)}   {ammo}{rapid}   SCORE {Frame.Scoreboard.score}", _line);
         }
     }
 }

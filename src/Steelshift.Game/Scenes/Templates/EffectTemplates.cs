@@ -93,7 +93,7 @@ public static class EffectTemplates
         .With<SoundOnStart>(s => s.clip = WeaponSounds.Explosion)
         .With<Destroyer>(d => d.destroyAfterSeconds = 3f)
         .Child(Flash(WeaponPalette.Get.Flash, 0.3f, 0.6f * size, 5f * size))
-        .Child(Burst("Fire", 36, e =>
+        .Child(Burst("Fire", 44, e =>
         {
             e.Additive = true;
             e.Speed = 5f * size;
@@ -106,15 +106,15 @@ public static class EffectTemplates
             e.Drag = 3f;
             e.MaxParticles = 48;
         }))
-        .Child(Burst("Smoke", 22, e =>
+        .Child(Burst("Smoke", 16, e =>
         {
             e.Speed = 2f * size;
             e.Spread = 120f;
             e.Lifetime = 2.4f;
             e.StartSize = 1f * size;
             e.EndSize = 4f * size;
-            e.StartColor = new Color(0.3f, 0.29f, 0.28f, 0.75f);
-            e.EndColor = new Color(0.55f, 0.55f, 0.56f, 0f);
+            e.StartColor = new Color(0.5f, 0.47f, 0.44f, 0.55f);
+            e.EndColor = new Color(0.7f, 0.7f, 0.72f, 0f);
             e.Gravity = new Vector3(0, 0.8f, 0);
             e.Drag = 1.2f;
             e.MaxParticles = 32;
