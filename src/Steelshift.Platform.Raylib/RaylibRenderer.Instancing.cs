@@ -21,7 +21,7 @@ internal sealed partial class RaylibRenderer
 
         var material = item.Material;
         var program = GetProgram(material.Shader, InstancedKeyword);
-        var location = program == null ? -1 : AttributeLocation(program, "instanceTransform");
+        var location = program == null ? -1 : program.InstanceLocation ??= AttributeLocation(program, "instanceTransform");
         if (program == null || location < 0)
         {
             // No instanced program: draw the copies one by one.

@@ -45,6 +45,9 @@ internal sealed partial class RaylibRenderer
 
         public int TexST { get; }
 
+        /// <summary>Where the per-copy pose attribute starts (instanced programs), once looked up.</summary>
+        public int? InstanceLocation { get; set; }
+
         /// <summary>The frame and camera whose shared uniforms were last set on this program.</summary>
         public (int Frame, int Camera) Stamp { get; set; } = (-1, -1);
 

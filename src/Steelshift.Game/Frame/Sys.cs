@@ -6,7 +6,7 @@ using Steelshift.Platform.Storage;
 namespace Steelshift.Game.Frame;
 
 /// <summary>Small preference-store utilities shared by start-up code.</summary>
-public static class Sys
+public static partial class Sys
 {
     /// <summary>
     /// Gives a key its first-run value unless it exists (whatever type it holds): type 2 a string, 1 a float,

@@ -41,11 +41,11 @@ public static class DemoScene
             l.Intensity = 1.2f;
             l.ShadowStrength = 0.7f;
         }));
-        scene.Object("Main Camera", o => o.Tagged("MainCamera").At(-24f, 15f, -58f).With<Camera>(c =>
+        scene.Object("Main Camera", o => o.Tagged("MainCamera").At(-6f, 13f, -52f).With<Camera>(c =>
         {
             c.FieldOfView = 55f;
             c.FarClip = 400f;
-        })).Object.Node.LookAt(new Vector3(3f, 3f, 0f));
+        })).Object.Node.LookAt(new Vector3(2f, 2f, 0f));
 
         var city = new ModelBuilder();
         Ground(city, p);
@@ -98,7 +98,7 @@ public static class DemoScene
         for (var i = 0; i < 12; i++)
         {
             var a = i * MathF.Tau / 12;
-            var pos = new Vector3(MathF.Cos(a) * 9f, 0, MathF.Sin(a) * 9f);
+            var pos = new Vector3(MathF.Cos(a) * 16f, 0, MathF.Sin(a) * 16f);
             Tree(m, p, pos, 0.8f + ((float)random.NextDouble() * 0.5f));
         }
     }
@@ -231,7 +231,7 @@ public static class DemoScene
 
         var robot = DemoModels.Robot(p);
         robot.Node.LocalPosition = new Vector3(0, 0.95f, 0);
-        robot.Node.LocalScale = new Vector3(1.6f);
+        robot.Node.LocalScale = new Vector3(2.2f);
         robot.AddComponent(new DemoSpinner { degreesPerSecond = 25f });
         scene.Scene.Add(robot);
 

@@ -19,10 +19,10 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(MainMenu, "MainMenu", BuildMainMenu);
-        catalog.Add(Introduction, "Introduction", Empty);
-        catalog.Add(Statistics, "Statistics", Empty);
-        catalog.Add(Ending, "Ending", Empty);
+        catalog.Add(MainMenu, "MainMenu", MainMenuScene.Build);
+        catalog.Add(Introduction, "Introduction", IntroductionScene.Build);
+        catalog.Add(Statistics, "Statistics", StatisticsScene.Build);
+        catalog.Add(Ending, "Ending", EndingScene.Build);
         catalog.Add(4, "_Industrial", Empty, streamFrames: 20);
         catalog.Add(5, "_Trainyard", Empty, streamFrames: 20);
         catalog.Add(6, "_Bridge", Empty, streamFrames: 20);
@@ -36,23 +36,6 @@ public static class GameScenes
         catalog.AddExtra(TestLevel.Name, TestLevel.Build);
         catalog.AddExtra(HudShowcase.SceneName, HudShowcase.Build);
         return catalog;
-    }
-
-    private static void BuildMainMenu(SceneBuilder scene)
-    {
-        // Desktop has no tracking-consent dialog, so the first scene carries the advertising service itself.
-        scene.Object("admob").With<AdmobScript>();
-        scene.Object("LaunchGlobals").With<LaunchGlobals>();
-
-        // Kept across loads from here on: the game's one music source.
-        scene.Object("MusicManager").With<AudioSource>(a => a.Loop = true).With<MusicManager>(m => m.fillClips = static m =>
-        {
-            m.buildUpClip = Synth.LevelBuildUp;
-            m.loopingClip = Synth.LevelLoop;
-            m.deathClip = Synth.Death;
-            m.splashScreenClip = Synth.Stats;
-            m.gameOverClip = Synth.GameOver;
-        });
     }
 
     // Scenes get their content as the subsystems land.

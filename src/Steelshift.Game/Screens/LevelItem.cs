@@ -1,0 +1,23 @@
+using Steelshift.Game.Frame;
+using Steelshift.Platform.Canvas;
+using Steelshift.Platform.Core;
+
+namespace Steelshift.Game.Screens;
+
+/// <summary>One entry of the level select: its caption, and a lock shown until its level has been finished.</summary>
+public sealed class LevelItem : Component
+{
+    /// <summary>The lock overlay.</summary>
+    public SceneObject? lockStatus;
+
+    /// <summary>Scene name of the level, given by the level select.</summary>
+    public string levelName = "";
+
+    public UiText? m_Text;
+
+    /// <summary>The level has been finished at least once (its "_status" key is not 0).</summary>
+    public bool IsUnlocked => ProgressKeys.GetLevelStatus(Host.Preferences, levelName) != 0;
+
+    /// <summary>First frame (after the level select has named it): the lock shows while the level is unfinished.</summary>
+    protected override void OnFirstFrame() => lockStatus?.SetActive(!IsUnlocked);
+}

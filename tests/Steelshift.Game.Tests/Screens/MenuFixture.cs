@@ -1,0 +1,69 @@
+using Steelshift.Game.Frame;
+using Steelshift.Game.Hero;
+using Steelshift.Game.Scenes;
+using Steelshift.Game.Screens;
+using Steelshift.Game.Services;
+using Steelshift.Game.Services.Ads;
+using Steelshift.Platform.Host;
+using Steelshift.Platform.Storage;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Screens;
+
+/// <summary>
+/// Starts the real game catalogue with a fresh process-wide state, as a new program start would, over a
+/// preference folder that lives as long as the fixture (so several launches can share it).
+/// </summary>
+public sealed class MenuFixture : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+    private readonly Action<Uri> _browser = LinkOpener.Browser;
+
+    public MenuFixture()
+    {
+        NewProcess();
+        AdNetworks.UseHouse(HouseLoadMode.NoFill);
+        Links = [];
+        LinkOpener.Browser = uri => Links.Add(uri.AbsoluteUri);
+    }
+
+    public List<string> Links { get; }
+
+    /// <summary>Forgets everything a program start forgets (class-wide state), keeping the stored preferences.</summary>
+    public static void NewProcess()
+    {
+        AdmobScript.ResetClassState();
+        LaunchGlobals.bRateChecked = false;
+        LaunchGlobals.rateCounter = 0;
+        LaunchGlobals.launchCounter = 0;
+        MainMenu.IsChecked = false;
+        Scoreboard.Reset();
+        Scoreboard.difficulty = new DifficultyLevel();
+        GameState.lastLevelCompleted = 1;
+        ValdrinWeapons.lastCheckpoint = null;
+    }
+
+    /// <summary>Writes keys into the stored preferences before the next launch reads them.</summary>
+    public void Store(Action<PreferenceStore> write)
+    {
+        var store = PreferenceStore.Open(_dir.Path);
+        write(store);
+        store.Flush();
+    }
+
+    /// <summary>A program start in the given scene (the main menu unless said otherwise).</summary>
+    public TestHost Launch(int scene = GameScenes.MainMenu)
+    {
+        var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), scene, new HostOptions { DataDirectory = _dir.Path, LogToFile = false });
+        t.RunFrames(2);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        AdmobScript.ResetClassState();
+        AdNetworks.UseHouse(HouseLoadMode.Fill);
+        LinkOpener.Browser = _browser;
+        _dir.Dispose();
+    }
+}
