@@ -16,7 +16,8 @@ internal static class BuiltInShaders
         uniform mat4 lightVP;
         uniform vec4 mainTexST;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        // Past every attribute a mesh uses, so binding the poses never disturbs the mesh's own arrays.
+        layout(location = 10) in mat4 instanceTransform;
         uniform mat4 matView;
         uniform mat4 matProjection;
         #endif
@@ -117,9 +118,16 @@ internal static class BuiltInShaders
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #endif
         void main()
         {
+        #ifdef INSTANCED
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 

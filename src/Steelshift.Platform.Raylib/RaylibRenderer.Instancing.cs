@@ -43,6 +43,20 @@ internal sealed partial class RaylibRenderer
             return;
         }
 
+        BindInstanceAttributes(location);
+        SetDrawState(material, _view.InvertCulling, cull: true);
+        var range = item.Mesh.GetSubMesh(item.SubMesh);
+        Raylib_cs.Rlgl.DrawVertexArrayElementsInstanced(range.Start, range.Count, null, worlds.Length);
+        UnbindInstanceAttributes(location);
+
+        Raylib_cs.Rlgl.DisableVertexArray();
+        Raylib_cs.Rlgl.DisableVertexBuffer();
+        EndDrawState(material);
+    }
+
+    /// <summary>Points the bound vertex array's pose attribute (four columns) at the instance buffer, one step per copy.</summary>
+    private unsafe void BindInstanceAttributes(int location)
+    {
         Raylib_cs.Rlgl.EnableVertexBuffer(_instanceBuffer);
         for (var c = 0; c < 4; c++)
         {
@@ -51,18 +65,14 @@ internal sealed partial class RaylibRenderer
             Raylib_cs.Rlgl.SetVertexAttribute(index, 4, Raylib_cs.Rlgl.FLOAT, false, sizeof(Matrix4x4), c * 16);
             Raylib_cs.Rlgl.SetVertexAttributeDivisor(index, 1);
         }
+    }
 
-        SetDrawState(material, _view.InvertCulling, cull: true);
-        var range = item.Mesh.GetSubMesh(item.SubMesh);
-        Raylib_cs.Rlgl.DrawVertexArrayElementsInstanced(range.Start, range.Count, null, worlds.Length);
+    private static void UnbindInstanceAttributes(int location)
+    {
         for (var c = 0; c < 4; c++)
         {
             Raylib_cs.Rlgl.DisableVertexAttribute((uint)(location + c));
         }
-
-        Raylib_cs.Rlgl.DisableVertexArray();
-        Raylib_cs.Rlgl.DisableVertexBuffer();
-        EndDrawState(material);
     }
 
     private unsafe void UploadInstances(ReadOnlySpan<Matrix4x4> worlds)

@@ -13,11 +13,35 @@ internal sealed partial class RaylibRenderer
     private Matrix4x4 _staticShadowMatrix;
     private int _staticShadowVersion = -1;
     private GlProgram? _depthCopyProgram;
+    private GlProgram? _depthInstancedProgram;
+    private bool _depthInstancedTried;
+    private readonly List<int> _casterOrder = [];
+    private IReadOnlyList<DrawItem>? _sortingCasters;
+    private Comparison<int>? _byCasterMesh;
+    private readonly List<Matrix4x4> _casterWorlds = [];
 
     /// <summary>Edge of the shadow map in texels.</summary>
     public int ShadowMapSize { get; set; } = 1024;
 
     private uint ShadowDepthTexture => _shadowLive.Depth;
+
+    private GlProgram? DepthInstancedProgram
+    {
+        get
+        {
+            if (!_depthInstancedTried)
+            {
+                _depthInstancedTried = true;
+                _depthInstancedProgram = Compile("depth instanced", "#version 330\n#define INSTANCED\n" + BuiltInShaders.DepthVertex[(BuiltInShaders.DepthVertex.IndexOf('\n') + 1)..], BuiltInShaders.DepthFragment);
+                if (_depthInstancedProgram != null)
+                {
+                    _depthInstancedProgram.InstanceLocation = AttributeLocation(_depthInstancedProgram, "instanceTransform");
+                }
+            }
+
+            return _depthInstancedProgram;
+        }
+    }
 
     private GlProgram DepthCopyProgram => _depthCopyProgram ??= Compile("depth copy", BuiltInShaders.DepthCopyVertex, BuiltInShaders.DepthCopyFragment)!;
 
@@ -64,30 +88,90 @@ internal sealed partial class RaylibRenderer
 
     private unsafe int DrawCasters(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> casters)
     {
-        var program = DepthProgram;
-        Rlgl.EnableShader(program.Id);
-        // Only the faces turned away from the sun go into the map: lit faces then never shadow themselves.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullBack);
-        var draws = 0;
-        foreach (var item in casters)
+        // Copies of one mesh (spawned enemies, traffic) go in one instanced draw; depth needs no material.
+        _casterOrder.Clear();
+        for (var i = 0; i < casters.Count; i++)
         {
-            if (GetMesh(item.Mesh) is not { } gpu)
+            _casterOrder.Add(i);
+        }
+
+        _sortingCasters = casters;
+        _casterOrder.Sort(_byCasterMesh ??= (a, b) => _sortingCasters![a].Mesh.Id.CompareTo(_sortingCasters[b].Mesh.Id));
+        var draws = 0;
+        var k = 0;
+        while (k < _casterOrder.Count)
+        {
+            var item = casters[_casterOrder[k]];
+            var run = 1;
+            while (k + run < _casterOrder.Count && casters[_casterOrder[k + run]].Mesh == item.Mesh && casters[_casterOrder[k + run]].SubMesh == item.SubMesh)
             {
-                continue;
+                run++;
             }
 
-            SetMatrix(program.Mvp, lightViewProjection * item.World);
-            if (Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
+            if (GetMesh(item.Mesh) is { } gpu)
             {
-                var range = item.Mesh.GetSubMesh(item.SubMesh);
-                Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
-                Rlgl.DisableVertexArray();
-                draws++;
+                if (run >= 3 && !item.World.IsIdentity && DepthInstancedProgram is { } instanced && instanced.InstanceLocation >= 0)
+                {
+                    _casterWorlds.Clear();
+                    for (var c = 0; c < run; c++)
+                    {
+                        _casterWorlds.Add(casters[_casterOrder[k + c]].World);
+                    }
+
+                    Rlgl.EnableShader(instanced.Id);
+                    SetMatrix(instanced.Mvp, lightViewProjection);
+                    DrawDepthInstanced(gpu, item, instanced.InstanceLocation.Value, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_casterWorlds));
+                    draws++;
+                }
+                else
+                {
+                    var program = DepthProgram;
+                    Rlgl.EnableShader(program.Id);
+                    for (var c = 0; c < run; c++)
+                    {
+                        var one = casters[_casterOrder[k + c]];
+                        SetMatrix(program.Mvp, lightViewProjection * one.World);
+                        DrawDepth(gpu, one);
+                        draws++;
+                    }
+                }
             }
+
+            k += run;
         }
 
         return draws;
+    }
+
+    private static unsafe void DrawDepth(GpuMesh gpu, in DrawItem item)
+    {
+        // Only the faces turned away from the sun go into the map: lit faces then never shadow themselves.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        if (Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
+        {
+            var range = item.Mesh.GetSubMesh(item.SubMesh);
+            Rlgl.DrawVertexArrayElements(range.Start, range.Count, null);
+            Rlgl.DisableVertexArray();
+        }
+    }
+
+    private unsafe void DrawDepthInstanced(GpuMesh gpu, in DrawItem item, int location, ReadOnlySpan<Matrix4x4> worlds)
+    {
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        UploadInstances(worlds);
+        if (!Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
+        {
+            return;
+        }
+
+        BindInstanceAttributes(location);
+        var range = item.Mesh.GetSubMesh(item.SubMesh);
+        Rlgl.DrawVertexArrayElementsInstanced(range.Start, range.Count, null, worlds.Length);
+        UnbindInstanceAttributes(location);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
     }
 
     private void CopyStaticDepth()
@@ -140,6 +224,14 @@ internal sealed partial class RaylibRenderer
             Raylib_cs.Raylib.UnloadShader(_depthCopyProgram.Shader);
             _depthCopyProgram = null;
         }
+
+        if (_depthInstancedProgram != null)
+        {
+            Raylib_cs.Raylib.UnloadShader(_depthInstancedProgram.Shader);
+            _depthInstancedProgram = null;
+        }
+
+        _depthInstancedTried = false;
     }
 
     /// <summary>A framebuffer with only a depth texture.</summary>

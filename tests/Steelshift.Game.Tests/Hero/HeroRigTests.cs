@@ -12,7 +12,11 @@ public sealed class HeroRigTests : IDisposable
 {
     public HeroRigTests() => Scoreboard.difficulty = new DifficultyLevel();
 
-    public void Dispose() => ValdrinWeapons.lastCheckpoint = null;
+    public void Dispose()
+    {
+        ValdrinWeapons.lastCheckpoint = null;
+        Scoreboard.is3DEnabled = false;
+    }
 
     [Fact]
     public void TestLevel_HeroRigHasTheNamesPathsAndPiecesTheFormsRelyOn()
@@ -57,6 +61,26 @@ public sealed class HeroRigTests : IDisposable
     }
 
     [Fact]
+    public void KeyI_SwitchesTheStereoViewOnAndOff_ForTheRun()
+    {
+        using var log = new Platform.Diagnostics.LogCapture();
+        using var t = TestLevelHost.Start();
+        var stereo = t.Find("Main Camera").GetComponent<Game.Rendering.AnaglyphizerC>()!;
+        Assert.False(stereo.Enabled);
+
+        t.Press(Platform.Input.Key.I);
+        t.RunFrames(3);
+        Assert.True(stereo.Enabled);
+        Assert.True(Scoreboard.is3DEnabled);
+
+        t.Press(Platform.Input.Key.I);
+        t.RunFrames(3);
+        Assert.False(stereo.Enabled);
+        Assert.False(Scoreboard.is3DEnabled);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Tessarok_PlaysTheLevelInstead()
     {
         using var t = TestLevelHost.Start(tessarok: true);
@@ -64,5 +88,27 @@ public sealed class HeroRigTests : IDisposable
         Assert.False(root.FindChild("Valdrin")?.ActiveSelf ?? false);
         Assert.True(root.FindChild("Robot")!.ActiveSelf);
         Assert.Equal("HandCannon", root.GetComponent<ValdrinWeapons>()!.machineGun!.Name);
+    }
+
+    [Fact]
+    public void BareHeroRoot_WithoutFormsCameraOrGuns_LogsAndKeepsRunning()
+    {
+        using var log = new Platform.Diagnostics.LogCapture();
+        using var t = TestHost.With(s => s.Object("Valdrin", h => h.With<ValdrinWeapons>().With<Health>()));
+        var w = t.Get<ValdrinWeapons>("Valdrin");
+
+        w.switchRobot();
+        w.SwitchGun(null);
+        w.OnItemPickup(new Game.Weapons.ItemPowerup { itemType = Game.Weapons.ItemPowerupType.RapidFire, amount = 2f, duration = 1f });
+        w.Toggle3D();
+        t.RunSeconds(2);
+        w.SaveState();
+        w.RestoreState();
+        t.Find("Valdrin").SendUpwards("OnProjectileHit", 1000f);
+        t.RunSeconds(10);
+
+        Assert.Contains(log.Errors, e => e.Contains("no robot child", StringComparison.Ordinal));
+        Assert.Null(w.gun);
+        Assert.False(w.IsDead);
     }
 }

@@ -63,7 +63,11 @@ public static partial class HeroRig
                 f.rotationDamping = 5f;
             })
             .With<SmoothLookAt>(l => l.Enabled = false)
-            .With<AnaglyphizerC>(a => a.Enabled = false));
+            .With<AnaglyphizerC>(a =>
+            {
+                a.anaglyphMat = AnaglyphShader.CreateMaterial();
+                a.Enabled = false;
+            }));
 
         var camera = root.FindChild("Main Camera")!;
         camera.GetComponent<SmoothFollow>()!.target = root.FindChild("Car")!.Node;
@@ -130,6 +134,7 @@ public static partial class HeroRig
             l.ySpeed = 50f;
             l.y = 12f;
             l.followDamping = 8f;
+            l.turnOnFire = true;
         });
         r.With<CharacterNavigation>(n => n.Enabled = false);
     }
