@@ -115,6 +115,20 @@ public sealed class MainMenuTests : IDisposable
             Assert.False(t.Find(panel).IsLive);
         }
 
+        // Escape closes the panel on top first: the difficulty choice opened over the level list.
+        t.Host.Preferences.SetInt("_Industrial_status", 1);
+        t.Click("SELECT LEVEL");
+        t.RunFrames(20);
+        t.Click("LEVEL 1");
+        t.RunFrames(20);
+        t.Press(Platform.Input.Key.Escape);
+        t.RunFrames(30);
+        Assert.False(t.Find("DifficultySelect").IsLive);
+        Assert.True(t.Find("LevelSelect").IsLive);
+        t.Press(Platform.Input.Key.Escape);
+        t.RunFrames(30);
+        Assert.False(t.Find("LevelSelect").IsLive);
+
         t.Click("MORE GAMES");
         Assert.Single(_f.Links);
         Assert.StartsWith("https://", _f.Links[0], StringComparison.Ordinal);
