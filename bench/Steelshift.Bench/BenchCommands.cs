@@ -12,6 +12,7 @@ internal static class BenchCommands
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["input"] = InputBench.Run,
+        ["weapons"] = _ => WeaponsBench.Run(),
     };
 
     public static int Run(string[] args)

@@ -68,6 +68,7 @@ public partial class Gun : Component
 
     private float _nextFireTime;
     private AudioSource? _audio;
+    private bool _reportedNoProjectile;
 
     /// <summary>Shots delivered so far (muzzle flashes and counters read it; empty clicks do not count).</summary>
     public int ShotCount { get; private set; }
@@ -164,7 +165,12 @@ public partial class Gun : Component
     {
         if (projectileObject == null)
         {
-            Log.Error($"Gun '{Name}' fires projectiles but has no projectile template");
+            if (!_reportedNoProjectile)
+            {
+                _reportedNoProjectile = true;
+                Log.Error($"Gun '{Name}' fires projectiles but has no projectile template; its shots go nowhere");
+            }
+
             return;
         }
 

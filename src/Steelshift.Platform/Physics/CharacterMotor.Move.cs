@@ -44,7 +44,7 @@ public partial class CharacterMotor
         var center = start + world.Depenetrate(this, start, radius, half);
         if (carry != Vector3.Zero)
         {
-            center = Slide(world, center, radius, half, carry, false);
+            center = Slide(world, center, radius, half, carry, false, out _);
             grounded = false;
         }
 
@@ -54,14 +54,14 @@ public partial class CharacterMotor
         }
         else
         {
-            center = Slide(world, center, radius, half, displacement, false);
+            center = Slide(world, center, radius, half, displacement, false, out _);
             if (!grounded && displacement.Y <= 0f)
             {
                 Settle(world, ref center, radius, half, (skinWidth * 2f) + 0.01f, false);
             }
         }
 
-        center += world.Depenetrate(this, center, radius, half);
+        // Sweeps stop a skin short of what they meet; whatever moves into us by the next move is pushed out then.
         Node.Position += center - start;
 
         // Ray casts later in this frame see the capsule where it now stands; the next step drives it from there.
@@ -78,21 +78,47 @@ public partial class CharacterMotor
     {
         var across = Vec.Flat(displacement);
         var drop = -displacement.Y;
-        var lift = stepOffset > 0f ? Reach(world, center, radius, half, Vec.Up, stepOffset) : 0f;
-        var hitsBefore = _hitCount;
         var stepTop = center.Y - half - radius + stepOffset + skinWidth;
-        var stepped = Slide(world, center + (Vec.Up * lift), radius, half, across, true, stepTop);
-        if (Settle(world, ref stepped, radius, half, lift + drop + stepOffset, true, lift + drop, stepTop))
+        var hitsBefore = _hitCount;
+
+        // Most moves meet nothing but the ground: walk across and settle, with no step to try.
+        var flat = Slide(world, center, radius, half, across, true, out var blocked, stepTop);
+        if (!blocked || stepOffset <= 0f)
         {
+            Settle(world, ref flat, radius, half, drop + stepOffset, false, drop);
+            return flat;
+        }
+
+        // Blocked: lift by the step offset, walk across, and settle on what is there, if that gets us further.
+        var flatHits = _hitCount;
+        var lift = Reach(world, center, radius, half, Vec.Up, stepOffset);
+        var stepped = Slide(world, center + (Vec.Up * lift), radius, half, across, true, out _, stepTop);
+        if (Settle(world, ref stepped, radius, half, lift + drop + stepOffset, true, lift + drop, stepTop)
+            && Vec.Flat(stepped - center).LengthSquared() > Vec.Flat(flat - center).LengthSquared() + 1e-8f)
+        {
+            DropHits(hitsBefore, flatHits);
             return stepped;
         }
 
-        // Lifting put us onto ground too steep to stand on: walk across without the step instead.
-        _hitCount = hitsBefore;
+        // The step led nowhere (a wall, or ground too steep to stand on): keep the blocked walk.
+        _hitCount = flatHits;
         grounded = false;
-        var flat = Slide(world, center, radius, half, across, true, stepTop);
+        groundCollider = null;
+        groundNormal = Vec.Up;
         Settle(world, ref flat, radius, half, drop + stepOffset, false, drop);
         return flat;
+    }
+
+    /// <summary>Forgets the hit records in [<paramref name="from"/>, <paramref name="to"/>), keeping those after them.</summary>
+    private void DropHits(int from, int to)
+    {
+        var kept = from;
+        for (var i = to; i < _hitCount; i++, kept++)
+        {
+            (_hits[kept], _hits[i]) = (_hits[i], _hits[kept]);
+        }
+
+        _hitCount = kept;
     }
 
     /// <summary>How far the capsule can travel along a direction before it touches something, up to <paramref name="distance"/>.</summary>
@@ -162,8 +188,9 @@ public partial class CharacterMotor
     /// Collide and slide along <paramref name="motion"/>. Walking on the ground, steep surfaces and anything touched
     /// above <paramref name="stepTop"/> block like walls, so only low edges and walkable slopes lift the character.
     /// </summary>
-    private Vector3 Slide(PhysicsWorld world, Vector3 center, float radius, float half, Vector3 motion, bool walking, float stepTop = float.PositiveInfinity)
+    private Vector3 Slide(PhysicsWorld world, Vector3 center, float radius, float half, Vector3 motion, bool walking, out bool blocked, float stepTop = float.PositiveInfinity)
     {
+        blocked = false;
         var remaining = motion;
         for (var pass = 0; pass < 4; pass++)
         {
@@ -193,10 +220,25 @@ public partial class CharacterMotor
             if (walking && (!walkable || hit.Point.Y > stepTop) && Vec.Flat(n).LengthSquared() > 1e-6f)
             {
                 n = Vector3.Normalize(Vec.Flat(n));
+                blocked = true;
             }
 
             remaining -= dir * travel;
-            remaining -= n * MathF.Min(Vector3.Dot(remaining, n), 0f);
+            if (walking && !blocked && walkable)
+            {
+                // Up a walkable slope at full walking speed: along the surface, keeping the horizontal distance.
+                var flatLength = Vec.Flat(remaining).Length();
+                remaining -= n * MathF.Min(Vector3.Dot(remaining, n), 0f);
+                var along = Vec.Flat(remaining).Length();
+                if (along > 1e-6f)
+                {
+                    remaining *= flatLength / along;
+                }
+            }
+            else
+            {
+                remaining -= n * MathF.Min(Vector3.Dot(remaining, n), 0f);
+            }
         }
 
         return center;

@@ -91,6 +91,29 @@ public class CharacterMotorTests
         }
     }
 
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(2f, false)]
+    public void WalkingOffAnEdge_StepsDownLowOnes_AndFallsFromHighOnes(float height, bool staysGrounded)
+    {
+        using var t = Walker(
+            s => s.Box("Deck", new Vector3(0, height / 2f, 0), new Vector3(10, height, 4)),
+            hero => hero.At(0, height + 0.05f, 0));
+        var motor = Motor(t);
+        t.RunFrames(5);
+        motor.inputMoveDirection = Vec.Forward;
+        var everAirborne = false;
+        t.RunUntil(() =>
+        {
+            everAirborne |= !motor.grounded;
+            return Feet(t).Z > 4f;
+        }, 120);
+        t.RunUntil(() => motor.grounded, 120);
+
+        Assert.Equal(!staysGrounded, everAirborne);
+        Assert.Equal(0f, Feet(t).Y, 1);
+    }
+
     [Fact]
     public void SlidesAlongAWall_InsteadOfStopping()
     {

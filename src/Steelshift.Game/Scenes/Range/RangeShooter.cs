@@ -26,6 +26,7 @@ public class RangeShooter : Component
     /// <summary>Body turn speed towards the target, degrees per second.</summary>
     public float turnSpeed = 90f;
 
+    private readonly List<RangeTargetSpawner> _spots = [];
     private int _current = -1;
     private double _nextSwitch;
 
@@ -49,8 +50,12 @@ public class RangeShooter : Component
         _nextSwitch = Clock.Time + secondsPerGun;
     }
 
-    /// <summary>First frame: the first gun comes up.</summary>
-    protected override void OnFirstFrame() => NextGun();
+    /// <summary>First frame: find the target spots, and the first gun comes up.</summary>
+    protected override void OnFirstFrame()
+    {
+        _spots.AddRange(Object.Scene!.FindComponents<RangeTargetSpawner>());
+        NextGun();
+    }
 
     /// <summary>Every frame: pick a target, turn, aim, and hold the trigger during bursts.</summary>
     protected override void OnFrame()
@@ -86,18 +91,18 @@ public class RangeShooter : Component
     {
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var health in Object.Scene!.FindComponents<Health>())
+        foreach (var spot in _spots)
         {
-            if (!health.Object.CompareTag("RangeTarget") || health.currentHealth <= 0f)
+            if (spot.Current is not { } target || target.GetComponent<Health>() is not { currentHealth: > 0f })
             {
                 continue;
             }
 
-            var d = (health.Node.Position - Node.Position).LengthSquared();
+            var d = (target.Node.Position - Node.Position).LengthSquared();
             if (d < bestDistance)
             {
                 bestDistance = d;
-                best = health.Object;
+                best = target;
             }
         }
 

@@ -12,6 +12,9 @@ public class RangeTargetSpawner : Component
     private SceneObject? _current;
     private bool _waiting;
 
+    /// <summary>The standing target, or null while it is wrecked.</summary>
+    public SceneObject? Current => SceneObject.Exists(_current) ? _current : null;
+
     /// <summary>Delayed call: a fresh target at the spawner's pose.</summary>
     public void Respawn()
     {
