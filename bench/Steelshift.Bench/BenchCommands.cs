@@ -9,10 +9,12 @@ internal static class BenchCommands
         ["audio"] = AudioBench.Run,
         ["gui"] = _ => GuiBench.Run(),
         ["hud"] = _ => HudBench.Run(),
+        ["hero"] = _ => HeroBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["input"] = InputBench.Run,
         ["weapons"] = _ => WeaponsBench.Run(),
+        ["menus"] = _ => MenuBench.Run(),
     };
 
     public static int Run(string[] args)
