@@ -25,8 +25,8 @@ public static class GameScenes
         catalog.Add(Statistics, "Statistics", StatisticsScene.Build);
         catalog.Add(Ending, "Ending", EndingScene.Build);
         catalog.Add(4, IndustrialLevel.Name, IndustrialLevel.Build, streamFrames: 20);
-        catalog.Add(5, "_Trainyard", Empty, streamFrames: 20);
-        catalog.Add(6, "_Bridge", Empty, streamFrames: 20);
+        catalog.Add(5, TrainyardLevel.Name, TrainyardLevel.Build, streamFrames: 20);
+        catalog.Add(6, BridgeLevel.Name, BridgeLevel.Build, streamFrames: 20);
         catalog.Add(7, "_Shipyard", Empty, streamFrames: 20);
         catalog.Add(8, "_City", Empty, streamFrames: 20);
         catalog.Add(9, "_Park", Empty, streamFrames: 20);

@@ -20,6 +20,8 @@ public sealed class LevelSceneTests : IDisposable
     public static TheoryData<int, string, int> Levels => new()
     {
         { 4, "_Industrial", 5 },
+        { 5, "_Trainyard", 2 },
+        { 6, "_Bridge", 7 },
     };
 
     [Theory]
