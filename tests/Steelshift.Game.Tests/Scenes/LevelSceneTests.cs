@@ -22,6 +22,9 @@ public sealed class LevelSceneTests : IDisposable
         { 4, "_Industrial", 5 },
         { 5, "_Trainyard", 2 },
         { 6, "_Bridge", 7 },
+        { 7, "_Shipyard", 2 },
+        { 8, "_City", 9 },
+        { 9, "_Park", 10 },
     };
 
     [Theory]

@@ -15,7 +15,7 @@ internal sealed partial class LevelKit
         Part();
         var size = alongX ? new Vector3(ContainerSize.Z, ContainerSize.Y, ContainerSize.X) : ContainerSize;
         var center = foot + new Vector3(0f, size.Y * 0.5f, 0f);
-        var material = Palette.Containers[colour % Palette.Containers.Length];
+        var material = Paint(colour);
         Model.BevelBox(center, size, 0.06f, material);
         var ribs = alongX ? new Vector3(0.12f, size.Y - 0.3f, size.Z + 0.06f) : new Vector3(size.X + 0.06f, size.Y - 0.3f, 0.12f);
         for (var k = -2; k <= 2; k++)
@@ -125,7 +125,7 @@ internal sealed partial class LevelKit
     public void Wagon(float x, float z, int colour, bool open = false)
     {
         Part();
-        var body = Palette.Containers[colour % Palette.Containers.Length];
+        var body = Paint(colour);
         Model.Box(new Vector3(x, 0.9f, z), new Vector3(2.8f, 0.3f, 13f), Palette.Warning);
         foreach (var dz in new[] { -4.8f, 4.8f })
         {
@@ -197,4 +197,52 @@ internal sealed partial class LevelKit
         m.Box(center + new Vector3(0f, 0.31f, 0f), new Vector3(14f, 0.02f, 14f), p.Toxic);
         Trigger(scene, "ToxicPool", center + new Vector3(0f, 1f, 0f), new Vector3(14f, 2f, 14f)).With<Frame.CheckpointReset>();
     }
+
+    /// <summary>A parked car facing along z: body, cabin, four wheels; solid.</summary>
+    public void ParkedCar(Vector3 foot, int colour)
+    {
+        Part();
+        var paint = Paint(colour);
+        Model.BevelBox(foot + new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.4f), 0.12f, paint);
+        Model.BevelBox(foot + new Vector3(0f, 1.45f, -0.2f), new Vector3(1.7f, 0.65f, 2.3f), 0.12f, Palette.Glass);
+        foreach (var x in new[] { -0.9f, 0.9f })
+        {
+            foreach (var z in new[] { -1.4f, 1.4f })
+            {
+                Model.Cylinder(foot + new Vector3(x, 0.38f, z), 0.38f, 0.3f, Palette.Warning, 10, Rotation.Euler(0f, 0f, 90f));
+            }
+        }
+
+        Solid("ParkedCar", foot + new Vector3(0f, 0.9f, 0f), new Vector3(1.9f, 1.8f, 4.4f));
+    }
+
+    /// <summary>A round fountain: a basin, a pillar with a bowl, and water leaping from it.</summary>
+    public void Fountain(Vector3 foot, float radius)
+    {
+        Part();
+        Model.Cylinder(foot + new Vector3(0f, 0.35f, 0f), radius, 0.7f, Palette.Concrete, 20);
+        Model.Cylinder(foot + new Vector3(0f, 0.72f, 0f), radius - 0.4f, 0.04f, Palette.Water, 20);
+        Model.Cylinder(foot + new Vector3(0f, 1.5f, 0f), 0.4f, 3f, Palette.Concrete, 10);
+        Model.Cylinder(foot + new Vector3(0f, 3f, 0f), 1.4f, 0.3f, Palette.Concrete, 14);
+        Solid("Fountain", foot + new Vector3(0f, 0.6f, 0f), new Vector3(radius * 1.6f, 1.2f, radius * 1.6f));
+        Scene.Object("FountainSpray", o => o.At(foot + new Vector3(0f, 3.2f, 0f)).Rotated(-90f, 0f).With<ParticleEmitter>(e =>
+        {
+            e.Rate = 50f;
+            e.Lifetime = 1.2f;
+            e.Speed = 5f;
+            e.Spread = 14f;
+            e.StartSize = 0.3f;
+            e.EndSize = 0.12f;
+            e.StartColor = new Color(0.75f, 0.9f, 1f, 0.9f);
+            e.EndColor = new Color(0.6f, 0.85f, 1f, 0f);
+            e.Gravity = new Vector3(0f, -9f, 0f);
+            e.SpawnRadius = 0.6f;
+        }));
+    }
+
+    /// <summary>A clipped hedge along z (or x) from its centre, solid.</summary>
+    public void Hedge(Vector3 center, Vector3 size) => SolidBox("Hedge", center + new Vector3(0f, size.Y * 0.5f, 0f), size, Palette.Hedge, 0.2f);
+
+    /// <summary>One of the container paints, any int choosing one.</summary>
+    private Material Paint(int colour) => Palette.Containers[(int)((uint)colour % (uint)Palette.Containers.Length)];
 }
