@@ -53,6 +53,28 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData("text")]
+    [InlineData("float")]
+    [InlineData("zero")]
+    public void DamagedProgress_IsLoggedAndContinueFallsBackToTheFirstLevel(string damage)
+    {
+        _f.Store(s =>
+        {
+            switch (damage)
+            {
+                case "text": s.SetString("lastLevelCompleted", "seven"); break;
+                case "float": s.SetFloat("lastLevelCompleted", 7.5f); break;
+                default: s.SetInt("lastLevelCompleted", 0); break;
+            }
+        });
+        using var log = new LogCapture();
+        using var t = _f.Launch();
+        t.Click("CONTINUE");
+        t.RunUntil(() => t.Scene.Index == 4, 400);
+        Assert.Contains(log.Errors, e => e.Contains("lastLevelCompleted", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("EASY")]
     [InlineData("MEDIUM")]
     [InlineData("HARD")]
