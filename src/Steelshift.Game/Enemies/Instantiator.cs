@@ -14,9 +14,17 @@ public class Instantiator : Component
     /// <summary>Remove this object after the copy is made (dropping creations still scheduled).</summary>
     public bool destroyWhenDone;
 
+    private bool _done;
+
     /// <summary>Called by name when a scheduled creation is due.</summary>
     public void DoIt()
     {
+        // Creations due in the same frame as the one that removes us must not outlive it.
+        if (_done)
+        {
+            return;
+        }
+
         if (objectToInstantiate != null)
         {
             Instantiate(objectToInstantiate, Node.Position, Node.Rotation);
@@ -24,6 +32,8 @@ public class Instantiator : Component
 
         if (destroyWhenDone)
         {
+            _done = true;
+            CancelInvoke();
             Destroy(Object);
         }
     }

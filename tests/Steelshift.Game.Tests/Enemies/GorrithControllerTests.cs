@@ -87,7 +87,7 @@ public sealed class GorrithControllerTests : IDisposable
         Assert.Equal(2, Scoreboard.multiplier);
         Assert.True(robot.IsDestroyed || !robot.IsAlive);
         Assert.True(gun.IsDestroyed);
-        Assert.NotNull(t.Scene.Find("GorrithWreck(Clone)") ?? t.Scene.Find("GorrithWreck"));
+        Assert.NotNull(t.Scene.Find("GorrithWreck"));
     }
 
     [Fact]
