@@ -48,7 +48,16 @@ public class ThirdPersonMouseLook : Component
 
     public GameInput? gesturePackGameInput;
 
+    /// <summary>Layers that push the camera in front of them (walls between the robot and the camera); 0 lets it pass through.</summary>
+    public int obstacleMask = 1;
+
+    /// <summary>Metres the camera keeps in front of an obstacle.</summary>
+    public float obstacleMargin = 0.3f;
+
     private CharacterMotor? _characterMotor;
+    private bool _pulledIn;
+    private Vector3 _pulledInAt;
+    private Vector3 _orbitPosition;
 
     /// <summary>Wraps an angle once into ±360 and clamps it to [min, max].</summary>
     public static float _ClampAngle(float angle, float min, float max)
@@ -64,6 +73,26 @@ public class ThirdPersonMouseLook : Component
         }
 
         return MathX.Clamp(angle, min, max);
+    }
+
+    private void KeepClearOfWalls(Vector3 pivot, Vector3 position)
+    {
+        _pulledIn = false;
+        var toCamera = position - pivot;
+        var distance = toCamera.Length();
+        if (obstacleMask == 0 || distance < 1e-3f || cameraObject == null)
+        {
+            return;
+        }
+
+        var direction = toCamera / distance;
+        if (PhysicsWorld.Of(Host).Raycast(pivot, direction, out var hit, distance + obstacleMargin, obstacleMask))
+        {
+            _orbitPosition = position;
+            _pulledInAt = pivot + (direction * MathF.Max(hit.Distance - obstacleMargin, 0.2f));
+            cameraObject.Position = _pulledInAt;
+            _pulledIn = true;
+        }
     }
 
     /// <summary>First frame: motor, movement adapter and input facade; the yaw starts at the robot's heading.</summary>
@@ -101,11 +130,16 @@ public class ThirdPersonMouseLook : Component
         if (cameraObject != null)
         {
             var arm = new Vector3(0f, 0f, -orbitDistance) + cameraOffset;
-            var pivot = cameraObject.Position - Vector3.Transform(arm, cameraObject.Rotation);
+
+            // A camera we pulled in front of a wall still orbits from where it would have been.
+            var from = _pulledIn && cameraObject.Position == _pulledInAt ? _orbitPosition : cameraObject.Position;
+            var pivot = from - Vector3.Transform(arm, cameraObject.Rotation);
             pivot.Y -= orbitHeight;
             var q = Vec.Lerp(pivot, Node.Position, Clock.DeltaTime * followDamping);
             var rotation = Rotation.Euler(y, x, 0f);
-            cameraObject.SetPositionAndRotation(Vector3.Transform(arm, rotation) + q + new Vector3(0f, orbitHeight, 0f), rotation);
+            var position = Vector3.Transform(arm, rotation) + q + new Vector3(0f, orbitHeight, 0f);
+            cameraObject.SetPositionAndRotation(position, rotation);
+            KeepClearOfWalls(q + new Vector3(0f, orbitHeight, 0f), position);
         }
 
         var moving = _characterMotor != null && (_characterMotor.inputMoveDirection.X != 0f || _characterMotor.inputMoveDirection.Z != 0f);

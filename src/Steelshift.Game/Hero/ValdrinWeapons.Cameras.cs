@@ -84,6 +84,17 @@ public partial class ValdrinWeapons
             return;
         }
 
+        if (input.GetKeyDown(Key.I))
+        {
+            Toggle3D();
+        }
+
+        // A paused level takes no gun or form changes from the keyboard (the on-screen buttons are inert then too).
+        if (Clock.TimeScale == 0f)
+        {
+            return;
+        }
+
         if (input.GetKeyDown(Key.Digit1))
         {
             SwitchGun(machineGun);
@@ -95,11 +106,6 @@ public partial class ValdrinWeapons
         else if (input.GetKeyDown(Key.Digit3))
         {
             SwitchGun(plasmaCannon);
-        }
-
-        if (input.GetKeyDown(Key.I))
-        {
-            Toggle3D();
         }
 
         if (input.GetKeyDown(Key.E))

@@ -16,6 +16,7 @@ public static class EndingScene
         scene.Object("Captions").With<ScreenCaptions>(c => c.captions =
         [
             (new Rect(0, 24, 800, 56), static () => "CITY SAVED", ScreenLook.Caption(44, Color.White)),
+            (new Rect(210, 92, 380, 290), static () => "", ScreenLook.Card),
             (new Rect(0, 104, 800, 30), static () => "FINAL SCORE", ScreenLook.Caption(20, MenuArt.Teal)),
             (new Rect(0, 236, 800, 30), static () => "HIGH SCORE", ScreenLook.Caption(20, MenuArt.Teal)),
             (new Rect(0, 340, 800, 30), () => ending is { IsNewHighScore: true } ? "NEW RECORD!" : "", ScreenLook.Caption(22, MenuArt.Orange)),

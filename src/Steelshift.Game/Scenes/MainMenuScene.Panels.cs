@@ -45,7 +45,7 @@ public static partial class MainMenuScene
             var inRow = row == 0 ? 4 : items.Length - 4;
             var col = i % 4;
             var x = (col - ((inRow - 1) / 2f)) * 212f;
-            var y = row == 0 ? 60f : -110f;
+            var y = row == 0 ? 78f : -82f;
             items[i] = Tile(kit, card, menu, i, new Vector2(x, y));
         }
 
@@ -63,15 +63,15 @@ public static partial class MainMenuScene
         MenuKit.Text(tile, "Title", LevelTitles.All[i], 16, MenuArt.Teal, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(190, 22), bold: true);
         tile.Child("Lock", l =>
         {
-            l.With<RectTransform>(r => r.Stretch()).With<UiImage>(im => im.Color = new Color(0.02f, 0.03f, 0.06f, 0.78f));
+            l.With<RectTransform>(r => r.Stretch()).With<UiImage>(im => im.Color = new Color(0.03f, 0.045f, 0.08f, 0.93f));
             l.Child("Padlock", p => p
-                .With<RectTransform>(r => MenuKit.Place(r, new Vector2(0.5f, 0.5f), new Vector2(0, 12), new Vector2(46, 46)))
+                .With<RectTransform>(r => MenuKit.Place(r, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(44, 44)))
                 .With<UiImage>(im =>
                 {
                     im.Sprite = MenuArt.Padlock;
                     im.Color = new Color(1f, 1f, 1f, 0.85f);
                 }));
-            MenuKit.Text(l, "Locked", "LOCKED", 14, new Color(1f, 1f, 1f, 0.7f), new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(190, 20), bold: true);
+            MenuKit.Text(l, "Locked", "LOCKED", 14, new Color(1f, 1f, 1f, 0.7f), new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(190, 20), bold: true);
         });
         tile.With(out item, it =>
         {
@@ -83,7 +83,7 @@ public static partial class MainMenuScene
 
     private static UiElement RatePanel(ObjectBuilder canvas, MenuKit kit, MainMenu menu, RectTransform slide)
     {
-        var (panel, card) = MenuKit.Modal(canvas, "RatePrompt", new Vector2(600, 300), slide);
+        var (panel, card) = MenuKit.Modal(canvas, "RatePrompt", new Vector2(600, 250), slide);
         var top = new Vector2(0.5f, 1f);
         MenuKit.Text(card, "Heading", "ENJOYING STEELSHIFT?", 32, Color.White, top, new Vector2(0, -34), new Vector2(560, 50), bold: true);
         MenuKit.Text(card, "Ask", "A QUICK RATING HELPS US BUILD MORE CITY.", 17, MenuArt.Teal, top, new Vector2(0, -86), new Vector2(560, 26), bold: true);
@@ -91,17 +91,17 @@ public static partial class MainMenuScene
         var size = new Vector2(170, 54);
 
         // The answers leave closing the prompt to the buttons, so each also hides it.
-        kit.Button(card, "RateNow", "RATE NOW", bottom, new Vector2(-185, 40), size, MenuKit.Look.Primary, () =>
+        kit.Button(card, "RateNow", "RATE NOW", bottom, new Vector2(-185, 34), size, MenuKit.Look.Primary, () =>
         {
             menu.RateThis_Rate();
             menu.HideScreen(panel);
         });
-        kit.Button(card, "Later", "LATER", bottom, new Vector2(0, 40), size, MenuKit.Look.Secondary, () =>
+        kit.Button(card, "Later", "LATER", bottom, new Vector2(0, 34), size, MenuKit.Look.Secondary, () =>
         {
             menu.RateThis_Later();
             menu.HideScreen(panel);
         });
-        kit.Button(card, "Never", "NEVER", bottom, new Vector2(185, 40), size, MenuKit.Look.Secondary, () =>
+        kit.Button(card, "Never", "NEVER", bottom, new Vector2(185, 34), size, MenuKit.Look.Secondary, () =>
         {
             menu.RateThis_Never();
             menu.HideScreen(panel);

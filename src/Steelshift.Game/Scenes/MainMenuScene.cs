@@ -44,7 +44,7 @@ public static partial class MainMenuScene
 
         canvas.Child("Backdrop", b => b.With<RectTransform>(r => r.Stretch()).With<UiImage>(i => i.Sprite = MenuArt.Backdrop));
         Title(canvas);
-        MainButtons(canvas, kit, menu);
+        var main = MainButtons(canvas, kit, menu, slides.FromLeft);
         canvas.Child("HighScore", h => h
             .With<RectTransform>(r => MenuKit.Place(r, new Vector2(1, 0), new Vector2(-40, 36), new Vector2(420, 32)))
             .With<UiText>(t =>
@@ -64,6 +64,11 @@ public static partial class MainMenuScene
         menu.levelSelectPage = levelPage;
         canvas.Child("Mask", out var mask, m => Mask(m));
         menu.maskObj = mask;
+        canvas.With<MenuKeys>(k =>
+        {
+            k.menu = menu;
+            k.mainPanel = main;
+        });
     }
 
     private static void Presets(SplashScreen s)
@@ -89,11 +94,14 @@ public static partial class MainMenuScene
         MenuKit.Text(canvas, "Tagline", "ONE HERO.  ROBOT OR CAR.  YOUR CALL.", 22, MenuArt.Orange, top, new Vector2(82, -188), new Vector2(760, 32), bold: true, GuiAlignment.MiddleLeft);
     }
 
-    private static void MainButtons(ObjectBuilder canvas, MenuKit kit, MainMenu menu)
+    private static UiElement MainButtons(ObjectBuilder canvas, MenuKit kit, MainMenu menu, RectTransform slide)
     {
+        UiElement panel = null!;
         canvas.Child("MainPanel", p =>
         {
-            p.With<RectTransform>(r => MenuKit.Place(r, Vector2.Zero, new Vector2(80, 60), new Vector2(380, 340)));
+            p.With<RectTransform>(r => MenuKit.Place(r, Vector2.Zero, new Vector2(80, 60), new Vector2(380, 340)))
+                .With<CanvasGroup>(g => g.Alpha = 0f)
+                .With(out panel);
             var size = new Vector2(380, 58);
             var left = new Vector2(0, 1);
             kit.Button(p, "NewGame", "NEW GAME", left, Vector2.Zero, size, MenuKit.Look.Primary, menu.OnNewGame);
@@ -103,7 +111,12 @@ public static partial class MainMenuScene
             kit.Button(p, "MoreGames", "MORE GAMES", left, new Vector2(0, -210), half, MenuKit.Look.Secondary, menu.OnMoreGame);
             kit.Button(p, "Rate", "RATE", left, new Vector2(196, -210), half, MenuKit.Look.Secondary, menu.ShowRateMenu);
             kit.Button(p, "Exit", "EXIT", left, new Vector2(0, -272), half, MenuKit.Look.Secondary, menu.Exit);
+            foreach (var button in p.Object.Children)
+            {
+                button.AddComponent<UiElement>().vector = slide;
+            }
         });
+        return panel;
     }
 
     private static void Mask(ObjectBuilder m)
@@ -118,11 +131,12 @@ public static partial class MainMenuScene
     }
 
     /// <summary>Direction markers for the panels' slides (their anchored positions are read as directions).</summary>
-    private static (RectTransform FromBelow, RectTransform FromAbove) Slides(ObjectBuilder canvas)
+    private static (RectTransform FromBelow, RectTransform FromAbove, RectTransform FromLeft) Slides(ObjectBuilder canvas)
     {
-        RectTransform below = null!, above = null!;
+        RectTransform below = null!, above = null!, left = null!;
         canvas.Child("SlideFromBelow", s => s.Inactive().With(out below, r => r.AnchoredPosition = new Vector2(0, -1)));
         canvas.Child("SlideFromAbove", s => s.Inactive().With(out above, r => r.AnchoredPosition = new Vector2(0, 1)));
-        return (below, above);
+        canvas.Child("SlideFromLeft", s => s.Inactive().With(out left, r => r.AnchoredPosition = new Vector2(-1, 0)));
+        return (below, above, left);
     }
 }

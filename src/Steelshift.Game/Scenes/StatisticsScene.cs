@@ -16,9 +16,10 @@ public static class StatisticsScene
         ScreenLook.Backdrop(scene, MenuArt.NightBackdrop);
         scene.Object("Captions").With<ScreenCaptions>(c => c.captions =
         [
+            (new Rect(150, 92, 500, 276), static () => "", ScreenLook.Card),
             (new Rect(0, 22, 800, 34), static () => "NEXT STOP", ScreenLook.Caption(22, MenuArt.Teal)),
             (new Rect(0, 52, 800, 46), static () => LevelTitles.Of(StatsScreen.NextSceneAfter(GameState.lastLevelCompleted)), ScreenLook.Caption(36, Color.White)),
-            (new Rect(0, 362, 800, 32), static () => "SCORE  " + Scoreboard.score.ToString("N0", CultureInfo.InvariantCulture), ScreenLook.Caption(20, MenuArt.Orange)),
+            (new Rect(0, 372, 800, 30), static () => "SCORE  " + Scoreboard.score.ToString("N0", CultureInfo.InvariantCulture), ScreenLook.Caption(20, MenuArt.Orange)),
         ]);
         scene.Object("StatsScreen").With<StatsScreen>(s =>
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Services;
+using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Gui;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
@@ -30,12 +31,18 @@ public sealed class EndingScreen : MorvexesScreenBase
     /// <summary>First frame: keeps the score as the high score only when it beats the stored one, then the closing music.</summary>
     protected override void OnFirstFrame()
     {
-        _highScore = Host.Preferences.GetInt(HighScoreKey, 0);
+        var store = Host.Preferences;
+        _highScore = store.GetInt(HighScoreKey, 0);
+        if (store.HasKey(HighScoreKey) && store.GetInt(HighScoreKey, -1) != _highScore)
+        {
+            Log.Error("Stored high score is damaged; counting it as 0");
+        }
+
         if (_highScore < Scoreboard.score)
         {
             _newHighScore = true;
             _highScore = Scoreboard.score;
-            Host.Preferences.SetInt(HighScoreKey, _highScore);
+            store.SetInt(HighScoreKey, _highScore);
         }
 
         MusicManager.PlayGameOverLoop();

@@ -139,6 +139,12 @@ public sealed partial class MainMenu : Component
 
         var store = Host.Preferences;
         var lv = store.GetInt(ProgressKeys.LastLevelCompleted, ProgressKeys.LastLevelCompletedMenuDefault);
+        if (lv == ProgressKeys.LastLevelCompletedMenuDefault && store.HasKey(ProgressKeys.LastLevelCompleted) && store.GetInt(ProgressKeys.LastLevelCompleted, 0) != lv)
+        {
+            // Not a whole number: the record cannot be trusted, so the game starts over from the first level.
+            Log.Error("lastLevelCompleted is damaged; progress starts again from the first level");
+        }
+
         if (lv == ProgressKeys.LastLevelCompletedMenuDefault)
         {
             lv = 1;

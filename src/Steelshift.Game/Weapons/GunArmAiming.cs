@@ -83,7 +83,9 @@ public partial class GunArmAiming : Component
         var t = target!;
         var direction = targetMode == TargetMode.Align ? t.Forward : AimPoint(t) - upperArm.Position;
         var angle = MathUtils.AngleAroundAxis(Node.Forward, direction, Vec.Up);
-        if (angle < minAimAngle || angle > maxAimAngle)
+
+        // A target with a broken position (NaN) counts as out of the window rather than as straight ahead.
+        if (!(angle >= minAimAngle && angle <= maxAimAngle))
         {
             return false;
         }

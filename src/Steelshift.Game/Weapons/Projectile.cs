@@ -46,8 +46,9 @@ public partial class Projectile : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // A shot hits once: neither a second collider in the same step nor anything walking into a stopped,
-        // hidden shot whose trail is fading may make it explode again.
-        if (_spent || !IsInMask(other.Object.Layer, hitLayer))
+        // hidden shot whose trail is fading may make it explode again. Invisible volumes (checkpoints, pads,
+        // alert zones) are nothing to hit.
+        if (_spent || other.isTrigger || !IsInMask(other.Object.Layer, hitLayer))
         {
             return;
         }

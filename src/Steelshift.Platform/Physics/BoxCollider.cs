@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Steelshift.Platform.Mathematics;
+using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Platform.Physics;
 
@@ -24,7 +25,7 @@ public sealed class BoxCollider : Collider
         get
         {
             var half = Vector3.Abs(_size * Node.LossyScale) * 0.5f;
-            return new Bounds(WorldCenter(), Bounds.RotatedExtents(half, Node.Rotation));
+            return new Bounds(WorldCenter(), RotatedExtents(half, Node.Rotation) * 2f);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Steelshift.Platform.Mathematics;
+using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Platform.Physics;
 
@@ -37,7 +38,7 @@ public class CapsuleCollider : Collider
         {
             var (radius, half) = WorldDimensions(Node.LossyScale);
             var axis = Vector3.Transform(Vec.Up, Node.Rotation) * half;
-            return new Bounds(WorldCenter(), Vector3.Abs(axis) + new Vector3(radius));
+            return new Bounds(WorldCenter(), (Vector3.Abs(axis) + new Vector3(radius)) * 2f);
         }
     }
 

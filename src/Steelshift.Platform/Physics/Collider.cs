@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Platform.Physics;
 
@@ -113,6 +114,16 @@ public abstract partial class Collider : Component
     protected static bool Positive(float v) => float.IsFinite(v) && v > 0f;
 
     protected static bool Positive(Vector3 v) => Positive(v.X) && Positive(v.Y) && Positive(v.Z);
+
+    /// <summary>Half-size of a local box after a rotation, as an axis-aligned box.</summary>
+    protected static Vector3 RotatedExtents(Vector3 halfSize, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            (MathF.Abs(m.M11) * halfSize.X) + (MathF.Abs(m.M21) * halfSize.Y) + (MathF.Abs(m.M31) * halfSize.Z),
+            (MathF.Abs(m.M12) * halfSize.X) + (MathF.Abs(m.M22) * halfSize.Y) + (MathF.Abs(m.M32) * halfSize.Z),
+            (MathF.Abs(m.M13) * halfSize.X) + (MathF.Abs(m.M23) * halfSize.Y) + (MathF.Abs(m.M33) * halfSize.Z));
+    }
 
     /// <summary>World centre of the shape at the node's current pose.</summary>
     protected Vector3 WorldCenter() => Node.TransformPoint(_center);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Steelshift.Platform.Mathematics;
+using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Platform.Physics;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Platform.Physics;
 
@@ -18,7 +19,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public override Bounds Bounds => new(WorldCenter(), new Vector3(_radius * MaxAbs(Node.LossyScale)));
+    public override Bounds Bounds => new(WorldCenter(), new Vector3(2f * _radius * MaxAbs(Node.LossyScale)));
 
     internal override string? Validate(Vector3 scale) =>
         Positive(_radius) && Positive(_radius * MaxAbs(scale)) ? null : $"sphere radius {_radius} at scale {scale} must be positive and finite";

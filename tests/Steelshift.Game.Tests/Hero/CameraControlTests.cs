@@ -56,6 +56,29 @@ public class CameraControlTests
     }
 
     [Fact]
+    public void Orbit_WallBehindTheRobot_CameraStaysInFrontOfIt_AndReturnsWhenClear()
+    {
+        using var t = TestHost.With(s =>
+        {
+            HeroFixture.Build(s);
+            s.Object("Wall", w => w.At(0f, 2f, -4f).With<Platform.Physics.BoxCollider>(b => b.Size = new Vector3(20f, 6f, 1f)));
+        });
+        var robot = t.Find("Robot");
+        var look = robot.AddComponent<ThirdPersonMouseLook>();
+        var camera = t.Find("Main Camera").Node;
+        look.cameraObject = camera;
+        look.followDamping = 50f;
+        t.RunFrames(30);
+
+        Assert.True(camera.Position.Z > -3.5f, camera.Position.ToString());
+        Assert.True(camera.Position.Z < 0f, camera.Position.ToString());
+
+        t.Find("Wall").SetActive(false);
+        t.RunFrames(30);
+        Assert.InRange(camera.Position.Z, -10.5f, -8f);
+    }
+
+    [Fact]
     public void SmoothFollow_ClosesOnTheSpotBehindAndAboveTheTarget()
     {
         using var t = TestHost.With(s =>

@@ -81,6 +81,26 @@ public sealed class HeroRigTests : IDisposable
     }
 
     [Fact]
+    public void PausedLevel_IgnoresTheTransformAndGunKeys()
+    {
+        using var t = TestLevelHost.Start();
+        var w = t.Hero();
+        var gun = w.gun;
+        t.Press(Platform.Input.Key.Escape);
+        t.RunFrames(3);
+        Assert.Equal(0f, t.Clock.TimeScale);
+
+        t.Press(Platform.Input.Key.E);
+        t.RunFrames(3);
+        t.Press(Platform.Input.Key.Digit1);
+        t.RunFrames(30);
+
+        Assert.False(w.IsTransforming);
+        Assert.Equal("Robot", w.playerObject!.Name);
+        Assert.Same(gun, w.gun);
+    }
+
+    [Fact]
     public void Tessarok_PlaysTheLevelInstead()
     {
         using var t = TestLevelHost.Start(tessarok: true);

@@ -53,6 +53,28 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData("text")]
+    [InlineData("float")]
+    [InlineData("zero")]
+    public void DamagedProgress_IsLoggedAndContinueFallsBackToTheFirstLevel(string damage)
+    {
+        _f.Store(s =>
+        {
+            switch (damage)
+            {
+                case "text": s.SetString("lastLevelCompleted", "seven"); break;
+                case "float": s.SetFloat("lastLevelCompleted", 7.5f); break;
+                default: s.SetInt("lastLevelCompleted", 0); break;
+            }
+        });
+        using var log = new LogCapture();
+        using var t = _f.Launch();
+        t.Click("CONTINUE");
+        t.RunUntil(() => t.Scene.Index == 4, 400);
+        Assert.Contains(log.Errors, e => e.Contains("lastLevelCompleted", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("EASY")]
     [InlineData("MEDIUM")]
     [InlineData("HARD")]
@@ -114,6 +136,20 @@ public sealed class MainMenuTests : IDisposable
             t.RunFrames(30);
             Assert.False(t.Find(panel).IsLive);
         }
+
+        // Escape closes the panel on top first: the difficulty choice opened over the level list.
+        t.Host.Preferences.SetInt("_Industrial_status", 1);
+        t.Click("SELECT LEVEL");
+        t.RunFrames(20);
+        t.Click("LEVEL 1");
+        t.RunFrames(20);
+        t.Press(Platform.Input.Key.Escape);
+        t.RunFrames(30);
+        Assert.False(t.Find("DifficultySelect").IsLive);
+        Assert.True(t.Find("LevelSelect").IsLive);
+        t.Press(Platform.Input.Key.Escape);
+        t.RunFrames(30);
+        Assert.False(t.Find("LevelSelect").IsLive);
 
         t.Click("MORE GAMES");
         Assert.Single(_f.Links);

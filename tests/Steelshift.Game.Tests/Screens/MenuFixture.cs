@@ -55,7 +55,8 @@ public sealed class MenuFixture : IDisposable
     public TestHost Launch(int scene = GameScenes.MainMenu)
     {
         var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), scene, new HostOptions { DataDirectory = _dir.Path, LogToFile = false });
-        t.RunFrames(2);
+        // Long enough for the opening slide of the menu's buttons.
+        t.RunFrames(20);
         return t;
     }
 

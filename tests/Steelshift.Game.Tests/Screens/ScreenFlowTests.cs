@@ -82,6 +82,18 @@ public sealed class ScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void Ending_WithADamagedHighScore_LogsItAndKeepsTheNewScore()
+    {
+        _f.Store(s => s.SetString("High Score", "lots"));
+        Scoreboard.score = 300;
+        using var log = new Platform.Diagnostics.LogCapture();
+        using var t = _f.Launch(GameScenes.Ending);
+        Assert.True(t.Get<EndingScreen>("EndingScreen").IsNewHighScore);
+        Assert.Equal(300, t.Host.Preferences.GetInt("High Score"));
+        Assert.Single(log.Errors, e => e.Contains("high score", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SplashScreen_InTheMenuScene_OffersTheThreePresets_UnlessItsDrawingIsOff()
     {
         var catalog = GameScenes.CreateCatalog();

@@ -59,6 +59,29 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void Shot_FliesThroughTriggerVolumes()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Object("Checkpoint", c => c.At(0, 0, 3).Box(new Vector3(4, 4, 1), trigger: true).With<Health>());
+            s.Object("Gun", g => g.With<Gun>(gun =>
+            {
+                gun.fireType = FireType.Projectile;
+                gun.projectileObject = Shot(p => p.lifetime = 1f);
+                gun.hitLayer = 1;
+            }));
+        });
+        t.RunFrames(2);
+        t.Get<Gun>("Gun").Shoot();
+
+        t.RunSeconds(0.6);
+
+        Assert.Null(t.Scene.Find("Boom"));
+        Assert.True(t.Find("Shot").Node.Position.Z > 4f);
+        Assert.Equal(100f, t.Get<Health>("Checkpoint").currentHealth);
+    }
+
+    [Fact]
     public void TrailIntact_StopsTheShotAndKeepsItUntilItsLifetime()
     {
         using var t = Range(0, "Untagged", Shot(p =>

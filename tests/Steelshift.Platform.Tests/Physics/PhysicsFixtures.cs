@@ -31,7 +31,14 @@ internal sealed class ContactRecorder : Component
 
     protected internal override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Name);
 
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("stay " + other.Name);
+    /// <summary>The frame time seen during the last stay callback.</summary>
+    public float StayDeltaTime { get; private set; }
+
+    protected internal override void OnTriggerStay(Collider other)
+    {
+        Events.Add("stay " + other.Name);
+        StayDeltaTime = Clock.DeltaTime;
+    }
 
     protected internal override void OnTriggerExit(Collider other) => Events.Add("exit " + other.Name);
 

@@ -34,6 +34,7 @@ public class TriggerTests
         Assert.Equal(1, zone.Count("exit Ball"));
         Assert.InRange(zone.Count("stay Ball"), 22, 27); // 2.5 m of overlap at 5 m/s: 0.5 s, one per 0.02 s step
         Assert.Equal("enter Ball", zone.Events[0]);
+        Assert.Equal(t.Clock.FixedDeltaTime, zone.StayDeltaTime); // stays run in the physics step: frame time is its step
         Assert.Equal("exit Ball", zone.Events[^1]);
         Assert.Equal(zone.Events.Select(e => e.Replace("Ball", "Zone", StringComparison.Ordinal)), ball.Events);
     }

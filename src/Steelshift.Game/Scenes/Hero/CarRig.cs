@@ -47,6 +47,7 @@ public static class CarRig
             ];
         });
         car.With<CarDrag>();
+        car.With<EnginePitch>();
         car.With<PellardController>(p =>
         {
             p.idleSound = sounds?.Idle;

@@ -7,7 +7,7 @@ namespace Steelshift.Game.Scenes.Menu;
 /// The pictures of the menus, painted in code: a dusk skyline with the hero's light trails (white, teal and
 /// orange with a cyan glow), level announcements, padlock and record badge. Each is made once per run.
 /// </summary>
-public static class MenuArt
+public static partial class MenuArt
 {
     public static readonly Color Teal = Color.FromHex("2EC4B6");
     public static readonly Color Cyan = Color.FromHex("5FF6FF");
@@ -17,7 +17,13 @@ public static class MenuArt
     private static readonly Dictionary<string, Texture2D> Made = [];
 
     /// <summary>The title backdrop: dusk sky, two layers of towers with lit windows, a road with light trails.</summary>
-    public static Texture2D Backdrop => Once("menu-backdrop", () => Skyline(960, 540, SkyStyle.Dusk, trails: true, seed: 7));
+    public static Texture2D Backdrop => Once("menu-backdrop", () =>
+    {
+        var t = Skyline(960, 540, SkyStyle.Dusk, trails: true, seed: 7);
+        PaintHero(t, new Vector2(960 * 0.8f, 540 * 0.95f), 300f);
+        t.Apply();
+        return t;
+    });
 
     /// <summary>The same city later at night, calmer, for the screens between levels.</summary>
     public static Texture2D NightBackdrop => Once("night-backdrop", () => Skyline(960, 540, SkyStyle.Night, trails: false, seed: 11));
