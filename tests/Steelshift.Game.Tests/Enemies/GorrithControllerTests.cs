@@ -3,6 +3,7 @@ using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes.Enemies;
+using Steelshift.Game.Scenes.Templates;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
@@ -101,7 +102,7 @@ public sealed class GorrithControllerTests : IDisposable
             s.Object("Point").At(5, 0, 0);
             s.Object("Bare", b => b.At(0, 1, 0).With<GorrithController>(g =>
             {
-                g.gun = Scenes.Templates.WeaponTemplates.EnemyGun.GetComponent<Gun>();
+                g.gun = WeaponTemplates.EnemyGun.GetComponent<Gun>();
                 g.waypoint = s.Scene.Find("Point", includeInactive: true)!.Node;
                 g.delayBeforeAttacking = 0f;
                 g.targetObject = EnemyFixture.HeroForm(s);
