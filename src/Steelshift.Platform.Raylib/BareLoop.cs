@@ -10,17 +10,21 @@ namespace Steelshift.Platform.Raylib;
 /// The benchmark's yardstick: the scene's merged meshes and moving meshes drawn straight with raylib and the
 /// same lit program, textures and sky, from the main camera, with no scene graph, culling or sorting in between.
 /// </summary>
-internal static class BareLoop
+internal sealed class BareLoop : IDisposable
 {
-    public static unsafe double Run(RenderSystem system, int warmup, int frames)
-    {
-        var camera = system.MainCamera;
-        if (camera == null)
-        {
-            return 0;
-        }
+    private readonly List<(Raylib_cs.Mesh Mesh, Material Material, Matrix4x4 World)> _items = [];
+    private readonly Dictionary<Texture2D, uint> _textures = [];
+    private readonly Raylib_cs.Mesh _skyQuad;
+    private readonly Raylib_cs.Shader _sky;
+    private readonly Raylib_cs.Shader _shader;
+    private readonly RenderSettings _settings;
+    private readonly Matrix4x4 _view;
+    private readonly Matrix4x4 _projection;
 
-        var items = new List<(Raylib_cs.Mesh Mesh, Material Material, Matrix4x4 World)>();
+    public BareLoop(RenderSystem system)
+    {
+        var camera = system.MainCamera ?? throw new InvalidOperationException("The scene has no camera");
+        var items = _items;
         foreach (var (mesh, material) in system.StaticBatchMeshes)
         {
             items.Add((Upload(mesh), material, Matrix4x4.Identity));
@@ -34,7 +38,7 @@ internal static class BareLoop
             }
         }
 
-        var textures = new Dictionary<Texture2D, uint>();
+        var textures = _textures;
         foreach (var (_, material, _) in items)
         {
             if (material.MainTexture is Texture2D t && !textures.ContainsKey(t))
@@ -44,22 +48,24 @@ internal static class BareLoop
         }
 
         var quad = new Mesh("quad") { Vertices = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)], Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], Indices = [0, 1, 2, 0, 2, 3] };
-        var skyQuad = Upload(quad);
-        var sky = Rl.LoadShaderFromMemory(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment);
-        var settings = system.Settings;
-        var shader = Rl.LoadShaderFromMemory(BuiltInShaders.MeshVertex, BuiltInShaders.LitFragment);
+        _skyQuad = Upload(quad);
+        _sky = Rl.LoadShaderFromMemory(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment);
+        _settings = system.Settings;
+        _shader = Rl.LoadShaderFromMemory(BuiltInShaders.MeshVertex, BuiltInShaders.LitFragment);
+        _view = camera.WorldToCameraMatrix;
+        _projection = camera.ProjectionMatrix;
+    }
+
+    /// <summary>Frames per second over <paramref name="frames"/> frames.</summary>
+    public unsafe double Measure(int frames)
+    {
+        var (items, textures, skyQuad, sky, settings, shader) = (_items, _textures, _skyQuad, _sky, _settings, _shader);
         int mvp = Rl.GetShaderLocation(shader, "mvp"), model = Rl.GetShaderLocation(shader, "matModel"), normal = Rl.GetShaderLocation(shader, "matNormal");
         int color = Rl.GetShaderLocation(shader, "colDiffuse"), st = Rl.GetShaderLocation(shader, "mainTexST");
-        var view = camera.WorldToCameraMatrix;
-        var projection = camera.ProjectionMatrix;
-        var sw = new Stopwatch();
-        for (var f = 0; f < warmup + frames; f++)
+        var (view, projection) = (_view, _projection);
+        var sw = Stopwatch.StartNew();
+        for (var f = 0; f < frames; f++)
         {
-            if (f == warmup)
-            {
-                sw.Start();
-            }
-
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(120, 160, 210, 255));
             Rlgl.DrawRenderBatchActive();
@@ -90,21 +96,24 @@ internal static class BareLoop
             Rl.EndDrawing();
         }
 
-        var fps = frames / sw.Elapsed.TotalSeconds;
-        foreach (var (mesh, _, _) in items)
+        return frames / sw.Elapsed.TotalSeconds;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (mesh, _, _) in _items)
         {
             Rl.UnloadMesh(mesh);
         }
 
-        foreach (var id in textures.Values)
+        foreach (var id in _textures.Values)
         {
             Rlgl.UnloadTexture(id);
         }
 
-        Rl.UnloadMesh(skyQuad);
-        Rl.UnloadShader(sky);
-        Rl.UnloadShader(shader);
-        return fps;
+        Rl.UnloadMesh(_skyQuad);
+        Rl.UnloadShader(_sky);
+        Rl.UnloadShader(_shader);
     }
 
     private static void DrawSky(Raylib_cs.Shader sky, Raylib_cs.Mesh quad, Matrix4x4 viewProjection, RenderSettings settings)

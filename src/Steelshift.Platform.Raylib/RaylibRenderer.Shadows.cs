@@ -11,6 +11,7 @@ internal sealed partial class RaylibRenderer
     private int _shadowSize;
     private bool _shadowFailed;
     private Matrix4x4 _staticShadowMatrix;
+    private readonly List<ShadowRect> _dirty = [];
     private int _staticShadowVersion = -1;
     private GlProgram? _depthCopyProgram;
     private GlProgram? _depthInstancedProgram;
@@ -58,17 +59,36 @@ internal sealed partial class RaylibRenderer
 
         Rlgl.DrawRenderBatchActive();
         var draws = 0;
+        var full = false;
         if (staticVersion != _staticShadowVersion || lightViewProjection != _staticShadowMatrix)
         {
-            BeginShadowTarget(_shadowStatic);
+            BeginShadowTarget(_shadowStatic, clear: true);
             draws += DrawCasters(lightViewProjection, staticCasters);
             _staticShadowVersion = staticVersion;
             _staticShadowMatrix = lightViewProjection;
+            full = true;
         }
 
-        BeginShadowTarget(_shadowLive);
-        CopyStaticDepth();
-        draws++;
+        // Copying depth is dear in software GL: after a full copy, only the patch the moving casters
+        // dirtied last frame is restored from the static map before they are drawn again.
+        BeginShadowTarget(_shadowLive, clear: false);
+        if (full)
+        {
+            _dirty.Clear();
+            _dirty.Add(new ShadowRect(0, 0, _shadowSize, _shadowSize));
+        }
+
+        Rlgl.EnableScissorTest();
+        foreach (var patch in _dirty)
+        {
+            Rlgl.Scissor(patch.X, patch.Y, patch.Width, patch.Height);
+            Rlgl.ClearScreenBuffers();
+            CopyStaticDepth();
+            draws++;
+        }
+
+        Rlgl.DisableScissorTest();
+        CasterRects(lightViewProjection, dynamicCasters, _dirty);
         draws += DrawCasters(lightViewProjection, dynamicCasters);
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableShader();
@@ -77,12 +97,16 @@ internal sealed partial class RaylibRenderer
         return draws;
     }
 
-    private void BeginShadowTarget(ShadowTarget target)
+    private void BeginShadowTarget(ShadowTarget target, bool clear)
     {
         Rlgl.EnableFramebuffer(target.Framebuffer);
         Rlgl.Viewport(0, 0, _shadowSize, _shadowSize);
         Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
+        if (clear)
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
         Rlgl.EnableDepthTest();
     }
 
