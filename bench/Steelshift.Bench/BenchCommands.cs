@@ -9,6 +9,7 @@ internal static class BenchCommands
         ["audio"] = AudioBench.Run,
         ["gui"] = _ => GuiBench.Run(),
         ["hud"] = _ => HudBench.Run(),
+        ["hero"] = _ => HeroBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["input"] = InputBench.Run,
