@@ -42,6 +42,7 @@ public static partial class MainMenuScene
             .With<MainMenu>(out var menu, m => m.splashScreen = splash);
         var slides = Slides(canvas);
 
+        MenuArt.WarmUp();
         canvas.Child("Backdrop", b => b.With<RectTransform>(r => r.Stretch()).With<UiImage>(i => i.Sprite = MenuArt.Backdrop));
         Title(canvas);
         var main = MainButtons(canvas, kit, menu, slides.FromLeft);

@@ -130,6 +130,7 @@ public sealed class MainMenuTests : IDisposable
         foreach (var (open, panel) in new[] { ("SELECT LEVEL", "LevelSelect"), ("NEW GAME", "DifficultySelect") })
         {
             t.Click(open);
+            Assert.Contains(t.Host.GetService<Platform.Audio.AudioMixer>().Voices, v => v.Clip == "MenuClick" && v.IsOneShot);
             t.RunFrames(20);
             Assert.True(t.Find(panel).IsLive);
             t.Click("BACK");

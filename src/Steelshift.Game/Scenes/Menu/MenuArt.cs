@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Steelshift.Platform.Rendering;
 
@@ -14,7 +15,8 @@ public static partial class MenuArt
     public static readonly Color Orange = Color.FromHex("F08C2E");
     public static readonly Color Ink = Color.FromHex("0B1020");
 
-    private static readonly Dictionary<string, Texture2D> Made = [];
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> Made = new(StringComparer.Ordinal);
+    private static int s_warming;
 
     /// <summary>The title backdrop: dusk sky, two layers of towers with lit windows, a road with light trails.</summary>
     public static Texture2D Backdrop => Once("menu-backdrop", () =>
@@ -50,17 +52,37 @@ public static partial class MenuArt
         Smog,
     }
 
-    private static Texture2D Once(string name, Func<Texture2D> paint)
+    /// <summary>
+    /// Paints the pictures of the screens after the menu on a background thread, so the introduction, statistics
+    /// and ending scenes load without waiting for them.
+    /// </summary>
+    public static void WarmUp()
     {
-        if (!Made.TryGetValue(name, out var t))
+        if (Interlocked.Exchange(ref s_warming, 1) == 1)
         {
-            t = paint();
-            t.Name = name;
-            Made[name] = t;
+            return;
         }
 
-        return t;
+        var worker = new Thread(static () =>
+        {
+            _ = (NightBackdrop, IndustrialAnnouncement, BridgeAnnouncement, CityAnnouncement, Emblem, RecordBadge, Padlock);
+        })
+        {
+            IsBackground = true,
+            Name = "menu art warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        worker.Start();
     }
+
+    // Each picture is painted once, by whichever thread asks first; the others wait for that one.
+    private static Texture2D Once(string name, Func<Texture2D> paint) =>
+        Made.GetOrAdd(name, n => new Lazy<Texture2D>(() =>
+        {
+            var t = paint();
+            t.Name = n;
+            return t;
+        })).Value;
 
     private static Texture2D Skyline(int w, int h, SkyStyle style, bool trails, int seed)
     {
