@@ -27,14 +27,14 @@ internal sealed class BareLoop : IDisposable
         var items = _items;
         foreach (var (mesh, material) in system.StaticBatchMeshes)
         {
-            items.Add((Upload(mesh), material, Matrix4x4.Identity));
+            items.Add((GpuUpload.Mesh(mesh), material, Matrix4x4.Identity));
         }
 
         foreach (var r in system.Renderers)
         {
             if (r.Batch == null && r.Mesh is { } mesh && r.Material is { } material)
             {
-                items.Add((Upload(mesh), material, GlMatrix.FromRowVector(r.Node.LocalToWorld)));
+                items.Add((GpuUpload.Mesh(mesh), material, GlMatrix.FromRowVector(r.Node.LocalToWorld)));
             }
         }
 
@@ -43,12 +43,12 @@ internal sealed class BareLoop : IDisposable
         {
             if (material.MainTexture is Texture2D t && !textures.ContainsKey(t))
             {
-                textures[t] = UploadTexture(t);
+                textures[t] = GpuUpload.Texture(t);
             }
         }
 
         var quad = new Mesh("quad") { Vertices = [new(0, 0, 0), new(1, 0, 0), new(1, 1, 0), new(0, 1, 0)], Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], Indices = [0, 1, 2, 0, 2, 3] };
-        _skyQuad = Upload(quad);
+        _skyQuad = GpuUpload.Mesh(quad);
         _sky = Rl.LoadShaderFromMemory(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment);
         _settings = system.Settings;
         _shader = Rl.LoadShaderFromMemory(BuiltInShaders.MeshVertex, BuiltInShaders.LitFragment);
@@ -132,60 +132,5 @@ internal sealed class BareLoop : IDisposable
 
         Rlgl.DisableVertexArray();
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private static unsafe uint UploadTexture(Texture2D t)
-    {
-        var flipped = new Color32[t.Width * t.Height];
-        for (var y = 0; y < t.Height; y++)
-        {
-            t.Pixels.Slice((t.Height - 1 - y) * t.Width, t.Width).CopyTo(flipped.AsSpan(y * t.Width, t.Width));
-        }
-
-        uint id;
-        fixed (Color32* p = flipped)
-        {
-            id = Rlgl.LoadTexture(p, t.Width, t.Height, Raylib_cs.PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-
-        var rt = new Raylib_cs.Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-        Rl.GenTextureMipmaps(ref rt);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, t.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, t.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP);
-        return id;
-    }
-
-    private static unsafe Raylib_cs.Mesh Upload(Mesh mesh)
-    {
-        var m = new Raylib_cs.Mesh { VertexCount = mesh.Vertices.Length, TriangleCount = mesh.Indices.Length / 3 };
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
-        m.AllocColors();
-        m.AllocIndices();
-        for (var i = 0; i < mesh.Vertices.Length; i++)
-        {
-            var v = mesh.Vertices[i];
-            var n = mesh.Normals[i];
-            m.Vertices[i * 3] = v.X;
-            m.Vertices[(i * 3) + 1] = v.Y;
-            m.Vertices[(i * 3) + 2] = v.Z;
-            m.Normals[i * 3] = n.X;
-            m.Normals[(i * 3) + 1] = n.Y;
-            m.Normals[(i * 3) + 2] = n.Z;
-            var uv = mesh.Uvs.Length > i ? mesh.Uvs[i] : Vector2.Zero;
-            m.TexCoords[i * 2] = uv.X;
-            m.TexCoords[(i * 2) + 1] = uv.Y;
-            m.Colors[i * 4] = m.Colors[(i * 4) + 1] = m.Colors[(i * 4) + 2] = m.Colors[(i * 4) + 3] = 255;
-        }
-
-        for (var i = 0; i < mesh.Indices.Length; i++)
-        {
-            m.Indices[i] = (ushort)mesh.Indices[i];
-        }
-
-        Rl.UploadMesh(ref m, false);
-        return m;
     }
 }

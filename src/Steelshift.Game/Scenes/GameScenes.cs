@@ -1,4 +1,5 @@
 using Steelshift.Game.Frame;
+using Steelshift.Game.Scenes.Levels;
 using Steelshift.Game.Services;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Scenes;
@@ -23,7 +24,7 @@ public static class GameScenes
         catalog.Add(Introduction, "Introduction", IntroductionScene.Build);
         catalog.Add(Statistics, "Statistics", StatisticsScene.Build);
         catalog.Add(Ending, "Ending", EndingScene.Build);
-        catalog.Add(4, "_Industrial", Empty, streamFrames: 20);
+        catalog.Add(4, IndustrialLevel.Name, IndustrialLevel.Build, streamFrames: 20);
         catalog.Add(5, "_Trainyard", Empty, streamFrames: 20);
         catalog.Add(6, "_Bridge", Empty, streamFrames: 20);
         catalog.Add(7, "_Shipyard", Empty, streamFrames: 20);

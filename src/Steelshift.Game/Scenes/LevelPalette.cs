@@ -2,7 +2,7 @@ using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Scenes;
 
-/// <summary>The test level's materials: dark asphalt, pale concrete, tinted walls with glass bands, warning stripes, toxic glow.</summary>
+/// <summary>The levels' materials: asphalt, concrete, tinted walls with glass bands, warning stripes, and the yard, rail, dock and park pieces.</summary>
 internal sealed class LevelPalette
 {
     public Material Lot { get; } = Flat("lot", 0.36f, 0.38f, 0.36f);
@@ -31,6 +31,32 @@ internal sealed class LevelPalette
 
     public Material Beacon { get; } = Glow("beacon", new Color(0.2f, 0.95f, 1f));
 
+    public Material Steel { get; } = Flat("steel", 0.42f, 0.45f, 0.5f);
+
+    public Material CraneYellow { get; } = Flat("crane", 0.95f, 0.68f, 0.12f);
+
+    public Material Gravel { get; } = Textured("gravel", new Color(0.5f, 0.47f, 0.43f), TextureFactory.Noise(64, new Color(0.8f, 0.8f, 0.8f), Color.White, 9), 0.3f);
+
+    public Material Rail { get; } = Flat("rail", 0.55f, 0.55f, 0.58f);
+
+    public Material Sleeper { get; } = Flat("sleeper", 0.33f, 0.24f, 0.18f);
+
+    public Material Water { get; } = new(name: "water") { Color = new Color(0.12f, 0.36f, 0.52f), Emission = new Color(0.02f, 0.08f, 0.12f) };
+
+    public Material Hull { get; } = Flat("hull", 0.55f, 0.12f, 0.12f);
+
+    public Material Grass { get; } = Textured("grass", new Color(0.4f, 0.6f, 0.3f), TextureFactory.Noise(64, new Color(0.88f, 0.95f, 0.88f), Color.White, 5), 0.2f);
+
+    public Material Path { get; } = Flat("path", 0.78f, 0.72f, 0.6f);
+
+    public Material Trunk { get; } = Flat("trunk", 0.42f, 0.3f, 0.2f);
+
+    public Material Leaves { get; } = Flat("leaves", 0.3f, 0.55f, 0.25f);
+
+    public Material Hedge { get; } = Flat("hedge", 0.22f, 0.42f, 0.2f);
+
+    public Material Lamp { get; } = Glow("lamp", new Color(1f, 0.9f, 0.6f));
+
     public Material[] Walls { get; } =
     [
         Flat("wall-sand", 0.78f, 0.7f, 0.58f),
@@ -39,7 +65,18 @@ internal sealed class LevelPalette
         Flat("wall-cream", 0.86f, 0.84f, 0.78f),
     ];
 
+    public Material[] Containers { get; } =
+    [
+        Flat("container-red", 0.7f, 0.18f, 0.14f),
+        Flat("container-blue", 0.16f, 0.34f, 0.6f),
+        Flat("container-green", 0.2f, 0.5f, 0.32f),
+        Flat("container-orange", 0.9f, 0.5f, 0.14f),
+    ];
+
     private static Material Flat(string name, float r, float g, float b) => new(name: name) { Color = new Color(r, g, b) };
 
     private static Material Glow(string name, Color c) => new(name: name) { Color = c, Emission = c * 0.8f };
+
+    private static Material Textured(string name, Color c, Texture2D texture, float tiling) =>
+        new(name: name) { Color = c, MainTexture = texture, MainTextureScale = new System.Numerics.Vector2(tiling) };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
+using Steelshift.Game.Scenes.Levels;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -12,14 +13,7 @@ public static partial class TestLevel
     private static void ExitGate(SceneBuilder scene, ModelBuilder m, LevelPalette p)
     {
         m.In("Gate");
-        foreach (var side in new[] { -1f, 1f })
-        {
-            m.BevelBox(Exit + new Vector3(side * (StreetHalf + 0.5f), 4f, 0f), new Vector3(1.2f, 8f, 1.2f), 0.1f, p.Concrete);
-            m.Box(Exit + new Vector3(side * (StreetHalf - 0.05f), 4f, 0f), new Vector3(0.1f, 7f, 0.4f), p.Beacon);
-        }
-
-        m.BevelBox(Exit + new Vector3(0f, 8.3f, 0f), new Vector3((StreetHalf * 2f) + 2.2f, 1f, 1.4f), 0.1f, p.Concrete);
-        m.Box(Exit + new Vector3(0f, 8.3f, -0.72f), new Vector3(StreetHalf * 2f, 0.4f, 0.04f), p.Beacon);
+        LevelKit.ExitGate(m, p, Exit, StreetHalf);
 
         // Driving or walking through the gate ends the level; the robot then runs on down the street.
         var runTo = scene.Object("ExitRunTo", o => o.At(Exit + new Vector3(0f, 0f, 30f))).Object;

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
+using Steelshift.Game.Scenes.Levels;
 using Steelshift.Game.Weapons;
-using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
-using Rotation = Steelshift.Platform.Mathematics.Rotation;
 
 namespace Steelshift.Game.Scenes;
 
@@ -19,17 +17,8 @@ public static partial class TestLevel
     {
         m.In("Ground");
         m.Plane(new Vector3(0f, -0.01f, 110f), new Vector2(400f, 420f), p.Lot);
-        m.Plane(new Vector3(0f, 0f, 120f), new Vector2(StreetHalf * 2f, StreetEnd + 20f), p.Asphalt);
         m.Plane(new Vector3(-16f, 0f, 52f), new Vector2(16f, 12f), p.Asphalt);
-        for (var z = -6f; z < StreetEnd; z += 6f)
-        {
-            m.Box(new Vector3(0f, 0.01f, z), new Vector3(0.25f, 0.02f, 3f), p.Stripe);
-        }
-
-        foreach (var side in new[] { -1f, 1f })
-        {
-            m.Box(new Vector3(side * (StreetHalf - 0.4f), 0.01f, 120f), new Vector3(0.2f, 0.02f, StreetEnd + 20f), p.Edge);
-        }
+        LevelKit.Street(m, p, StreetHalf, -20f, StreetEnd);
     }
 
     private static void Blocks(SceneBuilder scene, ModelBuilder m, LevelPalette p)
@@ -49,7 +38,7 @@ public static partial class TestLevel
 
                 var size = new Vector3(10f + (float)random.NextDouble() * 4f, 8f + (float)random.NextDouble() * 22f, 12f + (float)random.NextDouble() * 3f);
                 var center = new Vector3(side * (StreetHalf + 4f + (size.X * 0.5f)), size.Y * 0.5f, z);
-                Building(m, p, center, size, i++);
+                LevelKit.Building(m, p, center, size, i++);
                 Solid(scene, "Building" + i, center, size);
             }
         }
@@ -58,18 +47,6 @@ public static partial class TestLevel
         foreach (var side in new[] { -1f, 1f })
         {
             m.BevelBox(new Vector3(side * (StreetHalf + 2f), 0.08f, 120f), new Vector3(4f, 0.16f, StreetEnd + 20f), 0.04f, p.Sidewalk);
-        }
-    }
-
-    private static void Building(ModelBuilder m, LevelPalette p, Vector3 c, Vector3 s, int index)
-    {
-        var wall = p.Walls[index % p.Walls.Length];
-        m.BevelBox(c, s, 0.25f, wall);
-        m.BevelBox(c + new Vector3(0f, (s.Y * 0.5f) + 0.15f, 0f), new Vector3(s.X + 0.3f, 0.3f, s.Z + 0.3f), 0.08f, p.Roof);
-        for (var y = 2.5f; y < s.Y - 1.5f; y += 3.2f)
-        {
-            var band = new Vector3(s.X + 0.06f, 1.1f, s.Z * 0.86f);
-            m.Box(new Vector3(c.X, y, c.Z), band, p.Glass);
         }
     }
 
@@ -88,58 +65,22 @@ public static partial class TestLevel
         Ramp(scene, m, p, new Vector3(4.5f, 0f, 150f), 1.8f, 9f, 6f, up: true);
     }
 
-    /// <summary>A slab tilted so that it rises by <paramref name="rise"/> over <paramref name="run"/> metres along +z (or falls, going down).</summary>
-    private static void Ramp(SceneBuilder scene, ModelBuilder m, LevelPalette p, Vector3 foot, float rise, float run, float width, bool up)
-    {
-        var angle = MathF.Atan2(rise, run) * 180f / MathF.PI;
-        var length = MathF.Sqrt((rise * rise) + (run * run));
-        const float thickness = 0.6f;
-        var rotation = Rotation.Euler(up ? -angle : angle, 0f, 0f);
-        var center = foot + new Vector3(0f, rise * 0.5f, up ? run * 0.5f : -run * 0.5f) + Vector3.Transform(new Vector3(0f, -thickness * 0.5f, 0f), rotation);
-        m.Box(center, new Vector3(width, thickness, length), p.Ramp, rotation);
-        for (var k = -1; k <= 1; k += 2)
-        {
-            m.Box(center + Vector3.Transform(new Vector3(k * (width * 0.5f - 0.3f), thickness * 0.5f + 0.01f, 0f), rotation), new Vector3(0.35f, 0.02f, length), p.Warning, rotation);
-        }
-
-        Solid(scene, "Ramp", center, new Vector3(width, thickness, length), rotation);
-    }
+    private static void Ramp(SceneBuilder scene, ModelBuilder m, LevelPalette p, Vector3 foot, float rise, float run, float width, bool up) =>
+        LevelKit.Ramp(scene, m, p, foot, rise, run, width, up);
 
     private static void ToxicPool(SceneBuilder scene, ModelBuilder m, LevelPalette p)
     {
         m.In("Pool");
-        m.BevelBox(Pool + new Vector3(0f, 0.15f, 0f), new Vector3(16f, 0.3f, 16f), 0.1f, p.Concrete);
-        m.Box(Pool + new Vector3(0f, 0.31f, 0f), new Vector3(14f, 0.02f, 14f), p.Toxic);
-        scene.Object("ToxicPool", o => o.At(Pool + new Vector3(0f, 1f, 0f)).With<BoxCollider>(b =>
-        {
-            b.Size = new Vector3(14f, 2f, 14f);
-            b.isTrigger = true;
-        }).With<CheckpointReset>());
+        LevelKit.ToxicPool(scene, m, p, Pool);
     }
 
     private static void Crates(SceneBuilder scene, LevelPalette p)
     {
-        var crate = new ModelBuilder();
-        crate.BevelBox(Vector3.Zero, new Vector3(1.2f, 1.2f, 1.2f), 0.08f, p.Crate);
-        crate.Box(new Vector3(0f, 0f, 0.61f), new Vector3(0.9f, 0.25f, 0.02f), p.Warning);
-        crate.Box(new Vector3(0f, 0f, -0.61f), new Vector3(0.9f, 0.25f, 0.02f), p.Warning);
-        var (mesh, materials) = crate.BuildMesh();
-        var i = 0;
-        foreach (var at in new[]
+        LevelKit.Crates(scene, p, new[]
         {
             new Vector3(-6f, 0.6f, 28f), new Vector3(-4.7f, 0.6f, 28f), new Vector3(-5.35f, 1.8f, 28f),
             new Vector3(5f, 0.6f, 40f), new Vector3(5f, 0.6f, 41.3f), new Vector3(5f, 1.8f, 40.6f),
             new Vector3(-6.5f, 0.6f, 125f), new Vector3(-5.2f, 0.6f, 125f), new Vector3(-3.9f, 0.6f, 125f), new Vector3(-5.85f, 1.8f, 125f),
-        })
-        {
-            scene.Object("Crate" + i++, o => o.At(at)
-                .With<MeshRenderer>(r =>
-                {
-                    r.Mesh = mesh;
-                    r.Materials = materials;
-                })
-                .With<BoxCollider>(b => b.Size = new Vector3(1.2f, 1.2f, 1.2f))
-                .With<PhysicsBody>(b => b.Mass = 40f));
-        }
+        });
     }
 }

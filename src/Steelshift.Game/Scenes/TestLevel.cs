@@ -4,6 +4,7 @@ using Steelshift.Game.Frame;
 using Steelshift.Game.Services;
 using Steelshift.Platform.Audio;
 using Steelshift.Game.Scenes.Hero;
+using Steelshift.Game.Scenes.Levels;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;
@@ -42,7 +43,7 @@ public static partial class TestLevel
     public static void Build(SceneBuilder scene)
     {
         var p = new LevelPalette();
-        Services(scene);
+        LevelKit.Services(scene);
         Lighting(scene);
         var city = new ModelBuilder();
         Street(city, p);
@@ -61,20 +62,6 @@ public static partial class TestLevel
         HeroRig.Place(scene, Start, 0f, UseTessarok);
     }
 
-    /// <summary>Opened straight from the command line, the level brings the music and the advertising service scene 0 would have left running.</summary>
-    private static void Services(SceneBuilder scene)
-    {
-        if (MusicManager.Instance == null)
-        {
-            scene.Object("Music", o => o.With<AudioSource>(a => a.Loop = true).With<MusicManager>());
-        }
-
-        if (AdmobScript.Instance == null)
-        {
-            scene.Object("admob", o => o.With<AdmobScript>());
-        }
-    }
-
     private static void Lighting(SceneBuilder scene)
     {
         scene.Host.GetService<RenderSystem>().Settings = new RenderSettings { FogStart = 70f, FogEnd = 300f, ShadowDistance = 70f };
@@ -86,21 +73,7 @@ public static partial class TestLevel
         }));
     }
 
-    private static void Checkpoint(SceneBuilder scene, string name, Vector3 at, Vector3 size) =>
-        scene.Object(name, o => o.At(at).With<BoxCollider>(b =>
-        {
-            b.Size = size;
-            b.isTrigger = true;
-        }).With<Frame.Checkpoint>());
+    private static void Checkpoint(SceneBuilder scene, string name, Vector3 at, Vector3 size) => LevelKit.Checkpoint(scene, name, at, size);
 
-    /// <summary>An invisible static box collider (the visible part is in the merged city model).</summary>
-    private static void Solid(SceneBuilder scene, string name, Vector3 center, Vector3 size, Quaternion? rotation = null) =>
-        scene.Object(name, o =>
-        {
-            o.At(center).With<BoxCollider>(b => b.Size = size);
-            if (rotation is { } r)
-            {
-                o.Object.Node.LocalRotation = r;
-            }
-        });
+    private static void Solid(SceneBuilder scene, string name, Vector3 center, Vector3 size) => LevelKit.Solid(scene, name, center, size);
 }

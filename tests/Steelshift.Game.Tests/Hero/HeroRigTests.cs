@@ -57,7 +57,7 @@ public sealed class HeroRigTests : IDisposable
         Assert.Same(root.FindChild("Main Camera")!.GetComponent<Camera>(), w.gunsightCamera);
         Assert.NotNull(w.followCamera);
         Assert.NotNull(w.lookAtCamera);
-        Assert.Same(w.gun!.Object.Parent, root.FindChild("Robot/" + Scenes.Hero.RobotModel.GunMount));
+        Assert.Same(w.gun!.Object.Parent, root.FindChild("Robot/" + Game.Scenes.Hero.RobotModel.GunMount));
     }
 
     [Fact]

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Steelshift.Platform.Rendering;
+using Steelshift.Platform.Scenes;
+using Rotation = Steelshift.Platform.Mathematics.Rotation;
+
+namespace Steelshift.Game.Scenes.Levels;
+
+internal sealed partial class LevelKit
+{
+    public static readonly Vector3 ContainerSize = new(2.5f, 2.6f, 6f);
+
+    /// <summary>A shipping container lying along z (or along x, turned) on the ground or on another, ribbed on its long sides.</summary>
+    public void Container(Vector3 foot, int colour, bool alongX = false, bool solid = true)
+    {
+        var size = alongX ? new Vector3(ContainerSize.Z, ContainerSize.Y, ContainerSize.X) : ContainerSize;
+        var center = foot + new Vector3(0f, size.Y * 0.5f, 0f);
+        var material = Palette.Containers[colour % Palette.Containers.Length];
+        Model.BevelBox(center, size, 0.06f, material);
+        var ribs = alongX ? new Vector3(0.12f, size.Y - 0.3f, size.Z + 0.06f) : new Vector3(size.X + 0.06f, size.Y - 0.3f, 0.12f);
+        for (var k = -2; k <= 2; k++)
+        {
+            var offset = alongX ? new Vector3(k * 1.1f, 0f, 0f) : new Vector3(0f, 0f, k * 1.1f);
+            Model.Box(center + offset, ribs, material);
+        }
+
+        if (solid)
+        {
+            Solid("Container", center, size);
+        }
+    }
+
+    /// <summary>A stack <paramref name="high"/> containers tall, colours varying with <paramref name="seed"/>; one collider for the whole stack.</summary>
+    public void ContainerStack(Vector3 foot, int high, int seed, bool alongX = false)
+    {
+        for (var k = 0; k < high; k++)
+        {
+            Container(foot + new Vector3(0f, k * ContainerSize.Y, 0f), seed + (k * 3), alongX, solid: false);
+        }
+
+        var size = alongX ? new Vector3(ContainerSize.Z, ContainerSize.Y * high, ContainerSize.X) : new Vector3(ContainerSize.X, ContainerSize.Y * high, ContainerSize.Z);
+        Solid("Containers", foot + new Vector3(0f, size.Y * 0.5f, 0f), size);
+    }
+
+    /// <summary>A gantry crane straddling the road at <paramref name="z"/>: two legs outside the road, a beam overhead, a trolley with a hanging hook.</summary>
+    public void GantryCrane(float z, float halfSpan, float height, Material paint)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            foreach (var dz in new[] { -3f, 3f })
+            {
+                SolidBox("CraneLeg", new Vector3(side * halfSpan, height * 0.5f, z + dz), new Vector3(0.8f, height, 0.8f), paint, 0.05f);
+            }
+
+            Model.Box(new Vector3(side * halfSpan, 0.4f, z), new Vector3(1.4f, 0.8f, 8f), Palette.Steel);
+            Model.Box(new Vector3(side * halfSpan, height * 0.55f, z), new Vector3(0.4f, 0.4f, 6f), paint);
+        }
+
+        Model.BevelBox(new Vector3(0f, height + 0.6f, z), new Vector3((halfSpan * 2f) + 4f, 1.2f, 1.4f), 0.08f, paint);
+        Model.BevelBox(new Vector3(-halfSpan * 0.3f, height - 0.3f, z), new Vector3(2.4f, 1f, 2f), 0.08f, Palette.Steel);
+        Model.Box(new Vector3(-halfSpan * 0.3f, height - 4f, z), new Vector3(0.08f, 6.5f, 0.08f), Palette.Warning);
+        Model.Box(new Vector3(-halfSpan * 0.3f, height - 7.4f, z), new Vector3(0.8f, 0.4f, 0.5f), Palette.Edge);
+    }
+
+    /// <summary>A dockside crane on a portal base beside the water, its jib reaching out over <paramref name="toward"/>x.</summary>
+    public void QuayCrane(Vector3 foot, float toward)
+    {
+        foreach (var dx in new[] { -3f, 3f })
+        {
+            foreach (var dz in new[] { -3f, 3f })
+            {
+                SolidBox("QuayCraneLeg", foot + new Vector3(dx, 6f, dz), new Vector3(0.7f, 12f, 0.7f), Palette.CraneYellow, 0.05f);
+            }
+        }
+
+        Model.BevelBox(foot + new Vector3(0f, 12.5f, 0f), new Vector3(8f, 1.4f, 8f), 0.1f, Palette.CraneYellow);
+        Model.BevelBox(foot + new Vector3(0f, 15f, 0f), new Vector3(4f, 3.6f, 4f), 0.1f, Palette.Walls[3]);
+        Model.Box(foot + new Vector3(toward * 12f, 17.5f, 0f), new Vector3(26f, 1f, 1.2f), Palette.CraneYellow);
+        Model.Box(foot + new Vector3(-toward * 4f, 17.5f, 0f), new Vector3(5f, 2f, 2f), Palette.Concrete);
+        Model.Box(foot + new Vector3(toward * 20f, 13f, 0f), new Vector3(0.08f, 9f, 0.08f), Palette.Warning);
+    }
+
+    /// <summary>A tree: a trunk and two leafy balls, sized by <paramref name="scale"/>.</summary>
+    public void Tree(Vector3 foot, float scale, bool solid = true)
+    {
+        Model.Cylinder(foot + new Vector3(0f, 1.2f * scale, 0f), 0.2f * scale, 2.4f * scale, Palette.Trunk, 6);
+        Model.Sphere(foot + new Vector3(0f, 3.2f * scale, 0f), 1.5f * scale, Palette.Leaves, 8);
+        Model.Sphere(foot + new Vector3(0.5f * scale, 4.2f * scale, 0.3f * scale), 1f * scale, Palette.Leaves, 8);
+        if (solid)
+        {
+            Solid("Tree", foot + new Vector3(0f, 1.5f * scale, 0f), new Vector3(0.5f * scale, 3f * scale, 0.5f * scale));
+        }
+    }
+
+    /// <summary>A street lamp with its glowing head turned toward the road.</summary>
+    public void Lamp(Vector3 foot, float toward)
+    {
+        Model.Cylinder(foot + new Vector3(0f, 2.75f, 0f), 0.1f, 5.5f, Palette.Warning, 6);
+        Model.Box(foot + new Vector3(toward * 0.5f, 5.5f, 0f), new Vector3(1.2f, 0.16f, 0.3f), Palette.Warning);
+        Model.Box(foot + new Vector3(toward * 0.9f, 5.4f, 0f), new Vector3(0.5f, 0.06f, 0.24f), Palette.Lamp);
+    }
+
+    /// <summary>A track along z at <paramref name="x"/>: sleepers on a gravel bed and two rails.</summary>
+    public void Rails(float x, float fromZ, float toZ)
+    {
+        var mid = (fromZ + toZ) * 0.5f;
+        Model.Box(new Vector3(x, 0.05f, mid), new Vector3(3.4f, 0.1f, toZ - fromZ), Palette.Gravel);
+        for (var z = fromZ + 0.4f; z < toZ; z += 1.2f)
+        {
+            Model.Box(new Vector3(x, 0.14f, z), new Vector3(2.6f, 0.1f, 0.35f), Palette.Sleeper);
+        }
+
+        foreach (var side in new[] { -0.72f, 0.72f })
+        {
+            Model.Box(new Vector3(x + side, 0.26f, mid), new Vector3(0.1f, 0.16f, toZ - fromZ), Palette.Rail);
+        }
+    }
+
+    /// <summary>A goods wagon on the track at <paramref name="x"/>: a box body on a chassis over two bogies.</summary>
+    public void Wagon(float x, float z, int colour, bool open = false)
+    {
+        var body = Palette.Containers[colour % Palette.Containers.Length];
+        Model.Box(new Vector3(x, 0.9f, z), new Vector3(2.8f, 0.3f, 13f), Palette.Warning);
+        foreach (var dz in new[] { -4.8f, 4.8f })
+        {
+            Model.Box(new Vector3(x, 0.55f, z + dz), new Vector3(2.2f, 0.5f, 2.4f), Palette.Steel);
+            foreach (var side in new[] { -0.72f, 0.72f })
+            {
+                Model.Cylinder(new Vector3(x + side, 0.45f, z + dz - 0.7f), 0.4f, 0.15f, Palette.Rail, 8, Rotation.Euler(0f, 0f, 90f));
+                Model.Cylinder(new Vector3(x + side, 0.45f, z + dz + 0.7f), 0.4f, 0.15f, Palette.Rail, 8, Rotation.Euler(0f, 0f, 90f));
+            }
+        }
+
+        var height = open ? 1.2f : 3f;
+        if (open)
+        {
+            // A gondola: four low walls round a heap of ore.
+            Model.Box(new Vector3(x, 1.1f + (height * 0.5f), z - 6.35f), new Vector3(2.9f, height, 0.2f), body);
+            Model.Box(new Vector3(x, 1.1f + (height * 0.5f), z + 6.35f), new Vector3(2.9f, height, 0.2f), body);
+            Model.Box(new Vector3(x - 1.35f, 1.1f + (height * 0.5f), z), new Vector3(0.2f, height, 12.5f), body);
+            Model.Box(new Vector3(x + 1.35f, 1.1f + (height * 0.5f), z), new Vector3(0.2f, height, 12.5f), body);
+            Model.Box(new Vector3(x, 1.6f, z), new Vector3(2.5f, 1f, 12f), Palette.Gravel);
+        }
+        else
+        {
+            Model.BevelBox(new Vector3(x, 1.05f + (height * 0.5f), z), new Vector3(2.9f, height, 12.6f), 0.1f, body);
+            Model.Box(new Vector3(x, 1.05f + (height * 0.5f), z), new Vector3(2.96f, height * 0.8f, 2.6f), Palette.Steel);
+        }
+
+        Solid("Wagon", new Vector3(x, 1.05f + (height * 0.5f), z), new Vector3(2.9f, 2.1f + height, 13f));
+    }
+
+    /// <summary>A water surface at height <paramref name="level"/> with a death zone a metre under it.</summary>
+    public void Water(string name, Vector3 center, Vector2 size, float level)
+    {
+        Model.Plane(new Vector3(center.X, level, center.Z), size, Palette.Water);
+        DeathZone(name, new Vector3(center.X, level - 1.5f, center.Z), new Vector3(size.X, 2f, size.Y));
+    }
+
+    /// <summary>A park bench facing +x or −x.</summary>
+    public void Bench(Vector3 foot)
+    {
+        Model.Box(foot + new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.08f, 1.8f), Palette.Sleeper);
+        Model.Box(foot + new Vector3(0.25f, 0.75f, 0f), new Vector3(0.08f, 0.5f, 1.8f), Palette.Sleeper);
+        foreach (var dz in new[] { -0.8f, 0.8f })
+        {
+            Model.Box(foot + new Vector3(0f, 0.22f, dz), new Vector3(0.5f, 0.44f, 0.08f), Palette.Warning);
+        }
+    }
+
+    /// <summary>A slow grey plume rising from a chimney top.</summary>
+    public static void Smoke(SceneBuilder scene, Vector3 at) =>
+        scene.Object("Smoke", o => o.At(at).Rotated(-90f, 0f).With<ParticleEmitter>(e =>
+        {
+            e.Rate = 8f;
+            e.Lifetime = 5f;
+            e.Speed = 1.8f;
+            e.Spread = 15f;
+            e.StartSize = 1.4f;
+            e.EndSize = 6f;
+            e.StartColor = new Color(0.5f, 0.5f, 0.52f, 0.7f);
+            e.EndColor = new Color(0.75f, 0.76f, 0.8f, 0f);
+            e.Gravity = new Vector3(0.9f, 0.3f, 0f);
+        }));
+
+    /// <summary>A concrete basin of glowing toxic sludge, sixteen metres square, that kills whoever steps in.</summary>
+    public static void ToxicPool(SceneBuilder scene, ModelBuilder m, LevelPalette p, Vector3 center)
+    {
+        m.BevelBox(center + new Vector3(0f, 0.15f, 0f), new Vector3(16f, 0.3f, 16f), 0.1f, p.Concrete);
+        m.Box(center + new Vector3(0f, 0.31f, 0f), new Vector3(14f, 0.02f, 14f), p.Toxic);
+        Trigger(scene, "ToxicPool", center + new Vector3(0f, 1f, 0f), new Vector3(14f, 2f, 14f)).With<Frame.CheckpointReset>();
+    }
+}

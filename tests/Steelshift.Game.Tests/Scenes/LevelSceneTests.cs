@@ -1,0 +1,84 @@
+using System.Numerics;
+using Steelshift.Game.Enemies;
+using Steelshift.Game.Frame;
+using Steelshift.Game.Hero;
+using Steelshift.Game.Tests.Screens;
+using Steelshift.Game.Weapons;
+using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Physics;
+
+namespace Steelshift.Game.Tests.Scenes;
+
+public sealed class LevelSceneTests : IDisposable
+{
+    public void Dispose()
+    {
+        HudFixture.ResetClassState();
+        Checkpoint.previous = null;
+    }
+
+    public static TheoryData<int, string, int> Levels => new()
+    {
+        { 4, "_Industrial", 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Level_LoadsWithTheHeroRig_AStartCheckpoint_PickupsOfEveryKind_AndAReachableExit(int index, string name, int next)
+    {
+        using var log = new LogCapture();
+        using var t = LevelHost.Load(index);
+        Assert.Equal(name, t.Scene.Name);
+
+        // One hero rig with every form and piece the game looks up by name.
+        var hero = t.Get<ValdrinWeapons>("Valdrin");
+        Assert.Single(t.Scene.FindComponents<ValdrinWeapons>(includeInactive: true));
+        Assert.NotNull(hero.Object.GetComponent<Health>());
+        foreach (var child in new[] { "Robot", "Car", "Transform", "HUD", "Main Camera" })
+        {
+            Assert.True(hero.Object.FindChild(child) != null, $"the hero has no '{child}'");
+        }
+
+        // A checkpoint around the start, and more on the way.
+        var start = hero.playerObject!.Node.Position;
+        var checkpoints = t.Scene.FindComponents<Checkpoint>();
+        Assert.Contains(checkpoints, c => Contains(c.Object.GetComponent<BoxCollider>()!, start));
+        Assert.True(checkpoints.Count >= 3, $"{checkpoints.Count} checkpoints");
+        Assert.NotEmpty(t.Scene.FindComponents<CheckpointReset>());
+
+        // Every kind of pickup, and loose boxes to push about.
+        var items = t.Scene.FindComponents<ItemPowerup>().Select(i => i.itemType).ToHashSet();
+        Assert.Equal(Enum.GetValues<ItemPowerupType>().ToHashSet(), items);
+        Assert.NotEmpty(t.Scene.FindComponents<PointsPowerup>());
+        Assert.NotEmpty(t.Scene.FindComponents<ShieldPowerup>());
+        Assert.Contains(t.Scene.FindComponents<PhysicsBody>(), b => !b.IsKinematic && b.Object.Name.StartsWith("Crate", StringComparison.Ordinal));
+
+        // The exit ends the level into the next scene of the run.
+        var end = Assert.Single(t.Scene.FindComponents<LevelEnd>());
+        Assert.Equal(next, end.nextLevelIndex);
+        Assert.NotNull(end.runToPoint);
+        var exit = t.Scene.FindComponents<CharacterAlert>().Single(a => a.messageToSend == LevelEnd.Message);
+        Assert.Contains(end.Object, exit.objectsToAlert!);
+        Assert.True(exit.Object.GetComponent<BoxCollider>()!.isTrigger);
+
+        // The road from the start to the exit is open and has ground under it all the way.
+        var world = PhysicsWorld.Of(t.Host);
+        var target = exit.Object.Node.Position;
+        var route = new Vector3(target.X - start.X, 0f, target.Z - start.Z);
+        Assert.False(world.Raycast(start + new Vector3(0f, 1f, 0f), Vector3.Normalize(route), out var blocked, route.Length()), $"the road is blocked by '{blocked.Collider?.Name}'");
+        for (var d = 0f; d < route.Length(); d += 5f)
+        {
+            var above = start + (Vector3.Normalize(route) * d) + new Vector3(0f, 5f, 0f);
+            Assert.True(world.Raycast(above, -Vector3.UnitY, out var ground, 6f) && ground.Point.Y > -0.5f, $"no ground {d} m along the road");
+        }
+
+        Assert.Empty(log.Errors);
+    }
+
+    private static bool Contains(BoxCollider box, Vector3 point)
+    {
+        var local = box.Object.Node.InverseTransformPoint(point) - box.Center;
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+}
