@@ -6,6 +6,7 @@ using Steelshift.Game.Scenes;
 using Steelshift.Game.Screens;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
+using Steelshift.Platform.Input;
 
 namespace Steelshift.Bench;
 
@@ -22,14 +23,16 @@ internal static class HeroBench
         host.Scene.FindComponent<HUD>()?.ResumeGame();
         var weapons = host.Scene.FindComponent<ValdrinWeapons>()!;
         var input = GameInput.Instance!;
+        var devices = host.GetService<InputSystem>();
+        devices.CursorLocked = true;
         var robot = host.Scene.Find("Robot")!.GetComponent<FPSInputController>()!;
         robot.cleanAxisVal = true;
         robot.directionAdd = new System.Numerics.Vector3(0f, 0f, 1f);
 
         var walk = Measure(host, 60, 300);
 
-        // The first seconds of fire are measured apart: effects and sounds are built as they are first needed.
-        input.fire = true;
+        // Seconds 6 to 11 of the level are measured apart: something builds its data then (the music loop takes over).
+        devices.Enqueue(InputEvent.MouseDown(MouseButton.Left));
         var firstFire = Measure(host, 0, 300);
         Measure(host, 300, 0);
         weapons.SwitchGun(weapons.machineGun);
@@ -37,14 +40,14 @@ internal static class HeroBench
         weapons.plasmaCannon!.ammoCount = weapons.plasmaCannon.maxAmmoCount;
         weapons.SwitchGun(weapons.plasmaCannon);
         var plasma = Measure(host, 60, 300);
-        input.fire = false;
+        devices.Enqueue(InputEvent.MouseUp(MouseButton.Left));
 
         weapons.switchRobot();
         Measure(host, 120, 0);
         input.moveVec = new System.Numerics.Vector2(0f, 1f);
         var car = Measure(host, 60, 600);
         Print("hero_walk_frame_us", walk, "the robot running up the street");
-        Print("hero_first_fire_frame_us", firstFire, "the first five seconds of fire in the level");
+        Print("hero_early_frame_us", firstFire, "seconds 6 to 11 of the level, firing");
         Print("hero_machine_gun_frame_us", machineGun, "running and firing the machine gun");
         Print("hero_plasma_frame_us", plasma, "running and firing the plasma cannon");
         Print("hero_car_frame_us", car, "the car driving up the street");
