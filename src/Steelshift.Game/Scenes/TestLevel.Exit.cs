@@ -25,7 +25,7 @@ public static partial class TestLevel
         scene.Object("ExitTrigger", o => o.At(Exit + new Vector3(0f, 3f, 0f))
             .With<BoxCollider>(b =>
             {
-                b.Size = new Vector3(StreetHalf * 2f, 6f, 3f);
+                b.Size = new Vector3((StreetHalf + 4f) * 2f, 6f, 3f);
                 b.isTrigger = true;
             })
             .With<CharacterAlert>(a =>

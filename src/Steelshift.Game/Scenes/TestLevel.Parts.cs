@@ -74,6 +74,14 @@ public static partial class TestLevel
         LevelKit.ToxicPool(scene, m, p, Pool);
     }
 
+    /// <summary>Whatever leaves the ground (off its edge, through a gap) meets this far below and comes back at the last checkpoint.</summary>
+    private static void FallCatcher(SceneBuilder scene) =>
+        scene.Object("FallCatcher", o => o.At(0f, -40f, 110f).With<BoxCollider>(b =>
+        {
+            b.Size = new Vector3(1200f, 20f, 1200f);
+            b.isTrigger = true;
+        }).With<CheckpointReset>());
+
     private static void Crates(SceneBuilder scene, LevelPalette p)
     {
         LevelKit.Crates(scene, p, new[]

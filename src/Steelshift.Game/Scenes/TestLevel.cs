@@ -50,6 +50,7 @@ public static partial class TestLevel
         Blocks(scene, city, p);
         Ramps(scene, city, p);
         ToxicPool(scene, city, p);
+        FallCatcher(scene);
         scene.Scene.Add(city.Build("City", isStatic: true));
         Solid(scene, "Ground", new Vector3(0f, -0.5f, 110f), new Vector3(400f, 1f, 420f));
 

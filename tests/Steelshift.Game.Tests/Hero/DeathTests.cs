@@ -47,6 +47,17 @@ public sealed class DeathTests : IDisposable
     }
 
     [Fact]
+    public void FallingOffTheWorld_EndsInARespawn()
+    {
+        using var t = TestLevelHost.Start();
+        var hero = t.Hero();
+        t.Find("Robot").Node.Position = new Vector3(260f, 5f, 0f);
+        t.RunUntil(() => hero.IsDead, 600);
+        t.RunUntil(() => !hero.IsDead, 9 * 60);
+        Assert.True(t.FormPosition().Length() < 3f, t.FormPosition().ToString());
+    }
+
+    [Fact]
     public void DeathAsACar_TurnsBackToRobotFirst_TheWreckReplacesTheRobot()
     {
         using var t = TestLevelHost.Start();
