@@ -101,6 +101,22 @@ public class CharacterNavigation : Component
         }
     }
 
+    /// <summary>Ends a move started with <see cref="WaitUntilPositionReached"/> before it arrives; the character stops where it is.</summary>
+    public void StopMove(Sequence move)
+    {
+        if (!move.IsRunning)
+        {
+            return;
+        }
+
+        StopSequence(move);
+        isMoving = false;
+        if (_characterMotor != null)
+        {
+            _characterMotor.inputMoveDirection = Vector3.Zero;
+        }
+    }
+
     /// <summary>Sequence: turns on the spot by <paramref name="angle"/> degrees from the facing at its start; a move ends it early.</summary>
     public IEnumerator<Wait> WaitUntilRelativeRotationReached(float angle)
     {

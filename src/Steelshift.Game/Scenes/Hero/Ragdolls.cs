@@ -26,6 +26,9 @@ public static class Ragdolls
 
     public static SceneObject Tessarok => s_tessarok.Value;
 
+    /// <summary>A wreck template of the same build for another robot painted in <paramref name="palette"/>.</summary>
+    public static SceneObject For(string name, HeroPalette palette) => Make(name, palette);
+
     private static SceneObject Make(string name, HeroPalette palette) => Template.Build(name, r =>
     {
         r.OnLayer(HeroRig.HeroLayer);

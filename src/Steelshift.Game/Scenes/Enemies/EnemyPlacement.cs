@@ -1,0 +1,70 @@
+using System.Numerics;
+using Steelshift.Game.Enemies;
+using Steelshift.Game.Scenes.Templates;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Physics;
+using Steelshift.Platform.Scenes;
+using Rotation = Steelshift.Platform.Mathematics.Rotation;
+
+namespace Steelshift.Game.Scenes.Enemies;
+
+/// <summary>
+/// One call each to put an enemy robot, an enemy car or an alert volume into a level. The points a robot
+/// walks to become marker objects of their own ("name Advance", "name Retreat", "name Waypoint"), so they
+/// stay where they were placed while the robot moves.
+/// </summary>
+public static class EnemyPlacement
+{
+    /// <summary>An enemy robot standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees; dormant until alerted.</summary>
+    public static SceneObject PlaceRobot(SceneBuilder scene, string name, Vector3 position, float yaw, Vector3? advanceTo = null, Vector3? retreatTo = null, Vector3? via = null)
+    {
+        var robot = scene.Place(EnemyTemplates.Robot, position, Rotation.Euler(0f, yaw, 0f));
+        robot.Name = name;
+        var brain = robot.GetComponent<GorrithController>()!;
+        brain.advancePoint = Marker(scene, name + " Advance", advanceTo);
+        brain.retreatPoint = Marker(scene, name + " Retreat", retreatTo);
+        brain.waypoint = Marker(scene, name + " Waypoint", via);
+        return robot;
+    }
+
+    /// <summary>An enemy car parked at <paramref name="position"/>; alerted, it drives to <paramref name="dropAt"/> and becomes a robot that walks on to <paramref name="advanceTo"/>.</summary>
+    public static SceneObject PlaceCar(SceneBuilder scene, string name, Vector3 position, float yaw, Vector3 dropAt, Vector3? advanceTo = null, Vector3? retreatTo = null, Vector3? via = null)
+    {
+        var car = scene.Place(EnemyTemplates.Car, position, Rotation.Euler(0f, yaw, 0f));
+        car.Name = name;
+        var driver = car.GetComponent<GorrithCarController>()!;
+        driver.driveToPoint = Marker(scene, name + " Drop", dropAt);
+        driver.advancePoint = Marker(scene, name + " Advance", advanceTo);
+        driver.retreatPoint = Marker(scene, name + " Retreat", retreatTo);
+        driver.waypoint = Marker(scene, name + " Waypoint", via);
+        return car;
+    }
+
+    /// <summary>A box trigger centred at <paramref name="center"/> that wakes the listeners the first time the hero enters it.</summary>
+    public static SceneObject PlaceAlert(SceneBuilder scene, string name, Vector3 center, Vector3 size, params SceneObject[] listeners) =>
+        scene.Object(name, o => o
+            .At(center)
+            .OnLayer(GameLayers.Triggers)
+            .With<BoxCollider>(b =>
+            {
+                b.Size = size;
+                b.isTrigger = true;
+            })
+            .With<CharacterAlert>(a => a.objectsToAlert = listeners)).Object;
+
+    /// <summary>A spawner that copies <paramref name="template"/> where it stands, on the first frame or on each alert, after a delay.</summary>
+    public static SceneObject PlaceSpawner(SceneBuilder scene, string name, SceneObject template, Vector3 position, float yaw, bool waitForAlert = true, float delay = 0f) =>
+        scene.Object(name, o => o
+            .At(position)
+            .Rotated(0f, yaw)
+            .With<Instantiator>(i =>
+            {
+                i.objectToInstantiate = template;
+                i.waitForAlert = waitForAlert;
+                i.waitForSeconds = delay;
+                i.destroyWhenDone = false;
+            })).Object;
+
+    private static SceneNode? Marker(SceneBuilder scene, string name, Vector3? at) =>
+        at is { } p ? scene.Object(name, o => o.At(p)).Object.Node : null;
+}
