@@ -160,6 +160,18 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void AFingerTap_WorksTheMenuLikeAClick()
+    {
+        using var t = _f.Launch();
+        var at = t.FindGui("NEW GAME").ScreenRect.Center;
+        t.TouchDown(0, at);
+        t.Step();
+        t.TouchUp(0);
+        t.RunFrames(20);
+        Assert.True(t.Find("DifficultySelect").IsLive);
+    }
+
+    [Fact]
     public void RatePrompt_ShowsOnTheSecondLaunch_OnlyOncePerRun_AndLaterPostponesItFourLaunches()
     {
         var shownAt = new List<int>();

@@ -30,7 +30,7 @@ public static partial class MenuArt
     /// <summary>The same city later at night, calmer, for the screens between levels.</summary>
     public static Texture2D NightBackdrop => Once("night-backdrop", () => Skyline(960, 540, SkyStyle.Night, trails: false, seed: 11));
 
-    public static Texture2D IndustrialAnnouncement => Once("announce-industrial", () => Skyline(480, 260, SkyStyle.Smog, trails: false, seed: 21));
+    public static Texture2D IndustrialAnnouncement => Once("announce-industrial", () => Chimneys(Skyline(480, 260, SkyStyle.Smog, trails: false, seed: 21)));
 
     public static Texture2D BridgeAnnouncement => Once("announce-bridge", () => Bridge(480, 260));
 
@@ -201,6 +201,57 @@ public static partial class MenuArt
                 else if (y > deck + 6 && y < deck + 8)
                 {
                     t.SetPixel(x, y, Orange);
+                }
+            }
+        }
+
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>Factory chimneys with warning lights and drifting smoke over an industrial skyline.</summary>
+    private static Texture2D Chimneys(Texture2D t)
+    {
+        var w = t.Width;
+        var h = t.Height;
+        var horizon = h * 0.74f;
+        foreach (var (at, tall) in (ReadOnlySpan<(float, float)>)[(0.14f, 0.52f), (0.2f, 0.44f), (0.58f, 0.6f), (0.86f, 0.48f)])
+        {
+            var cx = (int)(at * w);
+            var top = (int)(horizon - (tall * h));
+            for (var y = top; y < horizon; y++)
+            {
+                var half = 5 + (int)(3 * (y - top) / (horizon - top));
+                for (var x = cx - half; x <= cx + half; x++)
+                {
+                    var band = (y - top) % 28 < 4;
+                    t.SetPixel(x, y, band ? Color.FromHex("7A3A18") : Color.Lerp(Color.FromHex("161A24"), Color.FromHex("0C0F16"), (x - cx + half) / (2f * half)));
+                }
+            }
+
+            for (var y = top - 4; y < top; y++)
+            {
+                for (var x = cx - 2; x <= cx + 2; x++)
+                {
+                    t.SetPixel(x, y, Orange);
+                }
+            }
+
+            // Smoke leans with the wind, thinning as it rises.
+            for (var i = 0; i < 14; i++)
+            {
+                var centre = new Vector2(cx + (i * 6f), top - 8 - (i * 7f));
+                var r = 6f + (i * 1.6f);
+                for (var y = (int)(centre.Y - r); y < centre.Y + r; y++)
+                {
+                    for (var x = (int)(centre.X - r); x < centre.X + r; x++)
+                    {
+                        var d = Vector2.Distance(new Vector2(x, y), centre) / r;
+                        if (d < 1f && y >= 0)
+                        {
+                            t.SetPixel(x, y, Color.Lerp(t.GetPixel(x, y), Color.FromHex("5A4A40"), 0.18f * (1f - d) * (1f - (i / 14f))));
+                        }
+                    }
                 }
             }
         }
