@@ -64,6 +64,16 @@ public partial class CharacterMotor : CapsuleCollider
 
     private float Time => ObjectOrNull?.Scene != null ? (float)Clock.Time : 0f;
 
+    /// <summary>Joins the world; until its first move the character does not know its ground.</summary>
+    protected internal override void OnEnable()
+    {
+        grounded = false;
+        groundCollider = null;
+        groundNormal = Vec.Up;
+        _platform = null;
+        base.OnEnable();
+    }
+
     /// <summary>Vertical take-off speed that reaches <paramref name="height"/> under the motor's gravity.</summary>
     public float JumpSpeedFor(float height) => MathF.Sqrt(2f * MathF.Max(height, 0f) * MathF.Max(movement.gravity, 0f));
 
@@ -82,6 +92,13 @@ public partial class CharacterMotor : CapsuleCollider
     {
         var world = World!;
         SanitizeInput(world);
+
+        // Standing leaves no upward speed behind, so any found here was given by a script (a hand-over, a pad): take off with it.
+        if (grounded && movement.velocity.Y > 0f)
+        {
+            grounded = false;
+        }
+
         var platformDelta = FollowGround(dt);
 
         // Walking velocity moves towards what the input asks for, at the acceleration of the ground or the air.

@@ -154,6 +154,21 @@ public class CharacterMotorTests
     }
 
     [Fact]
+    public void UpwardVelocityGivenByAScript_LiftsAGroundedCharacter()
+    {
+        using var t = Walker();
+        var motor = Motor(t);
+        t.RunFrames(10);
+        Assert.True(motor.grounded);
+        motor.movement.velocity = new Vector3(0, 5, 0); // as a hand-over from another form carries a jump
+        t.RunFrames(10);
+        Assert.False(motor.grounded);
+        Assert.True(Feet(t).Y > 0.5f, $"feet at {Feet(t)}");
+        t.RunUntil(() => motor.grounded, 120);
+        Assert.Equal(0f, Feet(t).Y, 1);
+    }
+
+    [Fact]
     public void HoldingJump_ReachesTheExtraHeight()
     {
         using var t = Walker();
