@@ -69,6 +69,7 @@ public partial class Gun : Component
     private float _nextFireTime;
     private AudioSource? _audio;
     private bool _reportedNoProjectile;
+    private bool _reportedBadRate;
 
     /// <summary>Shots delivered so far (muzzle flashes and counters read it; empty clicks do not count).</summary>
     public int ShotCount { get; private set; }
@@ -100,7 +101,7 @@ public partial class Gun : Component
         }
 
         lastFiredAtTime = now;
-        _nextFireTime = now + (1f / (fireRate * fireRateMultiplier));
+        _nextFireTime = now + ShotInterval();
         if (IsOutOfAmmo)
         {
             PlaySound(outOfAmmoSound);
@@ -179,6 +180,24 @@ public partial class Gun : Component
         {
             projectile.hitLayer = hitLayer;
         }
+    }
+
+    /// <summary>Seconds between shots; a rate that is not a positive number (a bad scene value or rapid-fire factor) falls back to one shot a second instead of locking the gun for good.</summary>
+    private float ShotInterval()
+    {
+        var rate = fireRate * fireRateMultiplier;
+        if (rate > 0f && float.IsFinite(rate))
+        {
+            return 1f / rate;
+        }
+
+        if (!_reportedBadRate)
+        {
+            _reportedBadRate = true;
+            Log.Error($"Gun '{Name}' has a rate of fire of {fireRate} x {fireRateMultiplier}; it fires once a second instead");
+        }
+
+        return 1f;
     }
 
     /// <summary>Plays a clip on the gun's sound source; a gun built without one still sounds, from where it stands.</summary>

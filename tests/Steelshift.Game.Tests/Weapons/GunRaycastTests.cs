@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Physics;
+using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
@@ -63,6 +64,31 @@ public class GunRaycastTests
         Assert.Equal(8, spark.Layer);
         Assert.True(spark.Node.Position.Z > 4.5f && spark.Node.Position.Z < 4.55f, $"spark at {spark.Node.Position}");
         Assert.True(Vector3.Dot(spark.Node.Up, -Vector3.UnitZ) > 0.999f);
+    }
+
+    [Fact]
+    public void AimingCamera_SendsTheRayThroughTheCentreOfItsView_NotAlongTheGun()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Object("Gunsight", c => c.At(10, 0, 0).Rotated(0, -90).With<Camera>());
+            s.Object("Gun", g => g.Rotated(0, 90).With<Gun>(gun =>
+            {
+                gun.hitLayer = 1;
+                gun.damageAmount = 10f;
+                gun.hitParticle = Template.Build("Spark", _ => { });
+            }));
+            s.Object("Ahead", o => o.At(20, 0, 0).Box(Vector3.One).With<Health>());
+            s.Object("Sighted", o => o.At(0, 0, 0).Box(Vector3.One).With<Health>());
+        });
+        var gun = t.Get<Gun>("Gun");
+        gun.aimingCamera = t.Get<Camera>("Gunsight");
+        t.RunFrames(2);
+
+        gun.Shoot();
+
+        Assert.Equal(90f, t.Get<Health>("Sighted").currentHealth);
+        Assert.Equal(100f, t.Get<Health>("Ahead").currentHealth);
     }
 
     [Fact]

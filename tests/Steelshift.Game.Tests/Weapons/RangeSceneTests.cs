@@ -2,6 +2,7 @@ using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes;
 using Steelshift.Game.Scenes.Range;
 using Steelshift.Game.Weapons;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Testing;
 
@@ -20,6 +21,8 @@ public class RangeSceneTests
         var wrecks = 0;
         var collected = new HashSet<PowerupBase>();
         var lowestRunnerHealth = runner.currentHealth;
+        var mixer = t.Host.GetService<AudioMixer>();
+        var heard = new HashSet<string>();
 
         for (var frame = 0; frame < 30 * 44; frame++)
         {
@@ -27,6 +30,7 @@ public class RangeSceneTests
             wrecks = Math.Max(wrecks, t.Scene.FindComponents<Destroyer>().Count(d => d.Object.Name == "Wreck"));
             collected.UnionWith(pickups.Where(p => !p.Object.ActiveSelf));
             lowestRunnerHealth = Math.Min(lowestRunnerHealth, runner.currentHealth);
+            heard.UnionWith(mixer.Voices.Select(v => v.Clip));
         }
 
         Assert.All(shooter.guns, g => Assert.True(g.ShotCount > 0, $"{g.Name} never fired"));
@@ -36,6 +40,7 @@ public class RangeSceneTests
         Assert.Contains(collected, p => p.Object.IsLive);
         Assert.Contains(t.Scene.FindComponents<Health>(), h => h.Object.CompareTag("RangeTarget"));
         Assert.True(lowestRunnerHealth < 100f);
+        Assert.Superset(new HashSet<string> { Synth.MachineGun.Name, Synth.MissileLaunch.Name, Synth.PlasmaShot.Name, Synth.Explosion.Name, Synth.Reload.Name, Synth.Pickup.Name }, heard);
         Assert.Empty(log.Errors);
     }
 }

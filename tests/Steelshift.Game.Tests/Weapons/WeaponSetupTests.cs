@@ -63,6 +63,29 @@ public class WeaponSetupTests
         Assert.Single(log.Errors, l => l.Contains("no collider", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(3f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(-2f, 1f)]
+    public void BadRateOfFire_FiresOnceASecondAndSaysSo(float rate, float multiplier)
+    {
+        using var log = new LogCapture();
+        using var t = TestHost.With(s => s.Object("Gun", g => g.With<Gun>(gun =>
+        {
+            gun.fireRate = rate;
+            gun.fireRateMultiplier = multiplier;
+            gun.fireType = FireType.Projectile;
+            gun.projectileObject = Template.Build("Shot", p => p.With<Projectile>(pr => pr.velocity = 0f));
+        })));
+        t.Get<Gun>("Gun").fire = true;
+
+        t.RunSeconds(2.5);
+
+        Assert.Equal(3, t.Get<Gun>("Gun").ShotCount);
+        Assert.Single(log.Errors, l => l.Contains("rate of fire", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void NaNAmmunition_IsRefused()
     {
