@@ -25,16 +25,17 @@ public static class GameScenes
         catalog.Add(Statistics, "Statistics", StatisticsScene.Build);
         catalog.Add(Ending, "Ending", EndingScene.Build);
         catalog.Add(4, IndustrialLevel.Name, IndustrialLevel.Build, streamFrames: 20);
-        catalog.Add(5, "_Trainyard", Empty, streamFrames: 20);
-        catalog.Add(6, "_Bridge", Empty, streamFrames: 20);
-        catalog.Add(7, "_Shipyard", Empty, streamFrames: 20);
-        catalog.Add(8, "_City", Empty, streamFrames: 20);
-        catalog.Add(9, "_Park", Empty, streamFrames: 20);
+        catalog.Add(5, TrainyardLevel.Name, TrainyardLevel.Build, streamFrames: 20);
+        catalog.Add(6, BridgeLevel.Name, BridgeLevel.Build, streamFrames: 20);
+        catalog.Add(7, ShipyardLevel.Name, ShipyardLevel.Build, streamFrames: 20);
+        catalog.Add(8, CityLevel.Name, CityLevel.Build, streamFrames: 20);
+        catalog.Add(9, ParkLevel.Name, ParkLevel.Build, streamFrames: 20);
         catalog.Add(AllyReveal, "AllyReveal", Empty);
         catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
         catalog.AddExtra(DemoScene.Name, DemoScene.Build);
         catalog.AddExtra(RangeScene.Name, RangeScene.Build);
         catalog.AddExtra(TestLevel.Name, TestLevel.Build);
+        catalog.AddExtra(EnemyShowcase.Name, EnemyShowcase.Build);
         catalog.AddExtra(HudShowcase.SceneName, HudShowcase.Build);
         return catalog;
     }

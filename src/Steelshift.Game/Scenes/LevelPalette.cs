@@ -45,9 +45,9 @@ internal sealed class LevelPalette
 
     public Material Hull { get; } = Flat("hull", 0.55f, 0.12f, 0.12f);
 
-    public Material Grass { get; } = Textured("grass", new Color(0.4f, 0.6f, 0.3f), TextureFactory.Noise(64, new Color(0.88f, 0.95f, 0.88f), Color.White, 5), 0.2f);
+    public Material Grass { get; } = Textured("grass", new Color(0.34f, 0.52f, 0.26f), TextureFactory.Noise(64, new Color(0.88f, 0.95f, 0.88f), Color.White, 5), 0.2f);
 
-    public Material Path { get; } = Flat("path", 0.78f, 0.72f, 0.6f);
+    public Material Path { get; } = Flat("path", 0.6f, 0.55f, 0.46f);
 
     public Material Trunk { get; } = Flat("trunk", 0.42f, 0.3f, 0.2f);
 

@@ -20,6 +20,11 @@ public sealed class LevelSceneTests : IDisposable
     public static TheoryData<int, string, int> Levels => new()
     {
         { 4, "_Industrial", 5 },
+        { 5, "_Trainyard", 2 },
+        { 6, "_Bridge", 7 },
+        { 7, "_Shipyard", 2 },
+        { 8, "_City", 9 },
+        { 9, "_Park", 10 },
     };
 
     [Theory]

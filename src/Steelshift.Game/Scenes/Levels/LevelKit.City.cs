@@ -34,6 +34,41 @@ internal sealed partial class LevelKit
         Solid("Ground", new Vector3(center.X, -0.5f, center.Z), new Vector3(size.X, 1f, size.Y));
     }
 
+    /// <summary>Ground as <see cref="Ground"/> with a rectangular hole cut out of it (for a pit, a dock or a pond).</summary>
+    public void GroundWithHole(Vector3 center, Vector2 size, Material material, Vector3 hole, Vector2 holeSize)
+    {
+        float x0 = center.X - (size.X * 0.5f), x1 = center.X + (size.X * 0.5f), z0 = center.Z - (size.Y * 0.5f), z1 = center.Z + (size.Y * 0.5f);
+        float hx0 = hole.X - (holeSize.X * 0.5f), hx1 = hole.X + (holeSize.X * 0.5f), hz0 = hole.Z - (holeSize.Y * 0.5f), hz1 = hole.Z + (holeSize.Y * 0.5f);
+        GroundRect(x0, hx0, z0, z1, material);
+        GroundRect(hx1, x1, z0, z1, material);
+        GroundRect(hx0, hx1, z0, hz0, material);
+        GroundRect(hx0, hx1, hz1, z1, material);
+    }
+
+    /// <summary>A sheer pit in a hole of the ground: concrete walls, a dark floor, death a metre above the floor.</summary>
+    public void Pit(string name, Vector3 center, Vector2 size, float depth)
+    {
+        Part();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Model.Box(center + new Vector3(side * size.X * 0.5f, -depth * 0.5f, 0f), new Vector3(0.3f, depth, size.Y), Palette.Concrete);
+            Model.Box(center + new Vector3(0f, -depth * 0.5f, side * size.Y * 0.5f), new Vector3(size.X, depth, 0.3f), Palette.Concrete);
+            Model.Box(center + new Vector3(side * ((size.X * 0.5f) + 0.3f), 0.5f, 0f), new Vector3(0.2f, 1f, size.Y + 0.8f), Palette.Edge);
+        }
+
+        Model.Plane(center + new Vector3(0f, -depth, 0f), size, Palette.Warning);
+        Solid(name + "Floor", center + new Vector3(0f, -depth - 0.5f, 0f), new Vector3(size.X, 1f, size.Y));
+        DeathZone(name, center + new Vector3(0f, -depth + 1f, 0f), new Vector3(size.X, 1.5f, size.Y));
+    }
+
+    private void GroundRect(float x0, float x1, float z0, float z1, Material material)
+    {
+        if (x1 - x0 > 0.01f && z1 - z0 > 0.01f)
+        {
+            Ground(new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f), new Vector2(x1 - x0, z1 - z0), material);
+        }
+    }
+
     /// <summary>A block of flats or offices: walls, a roof cap, a glass band on every floor.</summary>
     public static void Building(ModelBuilder m, LevelPalette p, Vector3 c, Vector3 s, int index)
     {
@@ -50,6 +85,7 @@ internal sealed partial class LevelKit
     /// <summary>A solid building standing on the ground with its foot centred at <paramref name="foot"/>.</summary>
     public void Building(Vector3 foot, Vector3 size, int index)
     {
+        Part();
         var center = foot + new Vector3(0f, size.Y * 0.5f, 0f);
         Building(Model, Palette, center, size, index);
         Solid("Building" + index, center, size);

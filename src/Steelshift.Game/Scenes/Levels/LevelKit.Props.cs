@@ -12,9 +12,10 @@ internal sealed partial class LevelKit
     /// <summary>A shipping container lying along z (or along x, turned) on the ground or on another, ribbed on its long sides.</summary>
     public void Container(Vector3 foot, int colour, bool alongX = false, bool solid = true)
     {
+        Part();
         var size = alongX ? new Vector3(ContainerSize.Z, ContainerSize.Y, ContainerSize.X) : ContainerSize;
         var center = foot + new Vector3(0f, size.Y * 0.5f, 0f);
-        var material = Palette.Containers[colour % Palette.Containers.Length];
+        var material = Paint(colour);
         Model.BevelBox(center, size, 0.06f, material);
         var ribs = alongX ? new Vector3(0.12f, size.Y - 0.3f, size.Z + 0.06f) : new Vector3(size.X + 0.06f, size.Y - 0.3f, 0.12f);
         for (var k = -2; k <= 2; k++)
@@ -44,6 +45,7 @@ internal sealed partial class LevelKit
     /// <summary>A gantry crane straddling the road at <paramref name="z"/>: two legs outside the road, a beam overhead, a trolley with a hanging hook.</summary>
     public void GantryCrane(float z, float halfSpan, float height, Material paint)
     {
+        Part();
         foreach (var side in new[] { -1f, 1f })
         {
             foreach (var dz in new[] { -3f, 3f })
@@ -64,6 +66,7 @@ internal sealed partial class LevelKit
     /// <summary>A dockside crane on a portal base beside the water, its jib reaching out over <paramref name="toward"/>x.</summary>
     public void QuayCrane(Vector3 foot, float toward)
     {
+        Part();
         foreach (var dx in new[] { -3f, 3f })
         {
             foreach (var dz in new[] { -3f, 3f })
@@ -82,6 +85,7 @@ internal sealed partial class LevelKit
     /// <summary>A tree: a trunk and two leafy balls, sized by <paramref name="scale"/>.</summary>
     public void Tree(Vector3 foot, float scale, bool solid = true)
     {
+        Part();
         Model.Cylinder(foot + new Vector3(0f, 1.2f * scale, 0f), 0.2f * scale, 2.4f * scale, Palette.Trunk, 6);
         Model.Sphere(foot + new Vector3(0f, 3.2f * scale, 0f), 1.5f * scale, Palette.Leaves, 8);
         Model.Sphere(foot + new Vector3(0.5f * scale, 4.2f * scale, 0.3f * scale), 1f * scale, Palette.Leaves, 8);
@@ -94,6 +98,7 @@ internal sealed partial class LevelKit
     /// <summary>A street lamp with its glowing head turned toward the road.</summary>
     public void Lamp(Vector3 foot, float toward)
     {
+        Part();
         Model.Cylinder(foot + new Vector3(0f, 2.75f, 0f), 0.1f, 5.5f, Palette.Warning, 6);
         Model.Box(foot + new Vector3(toward * 0.5f, 5.5f, 0f), new Vector3(1.2f, 0.16f, 0.3f), Palette.Warning);
         Model.Box(foot + new Vector3(toward * 0.9f, 5.4f, 0f), new Vector3(0.5f, 0.06f, 0.24f), Palette.Lamp);
@@ -102,6 +107,7 @@ internal sealed partial class LevelKit
     /// <summary>A track along z at <paramref name="x"/>: sleepers on a gravel bed and two rails.</summary>
     public void Rails(float x, float fromZ, float toZ)
     {
+        Part();
         var mid = (fromZ + toZ) * 0.5f;
         Model.Box(new Vector3(x, 0.05f, mid), new Vector3(3.4f, 0.1f, toZ - fromZ), Palette.Gravel);
         for (var z = fromZ + 0.4f; z < toZ; z += 1.2f)
@@ -118,7 +124,8 @@ internal sealed partial class LevelKit
     /// <summary>A goods wagon on the track at <paramref name="x"/>: a box body on a chassis over two bogies.</summary>
     public void Wagon(float x, float z, int colour, bool open = false)
     {
-        var body = Palette.Containers[colour % Palette.Containers.Length];
+        Part();
+        var body = Paint(colour);
         Model.Box(new Vector3(x, 0.9f, z), new Vector3(2.8f, 0.3f, 13f), Palette.Warning);
         foreach (var dz in new[] { -4.8f, 4.8f })
         {
@@ -159,6 +166,7 @@ internal sealed partial class LevelKit
     /// <summary>A park bench facing +x or −x.</summary>
     public void Bench(Vector3 foot)
     {
+        Part();
         Model.Box(foot + new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.08f, 1.8f), Palette.Sleeper);
         Model.Box(foot + new Vector3(0.25f, 0.75f, 0f), new Vector3(0.08f, 0.5f, 1.8f), Palette.Sleeper);
         foreach (var dz in new[] { -0.8f, 0.8f })
@@ -189,4 +197,52 @@ internal sealed partial class LevelKit
         m.Box(center + new Vector3(0f, 0.31f, 0f), new Vector3(14f, 0.02f, 14f), p.Toxic);
         Trigger(scene, "ToxicPool", center + new Vector3(0f, 1f, 0f), new Vector3(14f, 2f, 14f)).With<Frame.CheckpointReset>();
     }
+
+    /// <summary>A parked car facing along z: body, cabin, four wheels; solid.</summary>
+    public void ParkedCar(Vector3 foot, int colour)
+    {
+        Part();
+        var paint = Paint(colour);
+        Model.BevelBox(foot + new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.4f), 0.12f, paint);
+        Model.BevelBox(foot + new Vector3(0f, 1.45f, -0.2f), new Vector3(1.7f, 0.65f, 2.3f), 0.12f, Palette.Glass);
+        foreach (var x in new[] { -0.9f, 0.9f })
+        {
+            foreach (var z in new[] { -1.4f, 1.4f })
+            {
+                Model.Cylinder(foot + new Vector3(x, 0.38f, z), 0.38f, 0.3f, Palette.Warning, 10, Rotation.Euler(0f, 0f, 90f));
+            }
+        }
+
+        Solid("ParkedCar", foot + new Vector3(0f, 0.9f, 0f), new Vector3(1.9f, 1.8f, 4.4f));
+    }
+
+    /// <summary>A round fountain: a basin, a pillar with a bowl, and water leaping from it.</summary>
+    public void Fountain(Vector3 foot, float radius)
+    {
+        Part();
+        Model.Cylinder(foot + new Vector3(0f, 0.35f, 0f), radius, 0.7f, Palette.Concrete, 20);
+        Model.Cylinder(foot + new Vector3(0f, 0.72f, 0f), radius - 0.4f, 0.04f, Palette.Water, 20);
+        Model.Cylinder(foot + new Vector3(0f, 1.5f, 0f), 0.4f, 3f, Palette.Concrete, 10);
+        Model.Cylinder(foot + new Vector3(0f, 3f, 0f), 1.4f, 0.3f, Palette.Concrete, 14);
+        Solid("Fountain", foot + new Vector3(0f, 0.6f, 0f), new Vector3(radius * 1.6f, 1.2f, radius * 1.6f));
+        Scene.Object("FountainSpray", o => o.At(foot + new Vector3(0f, 3.2f, 0f)).Rotated(-90f, 0f).With<ParticleEmitter>(e =>
+        {
+            e.Rate = 50f;
+            e.Lifetime = 1.2f;
+            e.Speed = 5f;
+            e.Spread = 14f;
+            e.StartSize = 0.3f;
+            e.EndSize = 0.12f;
+            e.StartColor = new Color(0.75f, 0.9f, 1f, 0.9f);
+            e.EndColor = new Color(0.6f, 0.85f, 1f, 0f);
+            e.Gravity = new Vector3(0f, -9f, 0f);
+            e.SpawnRadius = 0.6f;
+        }));
+    }
+
+    /// <summary>A clipped hedge along z (or x) from its centre, solid.</summary>
+    public void Hedge(Vector3 center, Vector3 size) => SolidBox("Hedge", center + new Vector3(0f, size.Y * 0.5f, 0f), size, Palette.Hedge, 0.2f);
+
+    /// <summary>One of the container paints, any int choosing one.</summary>
+    private Material Paint(int colour) => Palette.Containers[(int)((uint)colour % (uint)Palette.Containers.Length)];
 }

@@ -38,6 +38,24 @@ internal sealed partial class LevelKit
 
     public LevelPalette Palette { get; } = new();
 
+    // A mesh holds at most 65535 vertices: the static model starts a new part well before that.
+    private const int PartVertices = 40000;
+    private int _partStart;
+    private int _parts;
+
+    /// <summary>Starts a new part of the static model when the current one is getting full; called before each prop.</summary>
+    private ModelBuilder Part()
+    {
+        var count = Model.VertexCount;
+        if (count - _partStart > PartVertices)
+        {
+            _partStart = count;
+            Model.In("Part" + ++_parts);
+        }
+
+        return Model;
+    }
+
     /// <summary>Opened straight from the command line, a level brings the music and the advertising service scene 0 would have left running.</summary>
     public static void Services(SceneBuilder scene)
     {
