@@ -35,6 +35,7 @@ public static class GameScenes
         catalog.AddExtra(DemoScene.Name, DemoScene.Build);
         catalog.AddExtra(RangeScene.Name, RangeScene.Build);
         catalog.AddExtra(TestLevel.Name, TestLevel.Build);
+        catalog.AddExtra(EnemyShowcase.Name, EnemyShowcase.Build);
         catalog.AddExtra(HudShowcase.SceneName, HudShowcase.Build);
         return catalog;
     }

@@ -65,6 +65,51 @@ public static class EnemyPlacement
                 i.destroyWhenDone = false;
             })).Object;
 
+    /// <summary>
+    /// The boss at <paramref name="position"/>, one battle phase per entry of <paramref name="phases"/>: the positions
+    /// it roams in that phase and the health at or below which the next phase begins.
+    /// </summary>
+    public static SceneObject PlaceBoss(SceneBuilder scene, Vector3 position, float yaw, (Vector3[] Positions, float SwitchHealth)[] phases, int nextLevelIndex = 0, bool opensBeacon = true)
+    {
+        var boss = scene.Place(BossTemplates.Boss, position, Rotation.Euler(0f, yaw, 0f));
+        var brain = boss.GetComponent<GorrithBoss>()!;
+        brain.nextLevelIndex = nextLevelIndex;
+        brain.doesOpenBeacon = opensBeacon;
+        var tuned = new BattlePhase[phases.Length];
+        for (var i = 0; i < phases.Length; i++)
+        {
+            var points = phases[i].Positions;
+            tuned[i] = new BattlePhase
+            {
+                switchHealthAmount = phases[i].SwitchHealth,
+                positions = [.. points.Select((p, k) => Marker(scene, $"Boss Phase {i} Position {k}", p))],
+                minStayTime = 2f,
+                maxStayTime = 4f,
+
+                // Each phase fires longer and rests less.
+                minFireBurstTime = 1f + (0.5f * i),
+                maxFireBurstTime = 1.5f + (0.75f * i),
+                minCoolDownTime = Math.Max(0.4f, 1f - (0.3f * i)),
+                maxCoolDownTime = Math.Max(1f, 3f - (0.8f * i)),
+            };
+        }
+
+        if (tuned.Length > 0)
+        {
+            brain.phases = tuned;
+        }
+
+        return boss;
+    }
+
+    /// <summary>The beacon ("Beacon Base") the boss guards; destroying it after the boss ends the level, going to <paramref name="nextLevelIndex"/>.</summary>
+    public static SceneObject PlaceBeacon(SceneBuilder scene, Vector3 position, int nextLevelIndex = 2)
+    {
+        var beacon = scene.Place(BossTemplates.BeaconBase, position);
+        beacon.FindChild("Beacon")!.GetComponent<Beacon>()!.nextLevelIndex = nextLevelIndex;
+        return beacon;
+    }
+
     private static SceneNode? Marker(SceneBuilder scene, string name, Vector3? at) =>
         at is { } p ? scene.Object(name, o => o.At(p)).Object.Node : null;
 }
