@@ -45,7 +45,7 @@ public static partial class MainMenuScene
             var inRow = row == 0 ? 4 : items.Length - 4;
             var col = i % 4;
             var x = (col - ((inRow - 1) / 2f)) * 212f;
-            var y = row == 0 ? 78f : -82f;
+            var y = row == 0 ? 66f : -88f;
             items[i] = Tile(kit, card, menu, i, new Vector2(x, y));
         }
 
@@ -57,7 +57,7 @@ public static partial class MainMenuScene
     private static LevelItem Tile(MenuKit kit, ObjectBuilder card, MainMenu menu, int i, Vector2 at)
     {
         LevelItem item = null!;
-        var tile = kit.Button(card, "Level" + (i + 1), "LEVEL", new Vector2(0.5f, 0.5f), at, new Vector2(196, 150), MenuKit.Look.Secondary, () => menu.ClickLevel(item), Synth.MenuSelect);
+        var tile = kit.Button(card, "Level" + (i + 1), "LEVEL", new Vector2(0.5f, 0.5f), at, new Vector2(196, 140), MenuKit.Look.Secondary, () => menu.ClickLevel(item), Synth.MenuSelect);
         var caption = tile.Object.FindChild("Caption")!;
         caption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 18);
         MenuKit.Text(tile, "Title", LevelTitles.All[i], 16, MenuArt.Teal, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(190, 22), bold: true);

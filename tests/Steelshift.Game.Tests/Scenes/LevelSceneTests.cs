@@ -66,6 +66,13 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Contains(end.Object, exit.objectsToAlert!);
         Assert.True(exit.Object.GetComponent<BoxCollider>()!.isTrigger);
 
+        // Enemies wait behind alert volumes.
+        var alerted = t.Scene.FindComponents<CharacterAlert>().SelectMany(a => a.objectsToAlert ?? []).ToHashSet();
+        var enemies = t.Scene.FindComponents<GorrithController>(includeInactive: true).Select(g => g.Object)
+            .Concat(t.Scene.FindComponents<GorrithCarController>(includeInactive: true).Select(g => g.Object)).ToList();
+        Assert.NotEmpty(enemies);
+        Assert.All(enemies, e => Assert.Contains(e, alerted));
+
         // The road from the start to the exit is open and has ground under it all the way.
         var world = PhysicsWorld.Of(t.Host);
         var target = exit.Object.Node.Position;

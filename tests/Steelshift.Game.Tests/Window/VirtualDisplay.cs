@@ -28,7 +28,7 @@ internal sealed class VirtualDisplay : IDisposable
         for (var n = 0; n < 400; n++)
         {
             var number = 100 + ((first - 100 + n) % 400);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (!IsFree(number))
             {
                 continue;
             }
@@ -65,6 +65,33 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         throw new InvalidOperationException($"No display for Xvfb could be started:\n{log}");
+    }
+
+    /// <summary>Free, or held only by the leftovers of a server that died without cleaning up (those are removed).</summary>
+    private static bool IsFree(int number)
+    {
+        var lockFile = $"/tmp/.X{number}-lock";
+        var socket = $"/tmp/.X11-unix/X{number}";
+        if (!File.Exists(lockFile))
+        {
+            return !File.Exists(socket);
+        }
+
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}"))
+            {
+                return false;
+            }
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+
+        TryDelete(lockFile);
+        TryDelete(socket);
+        return !File.Exists(lockFile) && !File.Exists(socket);
     }
 
     public void Dispose()

@@ -75,6 +75,9 @@ public static class BridgeLevel
 
         kit.Checkpoint("CheckpointDeck", new Vector3(0f, 0f, DeckFrom + 10f), new Vector3(StreetHalf * 2f, 0f, 4f));
         kit.Checkpoint("CheckpointFarBank", new Vector3(0f, 0f, DeckTo + 10f), new Vector3(StreetHalf * 2f, 0f, 4f));
+        kit.RobotAmbush("AlertBank", 20f, StreetHalf, new Vector3(-11f, 0f, 44f), new Vector3(11f, 0f, 50f));
+        kit.RobotAmbush("AlertDeck", 100f, StreetHalf, new Vector3(-7f, 0f, 128f), new Vector3(7f, 0f, 134f));
+        kit.CarAmbush("AlertFarBank", 180f, StreetHalf, new Vector3(5f, 0f, 280f), new Vector3(5f, 0f, 240f));
         kit.Exit(Exit, StreetHalf, NextLevelIndex);
         kit.Finish(Start);
     }

@@ -91,6 +91,9 @@ public static class CityLevel
 
         kit.Checkpoint("CheckpointPlaza", new Vector3(0f, 0f, Plaza.Z), new Vector3(StreetHalf * 2f, 0f, 4f));
         kit.Checkpoint("CheckpointSite", new Vector3(0f, 0f, ConstructionPit.Z + 20f), new Vector3(StreetHalf * 2f, 0f, 4f));
+        kit.RobotAmbush("AlertAvenue", 40f, StreetHalf, new Vector3(-11f, 0f, 70f), new Vector3(11f, 0f, 76f));
+        kit.RobotAmbush("AlertPlaza", 110f, StreetHalf, new Vector3(16f, 0f, 140f), new Vector3(-11f, 0f, 146f), new Vector3(11f, 0f, 150f));
+        kit.CarAmbush("AlertSite", 200f, StreetHalf, new Vector3(5f, 0f, 278f), new Vector3(5f, 0f, 240f));
         kit.Exit(Exit, StreetHalf, NextLevelIndex);
         kit.Finish(Start);
     }

@@ -70,6 +70,9 @@ public static class IndustrialLevel
 
         kit.Checkpoint("CheckpointYard", new Vector3(0f, 0f, 118f), new Vector3(StreetHalf * 2f, 0f, 4f));
         kit.Checkpoint("CheckpointCranes", new Vector3(0f, 0f, 200f), new Vector3(StreetHalf * 2f, 0f, 4f));
+        kit.RobotAmbush("AlertGate", 36f, StreetHalf, new Vector3(-11f, 0f, 66f), new Vector3(11f, 0f, 72f));
+        kit.RobotAmbush("AlertYard", 130f, StreetHalf, new Vector3(12f, 0f, 160f), new Vector3(-11f, 0f, 168f), new Vector3(11f, 0f, 176f));
+        kit.CarAmbush("AlertCranes", 204f, StreetHalf, new Vector3(5f, 0f, 275f), new Vector3(5f, 0f, 238f));
         kit.Exit(Exit, StreetHalf, NextLevelIndex);
         kit.Finish(Start);
     }

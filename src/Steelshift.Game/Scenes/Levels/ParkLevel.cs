@@ -105,6 +105,9 @@ public static class ParkLevel
 
         kit.Checkpoint("CheckpointPond", new Vector3(0f, 0f, Pond.Z + 24f), new Vector3(PathHalf * 2f, 0f, 4f));
         kit.Checkpoint("CheckpointCircus", new Vector3(0f, 0f, Circus.Z), new Vector3(PathHalf * 2f, 0f, 4f));
+        kit.RobotAmbush("AlertWoods", 40f, PathHalf, new Vector3(-10.5f, 0f, 70f), new Vector3(10.5f, 0f, 76f));
+        kit.RobotAmbush("AlertCircus", 130f, PathHalf, new Vector3(-9f, 0f, 166f), new Vector3(9f, 0f, 172f));
+        kit.CarAmbush("AlertPromenade", 196f, PathHalf, new Vector3(4f, 0f, 274f), new Vector3(4f, 0f, 238f));
         kit.Exit(Exit, PathHalf, NextLevelIndex);
         kit.Finish(Start);
     }

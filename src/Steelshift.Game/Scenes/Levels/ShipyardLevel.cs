@@ -104,6 +104,9 @@ public static class ShipyardLevel
 
         kit.Checkpoint("CheckpointCranes", new Vector3(0f, 0f, 100f), new Vector3(StreetHalf * 2f, 0f, 4f));
         kit.Checkpoint("CheckpointDryDock", new Vector3(0f, 0f, 170f), new Vector3(StreetHalf * 2f, 0f, 4f));
+        kit.RobotAmbush("AlertQuay", 30f, StreetHalf, new Vector3(-14f, 0f, 60f), new Vector3(11f, 0f, 66f));
+        kit.RobotAmbush("AlertDryDock", 120f, StreetHalf, new Vector3(-15f, 0f, 150f), new Vector3(12f, 0f, 160f));
+        kit.CarAmbush("AlertCranes", 190f, StreetHalf, new Vector3(5f, 0f, 278f), new Vector3(5f, 0f, 240f));
         kit.Exit(Exit, StreetHalf, NextLevelIndex);
         kit.Finish(Start);
     }

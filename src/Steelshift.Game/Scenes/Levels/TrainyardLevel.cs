@@ -84,6 +84,9 @@ public static class TrainyardLevel
 
         kit.Checkpoint("CheckpointPlatform", new Vector3(0f, 0f, 90f), new Vector3(StreetHalf * 2f, 0f, 4f));
         kit.Checkpoint("CheckpointSignals", new Vector3(0f, 0f, 185f), new Vector3(StreetHalf * 2f, 0f, 4f));
+        kit.RobotAmbush("AlertSidings", 40f, StreetHalf, new Vector3(-10.5f, 0f, 70f), new Vector3(10.5f, 0f, 76f));
+        kit.RobotAmbush("AlertPlatform", 120f, StreetHalf, new Vector3(10.5f, 0f, 150f), new Vector3(-10.5f, 0f, 158f));
+        kit.CarAmbush("AlertSignals", 190f, StreetHalf, new Vector3(5f, 0f, 278f), new Vector3(5f, 0f, 240f));
         kit.Exit(Exit, StreetHalf, NextLevelIndex);
         kit.Finish(Start);
     }
