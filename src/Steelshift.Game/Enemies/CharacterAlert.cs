@@ -25,9 +25,10 @@ public class CharacterAlert : Component
             return;
         }
 
-        // A collider on a bare child of the hero's form stands for the form that carries the body.
+        // A collider on a bare child of the hero's form stands for the form that carries the body; a walking
+        // form's character motor is its body.
         var entering = other.Object;
-        if (entering.GetComponent<PhysicsBody>() == null && entering.Parent is { } parent)
+        if (entering.GetComponent<PhysicsBody>() == null && other is not CharacterMotor && entering.Parent is { } parent)
         {
             entering = parent;
         }

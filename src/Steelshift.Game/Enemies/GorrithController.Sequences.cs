@@ -111,7 +111,8 @@ public partial class GorrithController
             arm.target = target.Node;
         }
 
-        return target.Parent?.GetComponent<ValdrinWeapons>();
+        // Handed the hero's root rather than one of its forms, the holder is the target itself.
+        return target.GetComponent<ValdrinWeapons>() ?? target.Parent?.GetComponent<ValdrinWeapons>();
     }
 
     /// <summary>The hero may have switched between robot and car: aim at whichever form is active now.</summary>

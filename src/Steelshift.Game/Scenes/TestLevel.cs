@@ -59,6 +59,7 @@ public static partial class TestLevel
         Crates(scene, p);
         Pickups(scene);
         ExitGate(scene, city, p);
+        Enemies(scene);
 
         HeroRig.Place(scene, Start, 0f, UseTessarok);
     }

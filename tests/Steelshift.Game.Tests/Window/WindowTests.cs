@@ -11,40 +11,70 @@ public sealed class WindowTests
     [Fact]
     public void DemoScene_InAWindow_WritesAScreenshotOfALitScene()
     {
-        var xvfb = VirtualDisplay.FindXvfb();
-        if (xvfb == null)
+        if (Shoot(["--scene", "demo"]) is not var (width, height, rgb))
         {
-            // CI installs Xvfb; a desktop without it cannot run this one.
-            Assert.Null(Environment.GetEnvironmentVariable("CI"));
             return;
         }
 
-        using var temp = new TempDirectory();
-        using var display = VirtualDisplay.Start(xvfb);
-        var png = temp.File("demo.png");
-        var (exit, output, error) = AppProcess.Run(
-            ["--scene", "demo", "--frames", "150", "--screenshot", png, "--data-dir", temp.File("data")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
-            timeoutSeconds: 120);
-
-        Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
-        var (width, height, rgb) = PngReader.Read(png);
-        Assert.Equal((1280, 720), (width, height));
-        var colours = new HashSet<int>();
         var sunlit = 0;
         for (var i = 0; i < rgb.Length; i += 3)
         {
-            int r = rgb[i], g = rgb[i + 1], b = rgb[i + 2];
-            colours.Add(((r >> 4) << 8) | ((g >> 4) << 4) | (b >> 4));
             // Warm, bright pixels: faces turned to the sun (the sky is blue, shadows and fog are grey).
-            if (r > 150 && r > b + 40)
+            if (rgb[i] > 150 && rgb[i] > rgb[i + 2] + 40)
             {
                 sunlit++;
             }
         }
 
-        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
+        Assert.True(DistinctColours(rgb) > 200, $"only {DistinctColours(rgb)} distinct colours");
         Assert.True(sunlit > width * height / 100, $"only {sunlit} sunlit pixels");
+    }
+
+    [Fact]
+    public void TestLevel_WithTouch_DrawsTheLevelUnderItsControls()
+    {
+        if (Shoot(["--scene", "test", "--touch"]) is not var (_, _, rgb))
+        {
+            return;
+        }
+
+        Assert.True(DistinctColours(rgb) > 100, $"only {DistinctColours(rgb)} distinct colours");
+    }
+
+    /// <summary>Runs the game in a virtual window for 150 frames and reads its last frame; null where no Xvfb is installed (never in CI).</summary>
+    private static (int Width, int Height, byte[] Rgb)? Shoot(string[] args)
+    {
+        var xvfb = VirtualDisplay.FindXvfb();
+        if (xvfb == null)
+        {
+            // CI installs Xvfb; a desktop without it cannot run this one.
+            Assert.Null(Environment.GetEnvironmentVariable("CI"));
+            return null;
+        }
+
+        using var temp = new TempDirectory();
+        using var display = VirtualDisplay.Start(xvfb);
+        var png = temp.File("shot.png");
+        var (exit, output, error) = AppProcess.Run(
+            [.. args, "--frames", "150", "--screenshot", png, "--data-dir", temp.File("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            timeoutSeconds: 120);
+
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
+        var shot = PngReader.Read(png);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        return shot;
+    }
+
+    private static int DistinctColours(byte[] rgb)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            colours.Add(((rgb[i] >> 4) << 8) | ((rgb[i + 1] >> 4) << 4) | (rgb[i + 2] >> 4));
+        }
+
+        return colours.Count;
     }
 
     [Fact]
