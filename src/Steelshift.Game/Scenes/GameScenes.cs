@@ -31,7 +31,7 @@ public static class GameScenes
         catalog.Add(8, CityLevel.Name, CityLevel.Build, streamFrames: 20);
         catalog.Add(9, ParkLevel.Name, ParkLevel.Build, streamFrames: 20);
         catalog.Add(AllyReveal, "AllyReveal", Empty);
-        catalog.Add(BossLevel, "_Park_Qorthan", Empty, streamFrames: 20);
+        catalog.Add(BossLevel, ParkQorthanLevel.Name, ParkQorthanLevel.Build, streamFrames: 20);
         catalog.AddExtra(DemoScene.Name, DemoScene.Build);
         catalog.AddExtra(RangeScene.Name, RangeScene.Build);
         catalog.AddExtra(TestLevel.Name, TestLevel.Build);

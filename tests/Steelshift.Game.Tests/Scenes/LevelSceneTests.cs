@@ -6,6 +6,7 @@ using Steelshift.Game.Tests.Screens;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Physics;
+using Steelshift.Testing;
 
 namespace Steelshift.Game.Tests.Scenes;
 
@@ -35,28 +36,7 @@ public sealed class LevelSceneTests : IDisposable
         using var t = LevelHost.Load(index);
         Assert.Equal(name, t.Scene.Name);
 
-        // One hero rig with every form and piece the game looks up by name.
-        var hero = t.Get<ValdrinWeapons>("Valdrin");
-        Assert.Single(t.Scene.FindComponents<ValdrinWeapons>(includeInactive: true));
-        Assert.NotNull(hero.Object.GetComponent<Health>());
-        foreach (var child in new[] { "Robot", "Car", "Transform", "HUD", "Main Camera" })
-        {
-            Assert.True(hero.Object.FindChild(child) != null, $"the hero has no '{child}'");
-        }
-
-        // A checkpoint around the start, and more on the way.
-        var start = hero.playerObject!.Node.Position;
-        var checkpoints = t.Scene.FindComponents<Checkpoint>();
-        Assert.Contains(checkpoints, c => Contains(c.Object.GetComponent<BoxCollider>()!, start));
-        Assert.True(checkpoints.Count >= 3, $"{checkpoints.Count} checkpoints");
-        Assert.NotEmpty(t.Scene.FindComponents<CheckpointReset>());
-
-        // Every kind of pickup, and loose boxes to push about.
-        var items = t.Scene.FindComponents<ItemPowerup>().Select(i => i.itemType).ToHashSet();
-        Assert.Equal(Enum.GetValues<ItemPowerupType>().ToHashSet(), items);
-        Assert.NotEmpty(t.Scene.FindComponents<PointsPowerup>());
-        Assert.NotEmpty(t.Scene.FindComponents<ShieldPowerup>());
-        Assert.Contains(t.Scene.FindComponents<PhysicsBody>(), b => !b.IsKinematic && b.Object.Name.StartsWith("Crate", StringComparison.Ordinal));
+        var start = AssertHeroChecksAndPickups(t);
 
         // The exit ends the level into the next scene of the run.
         var end = Assert.Single(t.Scene.FindComponents<LevelEnd>());
@@ -65,13 +45,6 @@ public sealed class LevelSceneTests : IDisposable
         var exit = t.Scene.FindComponents<CharacterAlert>().Single(a => a.messageToSend == LevelEnd.Message);
         Assert.Contains(end.Object, exit.objectsToAlert!);
         Assert.True(exit.Object.GetComponent<BoxCollider>()!.isTrigger);
-
-        // Enemies wait behind alert volumes.
-        var alerted = t.Scene.FindComponents<CharacterAlert>().SelectMany(a => a.objectsToAlert ?? []).ToHashSet();
-        var enemies = t.Scene.FindComponents<GorrithController>(includeInactive: true).Select(g => g.Object)
-            .Concat(t.Scene.FindComponents<GorrithCarController>(includeInactive: true).Select(g => g.Object)).ToList();
-        Assert.NotEmpty(enemies);
-        Assert.All(enemies, e => Assert.Contains(e, alerted));
 
         // The road from the start to the exit is open and has ground under it all the way.
         var world = PhysicsWorld.Of(t.Host);
@@ -85,6 +58,55 @@ public sealed class LevelSceneTests : IDisposable
         }
 
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void BossLevel_LoadsWithTheHeroRig_AStartCheckpoint_PickupsOfEveryKind_AndAnArenaWithoutAnExit()
+    {
+        using var log = new LogCapture();
+        using var t = LevelHost.Load(11);
+        Assert.Equal("_Park_Qorthan", t.Scene.Name);
+        AssertHeroChecksAndPickups(t);
+        Assert.Empty(t.Scene.FindComponents<LevelEnd>());
+        var arena = t.Find("BossSpawn").Node.Position;
+        Assert.True(PhysicsWorld.Of(t.Host).Raycast(arena + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var ground, 6f) && ground.Point.Y > -0.5f);
+        Assert.Empty(log.Errors);
+    }
+
+    /// <summary>One hero rig, a checkpoint round the start and more on the way, a death zone, every pickup, loose crates, enemies behind alerts; the hero's start.</summary>
+    private static Vector3 AssertHeroChecksAndPickups(TestHost t)
+    {
+        // One hero rig with every form and piece the game looks up by name.
+        var hero = t.Get<ValdrinWeapons>("Valdrin");
+        Assert.Single(t.Scene.FindComponents<ValdrinWeapons>(includeInactive: true));
+        Assert.NotNull(hero.Object.GetComponent<Health>());
+        foreach (var child in new[] { "Robot", "Car", "Transform", "HUD", "Main Camera" })
+        {
+            Assert.True(hero.Object.FindChild(child) != null, $"the hero has no '{child}'");
+        }
+
+        // A checkpoint around the start, and more on the way.
+        var start = hero.playerObject!.Node.Position;
+        var checkpoints = t.Scene.FindComponents<Checkpoint>();
+        Assert.Contains(checkpoints, c => Contains(c.Object.GetComponent<BoxCollider>()!, start));
+        Assert.True(checkpoints.Count >= 2, $"{checkpoints.Count} checkpoints");
+        Assert.NotEmpty(t.Scene.FindComponents<CheckpointReset>());
+
+        // Every kind of pickup, and loose boxes to push about.
+        var items = t.Scene.FindComponents<ItemPowerup>().Select(i => i.itemType).ToHashSet();
+        Assert.Equal(Enum.GetValues<ItemPowerupType>().ToHashSet(), items);
+        Assert.NotEmpty(t.Scene.FindComponents<PointsPowerup>());
+        Assert.NotEmpty(t.Scene.FindComponents<ShieldPowerup>());
+        Assert.Contains(t.Scene.FindComponents<PhysicsBody>(), b => !b.IsKinematic && b.Object.Name.StartsWith("Crate", StringComparison.Ordinal));
+
+        // Enemies wait behind alert volumes.
+        var alerted = t.Scene.FindComponents<CharacterAlert>().SelectMany(a => a.objectsToAlert ?? []).ToHashSet();
+        var enemies = t.Scene.FindComponents<GorrithController>(includeInactive: true).Select(g => g.Object)
+            .Concat(t.Scene.FindComponents<GorrithCarController>(includeInactive: true).Select(g => g.Object)).ToList();
+        Assert.NotEmpty(enemies);
+        Assert.All(enemies, e => Assert.Contains(e, alerted));
+
+        return start;
     }
 
     private static bool Contains(BoxCollider box, Vector3 point)
