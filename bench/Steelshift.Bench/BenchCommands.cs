@@ -15,6 +15,7 @@ internal static class BenchCommands
         ["input"] = InputBench.Run,
         ["weapons"] = _ => WeaponsBench.Run(),
         ["levels"] = LevelsBench.Run,
+        ["enemies"] = _ => EnemiesBench.Run(),
         ["menus"] = _ => MenuBench.Run(),
     };
 

@@ -14,7 +14,7 @@ namespace Steelshift.Game.Scenes;
 
 /// <summary>
 /// The enemies on show ("enemies"): a stand-in hero paces a yard and walks into an alert volume; two robots
-/// advance between containers and open fire, a car races in and unfolds into a third, and the boss roams in
+/// advance between containers and open fire, a car races in, knocks a lamp post over and unfolds into a third, and the boss roams in
 /// front of its shielded beacon. The stand-in heals as fast as it is hurt, so the fight goes on.
 /// </summary>
 public static class EnemyShowcase
@@ -43,6 +43,10 @@ public static class EnemyShowcase
             robot.GetComponent<Game.Enemies.GorrithController>()!.fallBackDistance = 6f;
         }
 
+        // One lamp stands in the raider's way; the others line the road.
+        EnemyPlacement.PlaceStreetlight(scene, new Vector3(-26f, 0f, 13.2f), 180f);
+        EnemyPlacement.PlaceStreetlight(scene, new Vector3(-36f, 0f, 18.5f), 180f);
+        EnemyPlacement.PlaceStreetlight(scene, new Vector3(-16f, 0f, 18.5f), 180f);
         EnemyPlacement.PlaceAlert(scene, "Alert", new Vector3(0f, 1.5f, 7f), new Vector3(8f, 3f, 3f), left, right, car, boss);
 
         scene.Object("Main Camera", o => o.Tagged("MainCamera").At(10f, 5f, -6f).With<Camera>(c =>

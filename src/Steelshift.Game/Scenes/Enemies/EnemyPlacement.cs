@@ -110,6 +110,10 @@ public static class EnemyPlacement
         return beacon;
     }
 
+    /// <summary>A lamp post standing at <paramref name="position"/>, its lamp reaching towards <paramref name="yaw"/>.</summary>
+    public static SceneObject PlaceStreetlight(SceneBuilder scene, Vector3 position, float yaw) =>
+        scene.Place(PropTemplates.Streetlight, position, Rotation.Euler(0f, yaw, 0f));
+
     private static SceneNode? Marker(SceneBuilder scene, string name, Vector3? at) =>
         at is { } p ? scene.Object(name, o => o.At(p)).Object.Node : null;
 }

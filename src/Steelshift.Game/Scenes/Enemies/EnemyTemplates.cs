@@ -154,6 +154,13 @@ public static class EnemyTemplates
             b.Size = new Vector3(CarRig.Width, 1.1f, CarRig.Length);
             b.Center = new Vector3(0f, 0.6f, 0f);
         });
+
+        // Driven by its controller, not by forces; the body lets it bump what it meets.
+        o.With<PhysicsBody>(b =>
+        {
+            b.IsKinematic = true;
+            b.UseGravity = false;
+        });
         o.With<AudioSource>(a =>
         {
             a.SpatialBlend = 1f;
