@@ -61,14 +61,19 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void BossLevel_LoadsWithTheHeroRig_AStartCheckpoint_PickupsOfEveryKind_AndAnArenaWithoutAnExit()
+    public void BossLevel_LoadsWithTheHeroRig_AStartCheckpoint_PickupsOfEveryKind_AndTheBossInItsArena()
     {
         using var log = new LogCapture();
         using var t = LevelHost.Load(11);
         Assert.Equal("_Park_Qorthan", t.Scene.Name);
         AssertHeroChecksAndPickups(t);
         Assert.Empty(t.Scene.FindComponents<LevelEnd>());
-        var arena = t.Find("BossSpawn").Node.Position;
+        // The boss waits in the arena behind the gate's alert; its beacon ends the run on the ending screen.
+        var boss = Assert.Single(t.Scene.FindComponents<GorrithBoss>());
+        Assert.True(boss.doesOpenBeacon);
+        Assert.Contains(t.Scene.FindComponents<CharacterAlert>(), a => a.objectsToAlert!.Contains(boss.Object));
+        Assert.Equal(3, Assert.Single(t.Scene.FindComponents<Beacon>(includeInactive: true)).nextLevelIndex);
+        var arena = boss.Object.Node.Position;
         Assert.True(PhysicsWorld.Of(t.Host).Raycast(arena + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var ground, 6f) && ground.Point.Y > -0.5f);
         Assert.Empty(log.Errors);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Scenes.Enemies;
 using Steelshift.Game.Scenes.Templates;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -44,8 +45,9 @@ public static class CityLevel
             (side > 0f && MathF.Abs(z - Plaza.Z) < 24f) || (side < 0f && MathF.Abs(z - ConstructionPit.Z) < 20f));
         for (var z = 4f; z < 280f; z += 18f)
         {
-            kit.Lamp(new Vector3(-StreetHalf - 0.8f, 0.16f, z), 1f);
-            kit.Lamp(new Vector3(StreetHalf + 0.8f, 0.16f, z + 9f), -1f);
+            // Lamp posts that topple when a car or a robot hits them.
+            EnemyPlacement.PlaceStreetlight(scene, new Vector3(-StreetHalf - 0.8f, 0.16f, z), 90f);
+            EnemyPlacement.PlaceStreetlight(scene, new Vector3(StreetHalf + 0.8f, 0.16f, z + 9f), -90f);
         }
 
         foreach (var (x, z, c) in new[] { (-7f, 22f, 0), (-7f, 64f, 1), (7f, 84f, 2), (-7f, 150f, 3), (7f, 168f, 1), (-7f, 218f, 2) })

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Scenes.Enemies;
 using Steelshift.Game.Scenes.Templates;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -8,8 +9,8 @@ namespace Steelshift.Game.Scenes.Levels;
 
 /// <summary>
 /// "_Park_Qorthan": the park at dusk, a short walk past a pond to a walled arena with a raised dais in the
-/// middle for the beacon, a ring of pillars for cover and the boss's stations round the far side. The level
-/// ends through the boss and its beacon, not through an exit.
+/// middle for the beacon, a ring of pillars for cover, and the boss roaming its stations round the far side.
+/// The level ends through the boss and its beacon, not through an exit.
 /// </summary>
 public static class ParkQorthanLevel
 {
@@ -20,6 +21,9 @@ public static class ParkQorthanLevel
     public const float ArenaRadius = 42f;
     public static readonly Vector3 Pond = new(-24f, 0f, 30f);
     public static readonly Vector2 PondSize = new(20f, 24f);
+
+    public static readonly Vector3 BossSpawn = Arena + new Vector3(0f, 0f, 30f);
+    public static readonly Vector3 BeaconSpot = Arena + new Vector3(0f, 0.6f, 0f);
 
     /// <summary>Where the boss roams, phase by phase: the far side first, then the flanks, then close in round the dais.</summary>
     public static readonly Vector3[][] BossStations =
@@ -86,8 +90,16 @@ public static class ParkQorthanLevel
 
         kit.RobotAmbush("AlertEntrance", Arena.Z - ArenaRadius - 6f, 6f, Arena + new Vector3(-28f, 0f, -16f), Arena + new Vector3(28f, 0f, -16f));
         kit.Checkpoint("CheckpointArena", new Vector3(0f, 0f, Arena.Z - ArenaRadius - 4f), new Vector3(12f, 0f, 4f));
-        scene.Object("BossSpawn", o => o.At(Arena + new Vector3(0f, 0f, 30f)).Rotated(0f, 180f));
-        scene.Object("BeaconSpot", o => o.At(Arena + new Vector3(0f, 0.6f, 0f)));
+        // The boss guards the beacon on the dais; it wakes as the hero comes through the gate, and its death
+        // opens the beacon, whose destruction ends the run on the ending screen.
+        EnemyPlacement.PlaceBeacon(scene, BeaconSpot, GameScenes.Ending);
+        var boss = EnemyPlacement.PlaceBoss(scene, BossSpawn, 180f,
+        [
+            (BossStations[0], 600f),
+            (BossStations[1], 250f),
+            (BossStations[2], 0f),
+        ]);
+        EnemyPlacement.PlaceAlert(scene, "AlertArena", new Vector3(0f, 3f, Arena.Z - ArenaRadius + 3f), new Vector3(16f, 6f, 4f), boss);
         kit.Finish(Start);
     }
 
