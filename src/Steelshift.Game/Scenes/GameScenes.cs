@@ -20,25 +20,36 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(MainMenu, "MainMenu", MainMenuScene.Build);
-        catalog.Add(Introduction, "Introduction", IntroductionScene.Build);
-        catalog.Add(Statistics, "Statistics", StatisticsScene.Build);
-        catalog.Add(Ending, "Ending", EndingScene.Build);
-        catalog.Add(4, IndustrialLevel.Name, IndustrialLevel.Build, streamFrames: 20);
-        catalog.Add(5, TrainyardLevel.Name, TrainyardLevel.Build, streamFrames: 20);
-        catalog.Add(6, BridgeLevel.Name, BridgeLevel.Build, streamFrames: 20);
-        catalog.Add(7, ShipyardLevel.Name, ShipyardLevel.Build, streamFrames: 20);
-        catalog.Add(8, CityLevel.Name, CityLevel.Build, streamFrames: 20);
-        catalog.Add(9, ParkLevel.Name, ParkLevel.Build, streamFrames: 20);
-        catalog.Add(AllyReveal, "AllyReveal", Empty);
-        catalog.Add(BossLevel, ParkQorthanLevel.Name, ParkQorthanLevel.Build, streamFrames: 20);
-        catalog.AddExtra(DemoScene.Name, DemoScene.Build);
-        catalog.AddExtra(RangeScene.Name, RangeScene.Build);
-        catalog.AddExtra(TestLevel.Name, TestLevel.Build);
-        catalog.AddExtra(EnemyShowcase.Name, EnemyShowcase.Build);
-        catalog.AddExtra(HudShowcase.SceneName, HudShowcase.Build);
+        catalog.Add(MainMenu, "MainMenu", WithScreenshots(MainMenuScene.Build));
+        catalog.Add(Introduction, "Introduction", WithScreenshots(IntroductionScene.Build));
+        catalog.Add(Statistics, "Statistics", WithScreenshots(StatisticsScene.Build));
+        catalog.Add(Ending, "Ending", WithScreenshots(EndingScene.Build));
+        catalog.Add(4, IndustrialLevel.Name, WithScreenshots(IndustrialLevel.Build), streamFrames: 20);
+        catalog.Add(5, TrainyardLevel.Name, WithScreenshots(TrainyardLevel.Build), streamFrames: 20);
+        catalog.Add(6, BridgeLevel.Name, WithScreenshots(BridgeLevel.Build), streamFrames: 20);
+        catalog.Add(7, ShipyardLevel.Name, WithScreenshots(ShipyardLevel.Build), streamFrames: 20);
+        catalog.Add(8, CityLevel.Name, WithScreenshots(CityLevel.Build), streamFrames: 20);
+        catalog.Add(9, ParkLevel.Name, WithScreenshots(ParkLevel.Build), streamFrames: 20);
+        catalog.Add(AllyReveal, "AllyReveal", WithScreenshots(Empty));
+        catalog.Add(BossLevel, ParkQorthanLevel.Name, WithScreenshots(ParkQorthanLevel.Build), streamFrames: 20);
+        catalog.AddExtra(DemoScene.Name, WithScreenshots(DemoScene.Build));
+        catalog.AddExtra(RangeScene.Name, WithScreenshots(RangeScene.Build));
+        catalog.AddExtra(TestLevel.Name, WithScreenshots(TestLevel.Build));
+        catalog.AddExtra(EnemyShowcase.Name, WithScreenshots(EnemyShowcase.Build));
+        catalog.AddExtra(HudShowcase.SceneName, WithScreenshots(HudShowcase.Build));
         return catalog;
     }
+
+    /// <summary>The C key works in every scene: the first scene that lacks a screenshot taker gets one that outlives scene loads.</summary>
+    private static Action<SceneBuilder> WithScreenshots(Action<SceneBuilder> build) => scene =>
+    {
+        build(scene);
+        if (scene.Scene.FindComponent<CapScreen>(includeInactive: true) == null)
+        {
+            var keeper = scene.Object("Screenshots").With<CapScreen>().With<DontDestory>();
+            scene.Host.KeepAcrossLoads(keeper);
+        }
+    };
 
     // Scenes get their content as the subsystems land.
     private static void Empty(SceneBuilder scene)

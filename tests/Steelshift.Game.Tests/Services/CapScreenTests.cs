@@ -51,6 +51,21 @@ public sealed class CapScreenTests : IDisposable
         host.RunFrames(5);
     }
 
+    [Fact]
+    public void EveryScene_HasExactlyOneScreenshotTaker_WhicheverSceneCameFirst()
+    {
+        using var t = TestHost.WithCatalog(Steelshift.Game.Scenes.GameScenes.CreateCatalog(), 3);
+        var counts = new List<int> { t.Scene.FindComponents<CapScreen>(includeInactive: true).Count };
+        foreach (var next in new[] { 0, 2, 3 })
+        {
+            t.Host.LoadScene(next);
+            t.Step();
+            counts.Add(t.Scene.FindComponents<CapScreen>(includeInactive: true).Count);
+        }
+
+        Assert.All(counts, c => Assert.Equal(1, c));
+    }
+
     public void Dispose()
     {
         LocalTime.Reset();
