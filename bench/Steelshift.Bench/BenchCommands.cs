@@ -14,6 +14,7 @@ internal static class BenchCommands
         ["render"] = RenderBench.Run,
         ["input"] = InputBench.Run,
         ["weapons"] = _ => WeaponsBench.Run(),
+        ["levels"] = LevelsBench.Run,
         ["enemies"] = _ => EnemiesBench.Run(),
         ["menus"] = _ => MenuBench.Run(),
     };

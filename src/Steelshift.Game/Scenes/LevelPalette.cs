@@ -41,6 +41,9 @@ internal sealed class LevelPalette
 
     public Material Sleeper { get; } = Flat("sleeper", 0.33f, 0.24f, 0.18f);
 
+    /// <summary>A row of sleepers on ballast, one every 1.2 m along z, painted on a single slab.</summary>
+    public Material Sleepers { get; } = Textured("sleepers", Color.White, TextureFactory.Stripes(16, new Color(0.33f, 0.24f, 0.18f), new Color(0.5f, 0.47f, 0.43f), 4, vertical: false), 1f / 2.4f);
+
     public Material Water { get; } = new(name: "water") { Color = new Color(0.12f, 0.36f, 0.52f), Emission = new Color(0.02f, 0.08f, 0.12f) };
 
     public Material Hull { get; } = Flat("hull", 0.55f, 0.12f, 0.12f);
@@ -67,15 +70,26 @@ internal sealed class LevelPalette
 
     public Material[] Containers { get; } =
     [
-        Flat("container-red", 0.7f, 0.18f, 0.14f),
-        Flat("container-blue", 0.16f, 0.34f, 0.6f),
-        Flat("container-green", 0.2f, 0.5f, 0.32f),
-        Flat("container-orange", 0.9f, 0.5f, 0.14f),
+        Ribbed("container-red", new Color(0.7f, 0.18f, 0.14f)),
+        Ribbed("container-blue", new Color(0.16f, 0.34f, 0.6f)),
+        Ribbed("container-green", new Color(0.2f, 0.5f, 0.32f)),
+        Ribbed("container-orange", new Color(0.9f, 0.5f, 0.14f)),
+    ];
+
+    public Material[] CarPaints { get; } =
+    [
+        Flat("car-red", 0.75f, 0.12f, 0.12f),
+        Flat("car-blue", 0.15f, 0.3f, 0.65f),
+        Flat("car-silver", 0.75f, 0.77f, 0.8f),
+        Flat("car-yellow", 0.95f, 0.75f, 0.1f),
     ];
 
     private static Material Flat(string name, float r, float g, float b) => new(name: name) { Color = new Color(r, g, b) };
 
     private static Material Glow(string name, Color c) => new(name: name) { Color = c, Emission = c * 0.8f };
+
+    // Corrugated steel: a rib every half metre, painted rather than modelled.
+    private static Material Ribbed(string name, Color c) => Textured(name, c, TextureFactory.Stripes(16, Color.White, new Color(0.8f, 0.8f, 0.8f), 2), 0.5f);
 
     private static Material Textured(string name, Color c, Texture2D texture, float tiling) =>
         new(name: name) { Color = c, MainTexture = texture, MainTextureScale = new System.Numerics.Vector2(tiling) };

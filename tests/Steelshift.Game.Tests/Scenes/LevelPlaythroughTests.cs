@@ -26,10 +26,14 @@ public sealed class LevelPlaythroughTests : IDisposable
 
         bot.Walk(p => p.Z > 8f, forward: true, sideways: 0f, maxFrames: 600);
         Assert.Same(t.Find("CheckpointStart").Node, Checkpoint.previous);
+        // The ambushes up the road are switched off until the hero comes near.
+        var yard = t.Find("AlertYard Robot 1");
+        Assert.False(yard.ActiveSelf);
         t.Press(Key.E);
         t.RunUntil(() => t.Form().Name == "Car", 120);
         bot.DriveTo(IndustrialLevel.Exit.Z + 2f, 60 * 60);
 
+        Assert.True(yard.IsDestroyed || yard.ActiveSelf);
         t.RunUntil(() => log.Count("LevelEnded: " + IndustrialLevel.Name) == 1, 10 * 60);
         Assert.Equal("CheckpointCranes", Checkpoint.previous?.Object.Name);
         t.RunUntil(() => t.Scene.Index == IndustrialLevel.NextLevelIndex, 10 * 60);

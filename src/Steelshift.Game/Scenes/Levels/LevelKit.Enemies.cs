@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Scenes.Enemies;
 using Steelshift.Platform.Core;
+using Steelshift.Game.Enemies;
 
 namespace Steelshift.Game.Scenes.Levels;
 
@@ -34,6 +35,31 @@ internal sealed partial class LevelKit
         Alert(name, alertZ, halfWidth, car);
     }
 
-    private void Alert(string name, float alertZ, float halfWidth, params SceneObject[] listeners) =>
-        EnemyPlacement.PlaceAlert(Scene, name, new Vector3(0f, 3f, alertZ), new Vector3((halfWidth * 2f) + 8f, 6f, 4f), listeners);
+    /// <summary>How far before its alert an ambush comes into being: far enough to be a speck, near enough that it costs nothing until then.</summary>
+    public const float RevealDistance = 45f;
+
+    /// <summary>Message of the reveal volumes: it only activates the listeners, which have no operation of that name.</summary>
+    public const string RevealMessage = "Revealed";
+
+    /// <summary>
+    /// The alert across the road at <paramref name="alertZ"/>. Listeners further up the road stay switched off
+    /// (not drawn, not thinking) until a reveal volume <see cref="RevealDistance"/> before the alert turns them on.
+    /// </summary>
+    private void Alert(string name, float alertZ, float halfWidth, params SceneObject[] listeners)
+    {
+        var size = new Vector3((halfWidth * 2f) + 8f, 6f, 4f);
+        EnemyPlacement.PlaceAlert(Scene, name, new Vector3(0f, 3f, alertZ), size, listeners);
+        if (alertZ - RevealDistance < 10f)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners)
+        {
+            listener.SetActive(false);
+        }
+
+        var reveal = EnemyPlacement.PlaceAlert(Scene, name + " Reveal", new Vector3(0f, 3f, alertZ - RevealDistance), size, listeners);
+        reveal.GetComponent<CharacterAlert>()!.messageToSend = RevealMessage;
+    }
 }

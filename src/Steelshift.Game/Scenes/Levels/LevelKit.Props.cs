@@ -9,21 +9,14 @@ internal sealed partial class LevelKit
 {
     public static readonly Vector3 ContainerSize = new(2.5f, 2.6f, 6f);
 
-    /// <summary>A shipping container lying along z (or along x, turned) on the ground or on another, ribbed on its long sides.</summary>
+    /// <summary>A shipping container lying along z (or along x, turned) on the ground or on another.</summary>
     public void Container(Vector3 foot, int colour, bool alongX = false, bool solid = true)
     {
         Part();
         var size = alongX ? new Vector3(ContainerSize.Z, ContainerSize.Y, ContainerSize.X) : ContainerSize;
         var center = foot + new Vector3(0f, size.Y * 0.5f, 0f);
         var material = Paint(colour);
-        Model.BevelBox(center, size, 0.06f, material);
-        var ribs = alongX ? new Vector3(0.12f, size.Y - 0.3f, size.Z + 0.06f) : new Vector3(size.X + 0.06f, size.Y - 0.3f, 0.12f);
-        for (var k = -2; k <= 2; k++)
-        {
-            var offset = alongX ? new Vector3(k * 1.1f, 0f, 0f) : new Vector3(0f, 0f, k * 1.1f);
-            Model.Box(center + offset, ribs, material);
-        }
-
+        Model.Box(center, size, material);
         if (solid)
         {
             Solid("Container", center, size);
@@ -110,11 +103,7 @@ internal sealed partial class LevelKit
         Part();
         var mid = (fromZ + toZ) * 0.5f;
         Model.Box(new Vector3(x, 0.05f, mid), new Vector3(3.4f, 0.1f, toZ - fromZ), Palette.Gravel);
-        for (var z = fromZ + 0.4f; z < toZ; z += 1.2f)
-        {
-            Model.Box(new Vector3(x, 0.14f, z), new Vector3(2.6f, 0.1f, 0.35f), Palette.Sleeper);
-        }
-
+        Model.Box(new Vector3(x, 0.14f, mid), new Vector3(2.6f, 0.1f, toZ - fromZ), Palette.Sleepers);
         foreach (var side in new[] { -0.72f, 0.72f })
         {
             Model.Box(new Vector3(x + side, 0.26f, mid), new Vector3(0.1f, 0.16f, toZ - fromZ), Palette.Rail);
@@ -202,7 +191,7 @@ internal sealed partial class LevelKit
     public void ParkedCar(Vector3 foot, int colour)
     {
         Part();
-        var paint = Paint(colour);
+        var paint = Palette.CarPaints[(int)((uint)colour % (uint)Palette.CarPaints.Length)];
         Model.BevelBox(foot + new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.4f), 0.12f, paint);
         Model.BevelBox(foot + new Vector3(0f, 1.45f, -0.2f), new Vector3(1.7f, 0.65f, 2.3f), 0.12f, Palette.Glass);
         foreach (var x in new[] { -0.9f, 0.9f })
