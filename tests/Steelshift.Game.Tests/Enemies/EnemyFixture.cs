@@ -21,7 +21,9 @@ internal static class EnemyFixture
         s.Object("Valdrin", h => h
             .At(at)
             .With<ValdrinWeapons>()
-            .With<Health>()
+
+            // Tough enough to outlast any fight here: a dead hero's wreck would become the target.
+            .With<Health>(x => x.healthAmount = 1e5f)
             .Child("Valdrin", r => r
                 .Tagged("Player")
                 .OnLayer(HeroRig.HeroLayer)
@@ -42,9 +44,10 @@ internal static class EnemyFixture
     public static void Wall(SceneBuilder s, Vector3 at) =>
         s.Object("Wall", w => w.At(at).With<BoxCollider>(b => b.Size = new Vector3(40, 6, 0.5f)));
 
-    /// <summary>Class-wide score and difficulty back to a fresh run.</summary>
+    /// <summary>Class-wide score and difficulty back to a fresh run, and the random draws of bursts and stays from a fixed start.</summary>
     public static void ResetScore()
     {
+        GameRandom.Seed(4242);
         Scoreboard.difficulty = new DifficultyLevel();
         Scoreboard.Reset();
     }

@@ -56,6 +56,45 @@ public sealed class GorrithControllerTests : IDisposable
     }
 
     [Fact]
+    public void BurstsAndPauses_AreDrawnAnewEachCycle_WithinTheirRanges()
+    {
+        using var t = Scene(wall: false, fallBack: 2f);
+        var robot = t.Get<GorrithController>("Guard");
+        robot.minFireBurstTime = 0.5f;
+        robot.maxFireBurstTime = 1.5f;
+        robot.minCoolDownTime = 0.5f;
+        robot.maxCoolDownTime = 2f;
+        var bursts = new List<double>();
+        var pauses = new List<double>();
+        var was = false;
+        var since = 0.0;
+        for (var frame = 0; frame < 60 * 30; frame++)
+        {
+            t.Step();
+            var now = robot.gun!.fire;
+            if (now == was)
+            {
+                continue;
+            }
+
+            // The first rise only marks where counting starts.
+            if (since > 0)
+            {
+                (was ? bursts : pauses).Add(t.Clock.Time - since);
+            }
+
+            since = t.Clock.Time;
+            was = now;
+        }
+
+        Assert.True(bursts.Count >= 5, $"{bursts.Count} bursts");
+        Assert.All(bursts, b => Assert.InRange(b, 0.5 - 0.02, 1.5 + 0.02));
+        Assert.All(pauses, p => Assert.InRange(p, 0.5 - 0.02, 2 + 0.02));
+        Assert.True(bursts.Max() - bursts.Min() > 0.1, "burst lengths vary");
+        Assert.True(pauses.Max() - pauses.Min() > 0.1, "pause lengths vary");
+    }
+
+    [Fact]
     public void HeroWithinFallBackDistance_RobotWalksBackToItsRetreatPoint()
     {
         using var t = Scene(wall: false, fallBack: 40f);
