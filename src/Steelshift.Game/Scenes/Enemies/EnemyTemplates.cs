@@ -113,6 +113,11 @@ public static class EnemyTemplates
         var wreck = Ragdolls.For("GorrithWreck", EnemyPalette.Gorrith);
         SetLayer(wreck, GameLayers.Enemies);
         wreck.AddComponent<Destroyer>().destroyAfterSeconds = 8f;
+        var crash = wreck.AddComponent<AudioSource>();
+        crash.Clip = WeaponSounds.Explosion;
+        crash.SpatialBlend = 1f;
+        crash.MinDistance = 4f;
+        crash.PlayOnEnable = true;
         EffectTemplates.NewWreckSmoke().SetParent(wreck.FindChild(RobotModel.Ribcage) ?? wreck, worldPositionStays: false);
         return wreck;
     }
