@@ -66,7 +66,7 @@ public static class BridgeLevel
         kit.Pickup(PickupTemplates.PlasmaAmmo, new Vector3(-4.5f, 2.5f, 21f));
         kit.Pickup(PickupTemplates.RapidFire, new Vector3(-3f, 1f, 84f));
         kit.Pickup(PickupTemplates.Health, new Vector3(3f, 1f, 100f));
-        kit.Pickup(PickupTemplates.Shield, new Vector3(7.5f, 1f, RailingGap.Z));
+        kit.Pickup(PickupTemplates.Shield, new Vector3(5f, 1f, RailingGap.Z - 12f));
         kit.Pickup(PickupTemplates.Score, new Vector3(4.5f, 4.5f, 226f));
         kit.Pickup(PickupTemplates.Points, new Vector3(-2.5f, 1f, 136f));
         kit.Pickup(PickupTemplates.Points, new Vector3(2.5f, 1f, 170f));
