@@ -58,7 +58,7 @@ internal sealed partial class LevelKit
 
         Model.Plane(center + new Vector3(0f, -depth, 0f), size, Palette.Warning);
         Solid(name + "Floor", center + new Vector3(0f, -depth - 0.5f, 0f), new Vector3(size.X, 1f, size.Y));
-        DeathZone(name, center + new Vector3(0f, -depth + 1f, 0f), new Vector3(size.X, 1.5f, size.Y));
+        DeathZone(name, center + new Vector3(0f, -depth + 1f, 0f), new Vector3(size.X, 2f, size.Y)).With<DeathZoneRenewal>();
     }
 
     private void GroundRect(float x0, float x1, float z0, float z1, Material material)

@@ -98,7 +98,7 @@ internal sealed partial class LevelKit
         Checkpoint(Scene, name, at + new Vector3(0f, 2.5f, 0f), new Vector3(footprint.X, 5f, footprint.Z));
 
     /// <summary>A volume that kills the hero who enters it (water, drops, toxic pools).</summary>
-    public void DeathZone(string name, Vector3 center, Vector3 size) => Trigger(Scene, name, center, size).With<CheckpointReset>();
+    public ObjectBuilder DeathZone(string name, Vector3 center, Vector3 size) => Trigger(Scene, name, center, size).With<CheckpointReset>();
 
     public static ObjectBuilder Trigger(SceneBuilder scene, string name, Vector3 center, Vector3 size) =>
         scene.Object(name, o => o.At(center).With<BoxCollider>(b =>
