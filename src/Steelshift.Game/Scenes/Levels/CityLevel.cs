@@ -57,7 +57,7 @@ public static class CityLevel
         }
 
         // The plaza: paving, a fountain, a ring of trees, benches.
-        kit.Model.Plane(Plaza + new Vector3(0f, 0.01f, 0f), new Vector2(30f, 44f), p.Path);
+        kit.Plane(Plaza + new Vector3(0f, 0.01f, 0f), new Vector2(30f, 44f), p.Path);
         kit.Fountain(Plaza, 4f);
         for (var i = 0; i < 10; i++)
         {

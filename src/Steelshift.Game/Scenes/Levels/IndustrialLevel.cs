@@ -37,7 +37,7 @@ public static class IndustrialLevel
         kit.Ground(new Vector3(0f, 0f, 120f), new Vector2(400f, 420f), p.Lot);
         kit.Street(StreetHalf, -12f, 285f);
         kit.Sidewalks(StreetHalf, -12f, 285f);
-        kit.Model.Plane(new Vector3(-16f, 0.005f, Pool.Z), new Vector2(16f, 14f), p.Asphalt);
+        kit.Plane(new Vector3(-16f, 0.005f, Pool.Z), new Vector2(16f, 14f), p.Asphalt);
 
         // Warehouses left, with the side yard kept open; on the right the container yards break the row.
         kit.BuildingRows(StreetHalf, -8f, 280f, 18f, new Vector2(7f, 14f), seed: 4, (side, z) =>
