@@ -56,6 +56,12 @@ public partial class QorthanEscape : Component
         _player = scene.Find("Valdrin", includeInactive: true);
         _camera = scene.Find("Camera 1", includeInactive: true);
         _beaconBeam = scene.Find(Enemies.Beacon.BeamName, includeInactive: true);
+        if (hideOnLaunch != null)
+        {
+            // The jet takes off from wherever the hovering flyer has drifted to.
+            Node.Position = hideOnLaunch.Node.Position;
+        }
+
         if (_camera != null)
         {
             Node.LookAt(_camera.Node.Position + targetOffset);

@@ -12,6 +12,9 @@ public class Beacon : Component
     /// <summary>The beam effect; when empty, the object named "beacon_beam".</summary>
     public SceneObject? beaconBeam;
 
+    /// <summary>When set, the beacon's end plays this (the flyer's escape), which then ends the level itself.</summary>
+    public SceneObject? escape;
+
     private bool _isDead;
 
     /// <summary>Message "Die" from the beacon's own health at zero.</summary>
@@ -23,6 +26,12 @@ public class Beacon : Component
         }
 
         _isDead = true;
+        if (escape != null && !escape.IsDestroyed)
+        {
+            escape.SetActiveRecursively(true);
+            return;
+        }
+
         var hero = Host.Scene.Find("Valdrin", includeInactive: true);
         beaconBeam ??= Host.Scene.Find(BeamName, includeInactive: true);
         if (beaconBeam != null)

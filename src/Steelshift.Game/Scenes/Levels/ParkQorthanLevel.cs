@@ -12,7 +12,7 @@ namespace Steelshift.Game.Scenes.Levels;
 /// middle for the beacon, a ring of pillars for cover, and the boss roaming its stations round the far side.
 /// The level ends through the boss and its beacon, not through an exit.
 /// </summary>
-public static class ParkQorthanLevel
+public static partial class ParkQorthanLevel
 {
     public const string Name = "_Park_Qorthan";
 
@@ -92,14 +92,14 @@ public static class ParkQorthanLevel
         kit.Checkpoint("CheckpointArena", new Vector3(0f, 0f, Arena.Z - ArenaRadius - 4f), new Vector3(12f, 0f, 4f));
         // The boss guards the beacon on the dais; it wakes as the hero comes through the gate, and its death
         // opens the beacon, whose destruction ends the run on the ending screen.
-        EnemyPlacement.PlaceBeacon(scene, BeaconSpot, GameScenes.Ending);
+        var beacon = EnemyPlacement.PlaceBeacon(scene, BeaconSpot, GameScenes.Ending);
         var boss = EnemyPlacement.PlaceBoss(scene, BossSpawn, 180f,
         [
             (BossStations[0], 600f),
             (BossStations[1], 250f),
             (BossStations[2], 0f),
         ]);
-        EnemyPlacement.PlaceAlert(scene, "AlertArena", new Vector3(0f, 3f, Arena.Z - ArenaRadius + 3f), new Vector3(16f, 6f, 4f), boss);
+        EnemyPlacement.PlaceAlert(scene, "AlertArena", new Vector3(0f, 3f, Arena.Z - ArenaRadius + 3f), new Vector3(16f, 6f, 4f), boss, Flyer(scene, beacon));
         kit.Finish(Start);
     }
 
