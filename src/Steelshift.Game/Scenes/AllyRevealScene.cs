@@ -41,8 +41,8 @@ public static class AllyRevealScene
             FogColor = new Color(0.74f, 0.58f, 0.5f),
             AmbientSky = new Color(0.5f, 0.48f, 0.6f),
             AmbientGround = new Color(0.28f, 0.26f, 0.22f),
-            FogStart = 40f,
-            FogEnd = 200f,
+            FogStart = 50f,
+            FogEnd = 230f,
             ShadowDistance = 60f,
         };
         var kit = new LevelKit(scene, look, new Color(1f, 0.78f, 0.55f), 28f, 25f);
@@ -173,7 +173,7 @@ public static class AllyRevealScene
     private static void Park(LevelKit kit)
     {
         var p = kit.Palette;
-        kit.Ground(new Vector3(0f, 0f, 20f), new Vector2(260f, 260f), p.Grass);
+        kit.Ground(new Vector3(0f, 0f, 20f), new Vector2(600f, 600f), p.Grass);
         kit.Model.Plane(new Vector3(0f, 0.01f, 20f), new Vector2(10f, 90f), p.Path);
         for (var z = -16f; z < 64f; z += 14f)
         {
@@ -198,6 +198,16 @@ public static class AllyRevealScene
             {
                 kit.Tree(foot, 0.9f + (random.NextSingle() * 0.8f), solid: false);
             }
+        }
+
+        // The city round the park: what the rising camera finds on the skyline.
+        for (var i = 0; i < 28; i++)
+        {
+            var angle = i * MathF.Tau / 28f;
+            var distance = 95f + (random.NextSingle() * 30f);
+            var foot = new Vector3(MathF.Sin(angle) * distance, 0f, 20f + (MathF.Cos(angle) * distance));
+            var size = new Vector3(14f + (random.NextSingle() * 10f), 18f + (random.NextSingle() * 40f), 14f + (random.NextSingle() * 10f));
+            kit.Building(foot, size, i);
         }
     }
 }
