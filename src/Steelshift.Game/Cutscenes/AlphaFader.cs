@@ -1,4 +1,5 @@
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Cutscenes;
@@ -12,6 +13,26 @@ public class AlphaFader : Component
     public float fadeSpeed = 1f;
 
     public bool destroyWhenFaded = true;
+
+    public const string TransparentShaderName = "Transparent/Diffuse with Z";
+
+    private static bool s_missingShaderReported;
+
+    private Shader? _transparentShader;
+
+    /// <summary>At creation: the shader the materials switch to so their alpha shows.</summary>
+    protected override void OnCreate()
+    {
+        _transparentShader = Shader.Find(TransparentShaderName);
+        if (_transparentShader == null && !s_missingShaderReported)
+        {
+            s_missingShaderReported = true;
+            Log.Info("AlphaFader: no shader \"" + TransparentShaderName + "\"; fading with each material's own shader");
+        }
+    }
+
+    /// <summary>Forgets that the missing shader was reported (each test starts fresh).</summary>
+    internal static void ResetReports() => s_missingShaderReported = false;
 
     /// <summary>First frame: the fade begins its countdown.</summary>
     protected override void OnFirstFrame() => StartSequence(_Fader());
@@ -29,6 +50,11 @@ public class AlphaFader : Component
             for (var i = 0; i < own.Length; i++)
             {
                 own[i] = new Material(renderer.Materials[i]) { Blend = BlendMode.Alpha };
+                if (_transparentShader != null)
+                {
+                    own[i].Shader = _transparentShader;
+                }
+
                 materials.Add(own[i]);
             }
 

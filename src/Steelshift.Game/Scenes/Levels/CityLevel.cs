@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Scenes.Enemies;
 using Steelshift.Game.Scenes.Templates;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 
@@ -56,7 +57,7 @@ public static class CityLevel
         }
 
         // The plaza: paving, a fountain, a ring of trees, benches.
-        kit.Model.Plane(Plaza + new Vector3(0f, 0.01f, 0f), new Vector2(30f, 44f), p.Path);
+        kit.Plane(Plaza + new Vector3(0f, 0.01f, 0f), new Vector2(30f, 44f), p.Path);
         kit.Fountain(Plaza, 4f);
         for (var i = 0; i < 10; i++)
         {
@@ -96,6 +97,9 @@ public static class CityLevel
         kit.RobotAmbush("AlertAvenue", 40f, StreetHalf, new Vector3(-11f, 0f, 70f), new Vector3(11f, 0f, 76f));
         kit.RobotAmbush("AlertPlaza", 110f, StreetHalf, new Vector3(16f, 0f, 140f), new Vector3(-11f, 0f, 146f), new Vector3(11f, 0f, 150f));
         kit.CarAmbush("AlertSite", 200f, StreetHalf, new Vector3(5f, 0f, 278f), new Vector3(5f, 0f, 240f));
+        // A jet screams over the rooftops as the hero reaches the plaza, and a blast rolls in from the site.
+        kit.AmbientSound("AmbientJet", new Vector3(0f, 2.5f, 100f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.JetFlyBy, 0.8f);
+        kit.AmbientSound("AmbientBlast", new Vector3(0f, 2.5f, ConstructionPit.Z - 10f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.Explosion, 0.5f);
         kit.Exit(Exit, StreetHalf, NextLevelIndex);
         kit.Finish(Start);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Scenes.Templates;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 
@@ -36,7 +37,7 @@ public static class IndustrialLevel
         kit.Ground(new Vector3(0f, 0f, 120f), new Vector2(400f, 420f), p.Lot);
         kit.Street(StreetHalf, -12f, 285f);
         kit.Sidewalks(StreetHalf, -12f, 285f);
-        kit.Model.Plane(new Vector3(-16f, 0.005f, Pool.Z), new Vector2(16f, 14f), p.Asphalt);
+        kit.Plane(new Vector3(-16f, 0.005f, Pool.Z), new Vector2(16f, 14f), p.Asphalt);
 
         // Warehouses left, with the side yard kept open; on the right the container yards break the row.
         kit.BuildingRows(StreetHalf, -8f, 280f, 18f, new Vector2(7f, 14f), seed: 4, (side, z) =>
@@ -73,6 +74,8 @@ public static class IndustrialLevel
         kit.RobotAmbush("AlertGate", 36f, StreetHalf, new Vector3(-11f, 0f, 66f), new Vector3(11f, 0f, 72f));
         kit.RobotAmbush("AlertYard", 130f, StreetHalf, new Vector3(12f, 0f, 160f), new Vector3(-11f, 0f, 168f), new Vector3(11f, 0f, 176f));
         kit.CarAmbush("AlertCranes", 204f, StreetHalf, new Vector3(5f, 0f, 275f), new Vector3(5f, 0f, 238f));
+        // Somewhere in the works a tank goes up as the hero enters the yard.
+        kit.AmbientSound("AmbientBlast", new Vector3(0f, 2.5f, 100f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.Explosion, 0.6f);
         kit.Exit(Exit, StreetHalf, NextLevelIndex);
         kit.Finish(Start);
     }

@@ -25,12 +25,12 @@ internal sealed partial class LevelKit
         }
     }
 
-    public void Street(float halfWidth, float fromZ, float toZ) => Street(Model, Palette, halfWidth, fromZ, toZ);
+    public void Street(float halfWidth, float fromZ, float toZ) => Flat(m => Street(m, Palette, halfWidth, fromZ, toZ));
 
     /// <summary>A flat ground slab with its collider, its top at height 0.</summary>
     public void Ground(Vector3 center, Vector2 size, Material material)
     {
-        Model.Plane(new Vector3(center.X, -0.01f, center.Z), size, material);
+        Plane(new Vector3(center.X, -0.01f, center.Z), size, material);
         Solid("Ground", new Vector3(center.X, -0.5f, center.Z), new Vector3(size.X, 1f, size.Y));
     }
 

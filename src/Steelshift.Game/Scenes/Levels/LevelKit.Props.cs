@@ -152,7 +152,7 @@ internal sealed partial class LevelKit
     public void Water(string name, Vector3 center, Vector2 size, float level)
     {
         const float depth = 20f;
-        Model.Plane(new Vector3(center.X, level, center.Z), size, Palette.Water);
+        Plane(new Vector3(center.X, level, center.Z), size, Palette.Water);
         DeathZone(name, new Vector3(center.X, level - 0.5f - (depth * 0.5f), center.Z), new Vector3(size.X, depth, size.Y)).With<DeathZoneRenewal>();
         Solid(name + "Bed", new Vector3(center.X, level - depth - 1f, center.Z), new Vector3(size.X, 2f, size.Y));
     }

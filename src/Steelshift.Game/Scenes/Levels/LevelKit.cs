@@ -42,6 +42,7 @@ internal sealed partial class LevelKit
     private const int PartVertices = 40000;
     private int _partStart;
     private int _parts;
+    private const string FlatNode = "Flat";
 
     /// <summary>Starts a new part of the static model when the current one is getting full; called before each prop.</summary>
     private ModelBuilder Part()
@@ -54,6 +55,20 @@ internal sealed partial class LevelKit
         }
 
         return Model;
+    }
+
+    /// <summary>A flat piece lying on the ground (a road, a lot, a water surface): drawn apart from the rest, casting no shadow.</summary>
+    public void Plane(Vector3 center, Vector2 size, Material material)
+    {
+        Model.In(FlatNode).Plane(center, size, material);
+        Model.In(_parts == 0 ? string.Empty : "Part" + _parts);
+    }
+
+    /// <summary>Adds <paramref name="draw"/>'s shapes to the flat ground pieces, then goes back to the current part.</summary>
+    private void Flat(Action<ModelBuilder> draw)
+    {
+        draw(Model.In(FlatNode));
+        Model.In(_parts == 0 ? string.Empty : "Part" + _parts);
     }
 
     /// <summary>Opened straight from the command line, a level brings the music and the advertising service scene 0 would have left running.</summary>
@@ -153,7 +168,15 @@ internal sealed partial class LevelKit
     /// <summary>Adds the merged static model and the hero rig at <paramref name="start"/> inside a start checkpoint.</summary>
     public SceneObject Finish(Vector3 start, float yaw = 0f)
     {
-        Scene.Scene.Add(Model.Build("Level", isStatic: true));
+        var level = Model.Build("Level", isStatic: true);
+
+        // Ground-hugging planes have nothing under them to shade: the shadow pass skips them.
+        if (level.FindChild(FlatNode)?.GetComponent<MeshRenderer>() is { } flat)
+        {
+            flat.CastShadows = false;
+        }
+
+        Scene.Scene.Add(level);
         Checkpoint("CheckpointStart", start, new Vector3(10f, 0f, 10f));
         return HeroRig.Place(Scene, start, yaw);
     }

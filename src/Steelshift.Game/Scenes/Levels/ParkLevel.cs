@@ -47,8 +47,8 @@ public static class ParkLevel
         }
 
         // The promenade and a side path to the pond.
-        kit.Model.Plane(new Vector3(0f, 0.01f, 120f), new Vector2(PathHalf * 2f, 300f), p.Path);
-        kit.Model.Plane(new Vector3(-12f, 0.008f, Pond.Z), new Vector2(10f, 6f), p.Path);
+        kit.Plane(new Vector3(0f, 0.01f, 120f), new Vector2(PathHalf * 2f, 300f), p.Path);
+        kit.Plane(new Vector3(-12f, 0.008f, Pond.Z), new Vector2(10f, 6f), p.Path);
         kit.Model.Cylinder(Circus + new Vector3(0f, 0.01f, 0f), 20f, 0.02f, p.Path, 28);
         kit.Fountain(Circus + new Vector3(-13f, 0f, 0f), 3.5f);
         kit.Fountain(Circus + new Vector3(13f, 0f, 0f), 3.5f);

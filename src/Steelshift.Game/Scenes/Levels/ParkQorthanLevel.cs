@@ -50,7 +50,7 @@ public static class ParkQorthanLevel
         var p = kit.Palette;
         kit.GroundWithHole(new Vector3(0f, 0f, 100f), new Vector2(400f, 400f), p.Grass, Pond, PondSize);
         kit.Water("Pond", Pond, PondSize, -0.6f);
-        kit.Model.Plane(new Vector3(0f, 0.01f, 35f), new Vector2(12f, 80f), p.Path);
+        kit.Plane(new Vector3(0f, 0.01f, 35f), new Vector2(12f, 80f), p.Path);
         for (var z = 6f; z < 64f; z += 12f)
         {
             kit.Lamp(new Vector3(-6.4f, 0f, z), 1f);

@@ -85,7 +85,7 @@ public static class ShipyardLevel
         kit.BuildingRows(StreetHalf + 32f, -10f, 285f, 26f, new Vector2(10f, 16f), seed: 14, (side, _) => side < 0f);
         kit.ParkedCar(new Vector3(-13f, 0f, 30f), 3);
         kit.ParkedCar(new Vector3(-13f, 0f, 150f), 1);
-        kit.Model.Plane(new Vector3(StreetHalf + 5f, 0.005f, DryDock.Z), new Vector2(10f, 10f), p.Asphalt);
+        kit.Plane(new Vector3(StreetHalf + 5f, 0.005f, DryDock.Z), new Vector2(10f, 10f), p.Asphalt);
 
         kit.RampOver(new Vector3(-4.5f, 0f, 52f), 2f, 10f, 7f, 10f, p.Steel);
         kit.Ramp(new Vector3(4.5f, 0f, 200f), 1.8f, 9f, 6f, up: true);
