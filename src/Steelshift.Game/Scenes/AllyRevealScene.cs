@@ -1,7 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Cutscenes;
 using Steelshift.Game.Enemies;
-using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes.Hero;
 using Steelshift.Game.Scenes.Levels;
 using Steelshift.Game.Scenes.Templates;
@@ -9,7 +8,6 @@ using Steelshift.Game.Weapons;
 using Steelshift.Platform.Animation;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Core;
-using Steelshift.Platform.Physics;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 using Rotation = Steelshift.Platform.Mathematics.Rotation;
@@ -75,37 +73,10 @@ public static class AllyRevealScene
         scene.Object("Valdrin", v =>
         {
             v.At(Start).Tagged("Player").OnLayer(HeroRig.HeroLayer);
-            RobotModel.AddTo(v.Object, HeroPalette.Valdrin);
-            var bones = v.Object;
+            HeroRig.Body(v, HeroPalette.Valdrin);
             var gun = WeaponModels.MachineGun();
-            gun.SetParent(bones.FindChild(RobotModel.GunMount)!, worldPositionStays: false);
-            v.With<CharacterMotor>(m =>
-            {
-                m.Radius = 0.45f;
-                m.Height = 2.3f;
-                m.Center = new Vector3(0f, 1.15f, 0f);
-                m.movement.maxForwardSpeed = 9f;
-                m.movement.maxSidewaysSpeed = 7f;
-                m.movement.maxBackwardsSpeed = 6f;
-                m.movement.maxGroundAcceleration = 45f;
-                m.movement.gravity = 22f;
-            });
-            v.With<Animation>(a => HeroClips.AddRobotClips(a));
-            v.With<CharacterAnimations>(c =>
-            {
-                c.idleAnimationName = RobotClips.Idle;
-                c.runForward = new() { animationName = RobotClips.Run, naturalSpeed = RobotClips.RunSpeed };
-                c.runBackward = new() { animationName = RobotClips.RunBack, naturalSpeed = 5f };
-                c.stepLeft = new() { animationName = RobotClips.StrafeLeft, naturalSpeed = RobotClips.StrafeSpeed };
-                c.stepRight = new() { animationName = RobotClips.StrafeRight, naturalSpeed = RobotClips.StrafeSpeed };
-            });
-            v.With<GunArmAiming>(g =>
-            {
-                g.gunHandUpperArm = bones.FindChild(RobotModel.UpperArmR)!.Node;
-                g.gunHandForearm = bones.FindChild(RobotModel.ForearmR)!.Node;
-                g.gunHandRotation = new Vector3(-90f, 0f, 0f);
-                g.gunHandAimSpeed = 8f;
-            });
+            gun.SetParent(v.Object.FindChild(RobotModel.GunMount)!, worldPositionStays: false);
+            v.Object.GetComponent<GunArmAiming>()!.gunHandAimSpeed = 8f;
             v.With<CharacterNavigation>();
             v.With<AudioSource>(a => a.SpatialBlend = 0f);
             v.With<ValdrinCutscene>(c =>
