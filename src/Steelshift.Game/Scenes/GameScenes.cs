@@ -30,7 +30,7 @@ public static class GameScenes
         catalog.Add(7, ShipyardLevel.Name, WithScreenshots(ShipyardLevel.Build), streamFrames: 20);
         catalog.Add(8, CityLevel.Name, WithScreenshots(CityLevel.Build), streamFrames: 20);
         catalog.Add(9, ParkLevel.Name, WithScreenshots(ParkLevel.Build), streamFrames: 20);
-        catalog.Add(AllyReveal, "AllyReveal", WithScreenshots(Empty));
+        catalog.Add(AllyReveal, "AllyReveal", WithScreenshots(AllyRevealScene.Build));
         catalog.Add(BossLevel, ParkQorthanLevel.Name, WithScreenshots(ParkQorthanLevel.Build), streamFrames: 20);
         catalog.AddExtra(DemoScene.Name, WithScreenshots(DemoScene.Build));
         catalog.AddExtra(RangeScene.Name, WithScreenshots(RangeScene.Build));

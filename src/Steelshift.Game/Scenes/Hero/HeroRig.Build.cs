@@ -82,47 +82,24 @@ public static partial class HeroRig
     private static void Robot(ObjectBuilder r, HeroPalette palette, HeroSounds sounds)
     {
         r.Tagged("Player").OnLayer(HeroLayer);
-        RobotModel.AddTo(r.Object, palette);
+        Body(r, palette);
         var bones = r.Object;
-        r.With<CharacterMotor>(m =>
-        {
-            m.Radius = 0.45f;
-            m.Height = 2.3f;
-            m.Center = new Vector3(0f, 1.15f, 0f);
-            m.stepOffset = 0.45f;
-            m.movement.maxForwardSpeed = 9f;
-            m.movement.maxSidewaysSpeed = 7f;
-            m.movement.maxBackwardsSpeed = 6f;
-            m.movement.maxGroundAcceleration = 45f;
-            m.movement.maxAirAcceleration = 18f;
-            m.movement.gravity = 22f;
-            m.movement.maxFallSpeed = 40f;
-            m.jumping.baseHeight = 1.6f;
-            m.jumping.extraHeight = 1.4f;
-        });
+        var motor = r.Object.GetComponent<CharacterMotor>()!;
+        motor.stepOffset = 0.45f;
+        motor.movement.maxAirAcceleration = 18f;
+        motor.movement.maxFallSpeed = 40f;
+        motor.jumping.baseHeight = 1.6f;
+        motor.jumping.extraHeight = 1.4f;
         r.With<AudioSource>(a => a.SpatialBlend = 0f);
-        r.With<Animation>(a => HeroClips.AddRobotClips(a));
-        r.With<CharacterAnimations>(c =>
-        {
-            c.idleAnimationName = RobotClips.Idle;
-            c.jumpAnimationName = RobotClips.Jump;
-            c.landAnimationName = RobotClips.Land;
-            c.landAudioClip = sounds.Land;
-            c.runForward = new() { animationName = RobotClips.Run, naturalSpeed = RobotClips.RunSpeed };
-            c.runBackward = new() { animationName = RobotClips.RunBack, naturalSpeed = 5f };
-            c.stepLeft = new() { animationName = RobotClips.StrafeLeft, naturalSpeed = RobotClips.StrafeSpeed };
-            c.stepRight = new() { animationName = RobotClips.StrafeRight, naturalSpeed = RobotClips.StrafeSpeed };
-        });
-        r.With<GunArmAiming>(g =>
-        {
-            g.gunHandUpperArm = bones.FindChild(RobotModel.UpperArmR)!.Node;
-            g.gunHandForearm = bones.FindChild(RobotModel.ForearmR)!.Node;
-            // The arm takes the camera's orientation; its bones hang along −y, so a quarter turn lines them up with the aim.
-            g.targetMode = TargetMode.Align;
-            g.gunHandRotation = new Vector3(-90f, 0f, 0f);
-            g.gunHandAimSpeed = 12f;
-            g.gunHandRelaxSpeed = 6f;
-        });
+        var animations = r.Object.GetComponent<CharacterAnimations>()!;
+        animations.jumpAnimationName = RobotClips.Jump;
+        animations.landAnimationName = RobotClips.Land;
+        animations.landAudioClip = sounds.Land;
+        var aiming = r.Object.GetComponent<GunArmAiming>()!;
+        // The arm takes the camera's orientation.
+        aiming.targetMode = TargetMode.Align;
+        aiming.gunHandAimSpeed = 12f;
+        aiming.gunHandRelaxSpeed = 6f;
         r.With<ValdrinController>(v => v.gunHand = bones.FindChild(RobotModel.GunMount)!.Node);
         r.With<FPSInputController>();
         r.With<ThirdPersonMouseLook>(l =>
