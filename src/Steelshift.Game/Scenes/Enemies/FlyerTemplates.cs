@@ -99,7 +99,8 @@ public static class FlyerTemplates
             .BevelBox(new Vector3(0f, 0.55f, 1.9f), new Vector3(0.9f, 0.35f, 1.5f), 0.12f, p.Amber)
             .BevelBox(new Vector3(0f, 0.6f, -0.6f), new Vector3(1.1f, 0.2f, 2.6f), 0.08f, p.Panel)
             .Box(new Vector3(0f, 1.1f, -2.5f), new Vector3(0.12f, 1.3f, 1.4f), p.Panel, Rotation(0f, 0f, -20f))
-            .Box(new Vector3(0f, -0.62f, 2.6f), new Vector3(0.3f, 0.3f, 1.2f), p.Dark);
+            .Box(new Vector3(0f, -0.62f, 2.6f), new Vector3(0.3f, 0.3f, 1.2f), p.Dark)
+            .Box(new Vector3(0f, 0.1f, 3.42f), new Vector3(1.1f, 0.14f, 0.04f), p.Amber);
         foreach (var side in new[] { -1f, 1f })
         {
             m.Box(new Vector3(side * 2.4f, 0f, -0.2f), new Vector3(3.4f, 0.16f, 2.1f), p.Steel, Rotation(0f, side * sweep, side * -4f))
@@ -109,7 +110,8 @@ public static class FlyerTemplates
             var aim = jet ? Rotation(90f, 0f) : Rotation(90f, 0f, side * 10f);
             m.Cylinder(pod, 0.5f, 2.2f, p.Dark, segments: 14, rotation: aim)
                 .Cylinder(pod + new Vector3(0f, 0f, -1.15f), 0.38f, 0.1f, p.Amber, segments: 14, rotation: aim)
-                .Cylinder(pod + new Vector3(0f, 0f, 1.15f), 0.54f, 0.12f, p.Panel, segments: 14, rotation: aim);
+                .Cylinder(pod + new Vector3(0f, 0f, 1.15f), 0.54f, 0.12f, p.Panel, segments: 14, rotation: aim)
+                .Cylinder(pod + new Vector3(0f, 0f, 1.2f), 0.3f, 0.06f, p.Amber, segments: 14, rotation: aim);
             if (!jet)
             {
                 // The hover thrusters under the wings glow as they hold it up.
