@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 using Steelshift.Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
@@ -21,7 +22,7 @@ internal static class GpuUpload
         for (var i = 0; i < n; i++)
         {
             var v = mesh.Vertices[i];
-            var nn = mesh.Normals.Length == n ? mesh.Normals[i] : Vector3.UnitY;
+            var nn = mesh.Normals.Length == n ? mesh.Normals[i] : Vec.Up;
             var uv = mesh.Uvs.Length == n ? mesh.Uvs[i] : Vector2.Zero;
             var c = mesh.Colors.Length == n ? mesh.Colors[i] : new Color32(255, 255, 255);
             m.Vertices[(i * 3) + 0] = v.X;

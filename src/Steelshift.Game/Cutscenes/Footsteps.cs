@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Core;
@@ -27,7 +28,7 @@ public class Footsteps : Component
         // The ray reaches a little past the landing height, so a foot hovering just above it stays in the air
         // without flickering between landed and lifted.
         var reach = distanceToGround + (0.0625f * distanceToGround);
-        if (!PhysicsWorld.Of(Host).Raycast(Node.Position, -Vector3.UnitY, out var hit, reach, hitLayer))
+        if (!PhysicsWorld.Of(Host).Raycast(Node.Position, -Vec.Up, out var hit, reach, hitLayer))
         {
             _isGrounded = false;
             return;

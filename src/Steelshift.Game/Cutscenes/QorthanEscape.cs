@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
@@ -139,7 +140,7 @@ public partial class QorthanEscape : Component
             main.Node.Position = _camera.Node.Position;
         }
 
-        main.Node.LookAt(Node.Position, Vector3.UnitY);
+        main.Node.LookAt(Node.Position, Vec.Up);
     }
 
     /// <summary>Sequence: after the preflight wait the beam flickers at random for a second, then stays off.</summary>

@@ -73,7 +73,7 @@ internal sealed partial class SynthMusic
 
     private SynthNoise NewNoise() => new(_seed++ * 2654435761u);
 
-    /// <summary>Equal-power gains for a pan from −1 (left) to 1 (right), unity in the middle.</summary>
+    /// <summary>Equal-power gains for a pan from −1 (left) to 1 (right), full level in the middle.</summary>
     private static (float L, float R) PanGains(float pan)
     {
         var a = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;

@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 
 namespace Steelshift.Platform.Rendering;
@@ -159,7 +160,7 @@ public sealed partial class ModelBuilder
     {
         var shape = new Shape(this, material, center, rotation, tint, convex: false);
         var h = size * 0.5f;
-        shape.PolygonFacing(Vector3.UnitY, new Vector3(-h.X, 0, -h.Y), new Vector3(-h.X, 0, h.Y), new Vector3(h.X, 0, h.Y), new Vector3(h.X, 0, -h.Y));
+        shape.PolygonFacing(Vec.Up, new Vector3(-h.X, 0, -h.Y), new Vector3(-h.X, 0, h.Y), new Vector3(h.X, 0, h.Y), new Vector3(h.X, 0, -h.Y));
         return this;
     }
 }

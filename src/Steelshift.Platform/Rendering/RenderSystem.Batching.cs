@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 
 namespace Steelshift.Platform.Rendering;
@@ -119,7 +120,7 @@ public sealed partial class RenderSystem
             for (var v = 0; v < mesh.Vertices.Length; v++)
             {
                 vertices.Add(Vector3.Transform(mesh.Vertices[v], m));
-                normals.Add(mesh.Normals.Length > v ? Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)) : Vector3.UnitY);
+                normals.Add(mesh.Normals.Length > v ? Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)) : Vec.Up);
                 uvs.Add(mesh.Uvs.Length > v ? mesh.Uvs[v] : Vector2.Zero);
                 colors.Add(mesh.Colors.Length > v ? mesh.Colors[v] : new Color32(255, 255, 255));
             }

@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
@@ -54,7 +55,7 @@ public sealed class LevelSceneTests : IDisposable
         for (var d = 0f; d < route.Length(); d += 5f)
         {
             var above = start + (Vector3.Normalize(route) * d) + new Vector3(0f, 5f, 0f);
-            Assert.True(world.Raycast(above, -Vector3.UnitY, out var ground, 6f) && ground.Point.Y > -0.5f, $"no ground {d} m along the road");
+            Assert.True(world.Raycast(above, -Vec.Up, out var ground, 6f) && ground.Point.Y > -0.5f, $"no ground {d} m along the road");
         }
 
         Assert.Empty(log.Errors);
@@ -74,7 +75,7 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Contains(t.Scene.FindComponents<CharacterAlert>(), a => a.objectsToAlert!.Contains(boss.Object));
         Assert.Equal(3, Assert.Single(t.Scene.FindComponents<Beacon>(includeInactive: true)).nextLevelIndex);
         var arena = boss.Object.Node.Position;
-        Assert.True(PhysicsWorld.Of(t.Host).Raycast(arena + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var ground, 6f) && ground.Point.Y > -0.5f);
+        Assert.True(PhysicsWorld.Of(t.Host).Raycast(arena + new Vector3(0f, 5f, 0f), -Vec.Up, out var ground, 6f) && ground.Point.Y > -0.5f);
         Assert.Empty(log.Errors);
     }
 

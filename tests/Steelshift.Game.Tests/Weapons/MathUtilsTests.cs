@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 using Steelshift.Game.Weapons;
 
@@ -14,7 +15,7 @@ public class MathUtilsTests
     [InlineData(1, 2, 1, 1, -7, 1, 0)]
     public void AngleAroundAxis_SignedAboutUp(float ax, float ay, float az, float bx, float by, float bz, float expected)
     {
-        var angle = MathUtils.AngleAroundAxis(new Vector3(ax, ay, az), new Vector3(bx, by, bz), Vector3.UnitY);
+        var angle = MathUtils.AngleAroundAxis(new Vector3(ax, ay, az), new Vector3(bx, by, bz), Vec.Up);
 
         Assert.Equal(expected, angle, 0.01f);
     }

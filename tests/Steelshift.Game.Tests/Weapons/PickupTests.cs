@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
@@ -117,7 +118,7 @@ public sealed class PickupTests : IDisposable
         t.RunSeconds(0.5);
 
         var forward = t.Find("Pickup").Node.Forward;
-        Assert.InRange(MathUtils.AngleAroundAxis(Vector3.UnitZ, forward, Vector3.UnitY), -45f, -40f);
+        Assert.InRange(MathUtils.AngleAroundAxis(Vector3.UnitZ, forward, Vec.Up), -45f, -40f);
     }
 
     [Fact]

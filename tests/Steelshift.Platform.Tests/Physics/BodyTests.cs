@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
@@ -96,7 +97,7 @@ public class BodyTests
         for (var i = 0; i < 3; i++)
         {
             body.AddForce(new Vector3(float.NaN, 0, 0));
-            body.AddImpulseAtPosition(Vector3.UnitY, new Vector3(float.PositiveInfinity, 0, 0));
+            body.AddImpulseAtPosition(Vec.Up, new Vector3(float.PositiveInfinity, 0, 0));
             body.Velocity = new Vector3(0, float.NegativeInfinity, 0);
             body.Mass = -1f;
         }

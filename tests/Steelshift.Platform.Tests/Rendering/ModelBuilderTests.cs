@@ -1,3 +1,4 @@
+using Steelshift.Platform.Mathematics;
 using System.Numerics;
 using Steelshift.Platform.Rendering;
 
@@ -61,7 +62,7 @@ public sealed class ModelBuilderTests
         m.Node("Pelvis", new Vector3(0, 1, 0)).Box(Vector3.Zero, Vector3.One, teal);
         m.Node("Pelvis/Spine/Ribcage", new Vector3(0, 0.5f, 0))
             .BevelBox(Vector3.Zero, Vector3.One, 0.1f, white)
-            .Sphere(Vector3.UnitY, 0.3f, teal)
+            .Sphere(Vec.Up, 0.3f, teal)
             .Box(Vector3.UnitX, Vector3.One, white);
         var root = m.Build("Robot");
 
