@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Steelshift.Game.Audio;
 using Steelshift.Platform.Audio;
 
 namespace Steelshift.Bench;

@@ -50,7 +50,6 @@ public sealed class RaylibBackend : IBackend
         // After the GUI pass ends its draw list, before end-of-frame waits: screenshots then include the GUI.
         host.Hooks.AfterGui += ReplayGui;
         host.GetService<Audio.AudioMixer>().SetOutput(RaylibAudioOutput.TryOpen());
-        Audio.Synth.WarmUp();
     }
 
     public double BeginFrame()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Steelshift;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Scenes;
 using Steelshift.Game.Services.Ads;
 using Steelshift.Platform.Diagnostics;
@@ -54,6 +55,12 @@ var hostOptions = new HostOptions
 
 using var host = new GameHost(backend, catalog, hostOptions);
 GameResources.Register(host.Resources);
+if (!options.Headless)
+{
+    // The music takes about a second to make: start it now, in the background, so nothing waits for its sound.
+    Synth.WarmUp();
+}
+
 var input = host.GetService<InputSystem>();
 if (options.Touch)
 {

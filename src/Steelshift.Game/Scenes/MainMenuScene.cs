@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes.Menu;
 using Steelshift.Game.Screens;

@@ -1,7 +1,7 @@
 namespace Steelshift.Platform.Audio;
 
 /// <summary>Small sound-making parts the synthesizer builds its clips from. Everything is deterministic.</summary>
-internal static class SynthDsp
+public static class SynthDsp
 {
     public const int Rate = AudioMixer.DefaultSampleRate;
 
@@ -104,79 +104,5 @@ internal static class SynthDsp
         }
 
         return 0f;
-    }
-}
-
-/// <summary>A seeded noise source (xorshift): the same clip every run.</summary>
-internal struct SynthNoise
-{
-    private uint _state;
-
-    public SynthNoise(uint seed)
-    {
-        _state = seed == 0 ? 0x9E3779B9u : seed;
-    }
-
-    /// <summary>White noise −1..1.</summary>
-    public float Next()
-    {
-        var x = _state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _state = x;
-        return (x / (float)uint.MaxValue * 2f) - 1f;
-    }
-
-    /// <summary>A value 0..1.</summary>
-    public float Unit() => (Next() + 1f) * 0.5f;
-}
-
-/// <summary>A state-variable filter: low-pass, band-pass and high-pass from one update, cutoff changeable per sample.</summary>
-internal struct SynthFilter
-{
-    private float _low;
-    private float _band;
-
-    public float Low => _low;
-
-    public float Band => _band;
-
-    public float High { get; private set; }
-
-    /// <summary>Filters one sample; <paramref name="q"/> 0.5 is gentle, 5 rings.</summary>
-    public void Run(float input, float cutoffHz, float q = 0.7f)
-    {
-        // 2·sin(π·fc/rate) by its series: the exact sine per sample was most of the music's making time.
-        var x = MathF.PI * Math.Clamp(cutoffHz, 10f, SynthDsp.Rate / 6.5f) / SynthDsp.Rate;
-        var x2 = x * x;
-        var f = 2f * x * (1f - (x2 / 6f * (1f - (x2 / 20f))));
-        var damp = 1f / MathF.Max(0.5f, q);
-
-        // Two half steps keep the filter stable up to high cutoffs.
-        for (var i = 0; i < 2; i++)
-        {
-            _low += f * 0.5f * _band;
-            High = input - _low - (damp * _band);
-            _band += f * 0.5f * High;
-        }
-    }
-
-    public float LowPass(float input, float cutoffHz, float q = 0.7f)
-    {
-        Run(input, cutoffHz, q);
-        return _low;
-    }
-
-    public float BandPass(float input, float cutoffHz, float q = 0.7f)
-    {
-        Run(input, cutoffHz, q);
-        return _band;
-    }
-
-    public float HighPass(float input, float cutoffHz, float q = 0.7f)
-    {
-        Run(input, cutoffHz, q);
-        return High;
     }
 }

@@ -2,7 +2,7 @@ using static Steelshift.Platform.Audio.SynthDsp;
 
 namespace Steelshift.Platform.Audio;
 
-internal sealed partial class SynthMusic
+public sealed partial class SynthMusic
 {
     public void Kick(float beat, float vel = 1f)
     {

@@ -6,7 +6,7 @@ namespace Steelshift.Platform.Audio;
 /// A small sequencer with a drum kit, bass, leads, pads and keys, writing into stereo buses. A looping track is
 /// rendered round (notes that ring past the end come back in at the start), so the loop has no seam.
 /// </summary>
-internal sealed partial class SynthMusic
+public sealed partial class SynthMusic
 {
     private readonly float[] _drums;
     private readonly float[] _bass;

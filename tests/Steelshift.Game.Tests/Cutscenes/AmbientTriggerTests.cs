@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Cutscenes;
 using Steelshift.Game.Tests.Enemies;
 using Steelshift.Platform.Audio;

@@ -1,3 +1,4 @@
+using Steelshift.Game.Audio;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes;
 using Steelshift.Game.Scenes.Range;

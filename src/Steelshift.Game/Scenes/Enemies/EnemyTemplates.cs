@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes.Hero;

@@ -1,3 +1,4 @@
+using Steelshift.Game.Audio;
 using Steelshift.Platform.Audio;
 
 namespace Steelshift.Game.Scenes.Hero;

@@ -1,3 +1,4 @@
+using Steelshift.Game.Audio;
 using Steelshift.Game.Screens;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Scenes.Enemies;
 using Steelshift.Game.Scenes.Templates;
 using Steelshift.Platform.Audio;

@@ -1,6 +1,7 @@
+using Steelshift.Platform.Audio;
 using static Steelshift.Platform.Audio.SynthDsp;
 
-namespace Steelshift.Platform.Audio;
+namespace Steelshift.Game.Audio;
 
 public static partial class Synth
 {

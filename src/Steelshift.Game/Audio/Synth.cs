@@ -1,4 +1,6 @@
-namespace Steelshift.Platform.Audio;
+using Steelshift.Platform.Audio;
+
+namespace Steelshift.Game.Audio;
 
 /// <summary>
 /// Every sound of the game made in code: weapons, blasts, engine loops, steps, pickups, menu sounds and the

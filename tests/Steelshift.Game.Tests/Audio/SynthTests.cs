@@ -1,7 +1,8 @@
+using Steelshift.Game.Audio;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Diagnostics;
 
-namespace Steelshift.Platform.Tests.Audio;
+namespace Steelshift.Game.Tests.Audio;
 
 public sealed class SynthTests
 {
