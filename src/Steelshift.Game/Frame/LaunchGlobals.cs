@@ -9,7 +9,7 @@ public sealed class LaunchGlobals : Component
     public static int ch;
     public static int bestScore;
     public static int lastSendedScore;
-    public static int nameChanged;
+    public static bool nameChanged;
     public static int rateCounter;
     public static int launchCounter;
 

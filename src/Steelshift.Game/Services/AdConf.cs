@@ -1,5 +1,3 @@
-using Steelshift.Platform.Diagnostics;
-
 namespace Steelshift.Game.Services;
 
 /// <summary>
@@ -31,20 +29,5 @@ public sealed class AdConf
         return c;
     }
 
-    private static string Read(Func<string, string?> setting, string name, string fallback)
-    {
-        var v = setting(name)?.Trim();
-        if (string.IsNullOrEmpty(v))
-        {
-            return fallback;
-        }
-
-        if (v.Length > 200 || v.Any(char.IsControl))
-        {
-            Log.Error($"Setting {name} is not a valid identifier; using the default");
-            return fallback;
-        }
-
-        return v;
-    }
+    private static string Read(Func<string, string?> setting, string name, string fallback) => DeploymentSetting.Read(setting, name, fallback);
 }

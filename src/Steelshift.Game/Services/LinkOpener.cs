@@ -3,9 +3,14 @@ using Steelshift.Platform.Diagnostics;
 
 namespace Steelshift.Game.Services;
 
-/// <summary>Hands web links to the system browser: only http(s) addresses, and never through a shell.</summary>
+/// <summary>
+/// Hands web links to the system browser: only absolute http(s) addresses, and never through a shell. Where no
+/// browser can be started the player is told so on screen, not only in the log.
+/// </summary>
 public static class LinkOpener
 {
+    public const string NoBrowserNotice = "Could not open a web browser";
+
     /// <summary>What actually opens a checked address; tests swap it to record the links instead.</summary>
     public static Action<Uri> Browser { get; set; } = StartBrowser;
 
@@ -26,9 +31,15 @@ public static class LinkOpener
         catch (Exception e)
         {
             // No browser (a server, a sandbox) must not take the menu down.
-            Log.Error($"Could not open {uri}: {e.Message}");
+            NoBrowser(uri, e.Message);
             return false;
         }
+    }
+
+    private static void NoBrowser(Uri uri, string why)
+    {
+        Log.Error($"Could not open {uri}: {why}");
+        FloatingNotice.Show(NoBrowserNotice);
     }
 
     private static void StartBrowser(Uri uri)
@@ -36,6 +47,18 @@ public static class LinkOpener
         var tool = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var start = new ProcessStartInfo(tool) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
-        using var process = Process.Start(start);
+        var process = Process.Start(start) ?? throw new InvalidOperationException(tool + " did not start");
+
+        // The opener answers later: it fails with its own exit code when it finds no browser to hand the link to.
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) =>
+        {
+            var failed = !OperatingSystem.IsWindows() && process.ExitCode != 0;
+            process.Dispose();
+            if (failed)
+            {
+                NoBrowser(uri, $"{tool} found no browser");
+            }
+        };
     }
 }
