@@ -62,6 +62,8 @@ public partial class CharacterMotor : CapsuleCollider
 
     internal override bool AlwaysMoving => true;
 
+    internal override bool StandsAlone => true;
+
     private float Time => ObjectOrNull?.Scene != null ? (float)Clock.Time : 0f;
 
     /// <summary>Joins the world; until its first move the character does not know its ground.</summary>

@@ -32,7 +32,7 @@ public abstract partial class Collider : Component
     /// <summary>The collider's axis-aligned box in world space at the node's current pose.</summary>
     public abstract Bounds Bounds { get; }
 
-    /// <summary>The body this collider moves with: the nearest enabled physics body on its object or an ancestor.</summary>
+    /// <summary>The body this collider moves with: the nearest enabled physics body on its object or an ancestor; none for a character capsule.</summary>
     public PhysicsBody? AttachedBody => IsRegistered ? Body : FindBody();
 
     /// <summary>Joined the physics world (enabled on a live object, and valid).</summary>
@@ -62,6 +62,9 @@ public abstract partial class Collider : Component
     /// <summary>Always counts as moving (character capsules), so static triggers see it from the start.</summary>
     internal virtual bool AlwaysMoving => false;
 
+    /// <summary>Never joins a physics body (character capsules move themselves; a body on the character only marks it as one).</summary>
+    internal virtual bool StandsAlone => false;
+
     internal override void ResetCopiedState()
     {
         Shapes = [];
@@ -88,6 +91,11 @@ public abstract partial class Collider : Component
 
     internal PhysicsBody? FindBody()
     {
+        if (StandsAlone)
+        {
+            return null;
+        }
+
         for (var o = ObjectOrNull; o != null; o = o.Parent)
         {
             var b = o.GetComponent<PhysicsBody>();

@@ -116,6 +116,7 @@ public static class BossTemplates
                 b.Size = new Vector3(2.2f, 5.2f, 2.2f);
                 b.Center = new Vector3(0f, 3.2f, 0f);
             });
+            c.KinematicBody();
             c.With<Health>(h =>
             {
                 h.healthAmount = 200f;

@@ -77,6 +77,7 @@ public static class EnemyTemplates
             m.movement.gravity = 22f;
             m.movement.maxFallSpeed = 40f;
         });
+        r.KinematicBody();
         r.With<CharacterPusher>();
         r.With<AudioSource>(a => a.SpatialBlend = 1f);
         r.With<Animation>(a =>

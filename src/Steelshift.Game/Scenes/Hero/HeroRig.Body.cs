@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Hero;
+using Steelshift.Game.Scenes.Templates;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Animation;
 using Steelshift.Platform.Physics;
@@ -28,6 +29,7 @@ public static partial class HeroRig
             m.movement.maxGroundAcceleration = 45f;
             m.movement.gravity = 22f;
         });
+        r.KinematicBody();
         r.With<Animation>(a => HeroClips.AddRobotClips(a));
         r.With<CharacterAnimations>(c =>
         {

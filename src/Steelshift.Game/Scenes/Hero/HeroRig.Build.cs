@@ -132,6 +132,7 @@ public static partial class HeroRig
             m.movement.maxGroundAcceleration = 2f;
             m.movement.maxAirAcceleration = 0f;
         });
+        s.KinematicBody();
         s.With<AudioSource>();
         s.With<Animation>(a => HeroClips.AddTransformClip(a));
         s.With<Morvex>(m =>
