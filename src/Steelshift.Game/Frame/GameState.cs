@@ -6,10 +6,10 @@ namespace Steelshift.Game.Frame;
 public static class GameState
 {
     /// <summary>The first level's build index; continuing with nothing finished starts there.</summary>
-    public const int FirstLevelIndex = 4;
+    public static int FirstLevelIndex => Level.All[0].index;
 
     /// <summary>The last scene of the game (the boss level); continuing never goes past it.</summary>
-    public const int LastSceneIndex = 11;
+    public static int LastSceneIndex => Level.All[^1].index;
 
     /// <summary>Build index of the scene the last transition left; 1 means no level finished yet.</summary>
     public static int lastLevelCompleted = 1;

@@ -83,7 +83,7 @@ public static class AllyRevealScene
             {
                 c.runToSpot = runTo.Node;
                 c.backToSpot = backTo.Node;
-                c.transitionToScene = GameScenes.BossLevel;
+                c.transitionToScene = GameScenes.NextOf(GameScenes.AllyReveal);
             });
         });
 

@@ -33,7 +33,7 @@ public static class IntroductionScene
             s.splashImage = MenuArt.Emblem;
             s.splashImageRect = new Rect(355, 30, 90, 90);
             s.continueButtonRect = new Rect(310, 398, 180, 54);
-            s.nextLevelIndex = GameScenes.Statistics;
+            s.nextLevelIndex = GameScenes.NextOf(GameScenes.Introduction);
         });
     }
 }

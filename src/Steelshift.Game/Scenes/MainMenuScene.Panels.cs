@@ -39,7 +39,7 @@ public static partial class MainMenuScene
         MenuKit.Text(card, "Heading", "SELECT LEVEL", 34, Color.White, new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(600, 50), bold: true);
         MenuKit.Text(card, "Hint", "FINISH A LEVEL TO REPLAY IT HERE", 16, MenuArt.Teal, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 24), bold: true);
 
-        var items = new LevelItem[LevelTitles.All.Count];
+        var items = new LevelItem[GameScenes.Levels.Count];
         for (var i = 0; i < items.Length; i++)
         {
             var row = i / 4;
@@ -61,7 +61,7 @@ public static partial class MainMenuScene
         var tile = kit.Button(card, "Level" + (i + 1), "LEVEL", new Vector2(0.5f, 0.5f), at, new Vector2(196, 140), MenuKit.Look.Secondary, () => menu.ClickLevel(item), Synth.MenuSelect);
         var caption = tile.Object.FindChild("Caption")!;
         caption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 18);
-        MenuKit.Text(tile, "Title", LevelTitles.All[i], 16, MenuArt.Teal, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(190, 22), bold: true);
+        MenuKit.Text(tile, "Title", GameScenes.Levels[i].Title, 16, MenuArt.Teal, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(190, 22), bold: true);
         tile.Child("Lock", l =>
         {
             l.With<RectTransform>(r => r.Stretch()).With<UiImage>(im => im.Color = new Color(0.03f, 0.045f, 0.08f, 0.93f));

@@ -75,7 +75,7 @@ public static partial class MainMenuScene
 
     private static void Presets(SplashScreen s)
     {
-        s.nextLevelIndex = GameScenes.Introduction;
+        s.nextLevelIndex = GameScenes.NextOf(GameScenes.MainMenu);
         s.easy = new DifficultyLevel { scoreMultiplier = 0.75f, playerHealthMultiplier = 1.5f, aiHealthMultiplier = 0.75f, playerAmmoMultiplier = 1.5f };
         s.medium = new DifficultyLevel();
         s.hard = new DifficultyLevel { scoreMultiplier = 1.5f, playerHealthMultiplier = 0.75f, aiHealthMultiplier = 1.35f, playerAmmoMultiplier = 0.75f };

@@ -18,7 +18,7 @@ public static class StatisticsScene
         [
             (new Rect(150, 92, 500, 276), static () => "", ScreenLook.Card),
             (new Rect(0, 22, 800, 34), static () => "NEXT STOP", ScreenLook.Caption(22, MenuArt.Teal)),
-            (new Rect(0, 52, 800, 46), static () => LevelTitles.Of(StatsScreen.NextSceneAfter(GameState.lastLevelCompleted)), ScreenLook.Caption(36, Color.White)),
+            (new Rect(0, 52, 800, 46), static () => GameScenes.TitleOf(StatsScreen.NextSceneAfter(GameState.lastLevelCompleted)), ScreenLook.Caption(36, Color.White)),
             (new Rect(0, 372, 800, 30), static () => "SCORE  " + Scoreboard.score.ToString("N0", CultureInfo.InvariantCulture), ScreenLook.Caption(20, MenuArt.Orange)),
         ]);
         scene.Object("StatsScreen").With<StatsScreen>(s =>

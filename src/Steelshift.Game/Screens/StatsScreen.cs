@@ -1,4 +1,6 @@
 using Steelshift.Game.Frame;
+using Steelshift.Game.Scenes;
+using Steelshift.Game.Scenes.Catalogue;
 using Steelshift.Game.Services;
 using Steelshift.Platform.Gui;
 using Steelshift.Platform.Mathematics;
@@ -15,8 +17,17 @@ public sealed class StatsScreen : MorvexesScreenBase
     public Rect splashRect = new(160, 100, 480, 260);
     public Rect continueButtonRect = new(350, 400, 100, 50);
 
-    /// <summary>The scene the button loads after the scene the last transition left.</summary>
-    public static int NextSceneAfter(int left) => left == 1 ? GameState.FirstLevelIndex : left + 1;
+    /// <summary>The scene the button loads after the scene the last transition left: what the game's table names, else the next build index.</summary>
+    public static int NextSceneAfter(int left) => GameScenes.Get(left)?.Statistics?.Then ?? left + 1;
+
+    /// <summary>The announcement shown after the scene the last transition left, if the table names one.</summary>
+    public Texture2D? AnnouncementAfter(int left) => (GameScenes.Get(left)?.Statistics?.Picture ?? StatsAnnouncement.None) switch
+    {
+        StatsAnnouncement.Industrial => industrialSplash,
+        StatsAnnouncement.Bridge => bridgeSplash,
+        StatsAnnouncement.City => citySplash,
+        _ => null,
+    };
 
     /// <summary>First frame: the statistics music.</summary>
     protected override void OnFirstFrame() => MusicManager.PlaySplashLoop();
@@ -24,14 +35,7 @@ public sealed class StatsScreen : MorvexesScreenBase
     protected override void Draw()
     {
         var left = GameState.lastLevelCompleted;
-        var announcement = left switch
-        {
-            1 => industrialSplash,
-            5 => bridgeSplash,
-            7 => citySplash,
-            _ => null,
-        };
-        Gui.DrawTexture(splashRect, announcement);
+        Gui.DrawTexture(splashRect, AnnouncementAfter(left));
 
         if (!isTransitioning && Gui.Button(continueButtonRect, "CONTINUE"))
         {

@@ -45,7 +45,7 @@ public static partial class HeroRig
             CarRig.Build(c, sounds.Car);
         });
         b.Child("Transform", s => Stage(s.Inactive(), sounds));
-        b.Child("HUD", h => HudSlot.Fill(h));
+        b.Child("HUD", h => HudSlot.Fill(h, GameScenes.Get(scene.Scene.Index)?.Music));
         b.Child("Main Camera", c => c
             .At(0f, 4f, -9f)
             .With<Camera>(cam =>

@@ -13,7 +13,6 @@ namespace Steelshift.Game.Scenes.Levels;
 public static class BridgeLevel
 {
     public const string Name = "_Bridge";
-    public const int NextLevelIndex = 7;
     public const float StreetHalf = 9f;
 
     /// <summary>The deck spans the river between these two z values; the water lies <see cref="WaterDepth"/> below it.</summary>
@@ -78,7 +77,7 @@ public static class BridgeLevel
         kit.RobotAmbush("AlertBank", 20f, StreetHalf, new Vector3(-11f, 0f, 44f), new Vector3(11f, 0f, 50f));
         kit.RobotAmbush("AlertDeck", 100f, StreetHalf, new Vector3(-7f, 0f, 128f), new Vector3(7f, 0f, 134f));
         kit.CarAmbush("AlertFarBank", 180f, StreetHalf, new Vector3(5f, 0f, 280f), new Vector3(5f, 0f, 240f));
-        kit.Exit(Exit, StreetHalf, NextLevelIndex);
+        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
         kit.Finish(Start);
     }
 

@@ -15,7 +15,6 @@ namespace Steelshift.Game.Scenes.Levels;
 public static class CityLevel
 {
     public const string Name = "_City";
-    public const int NextLevelIndex = 9;
     public const float StreetHalf = 9f;
 
     public static readonly Vector3 Start = Vector3.Zero;
@@ -101,7 +100,7 @@ public static class CityLevel
         // A jet screams over the rooftops as the hero reaches the plaza, and a blast rolls in from the site.
         kit.AmbientSound("AmbientJet", new Vector3(0f, 2.5f, 100f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.JetFlyBy, 0.8f);
         kit.AmbientSound("AmbientBlast", new Vector3(0f, 2.5f, ConstructionPit.Z - 10f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.Explosion, 0.5f);
-        kit.Exit(Exit, StreetHalf, NextLevelIndex);
+        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
         kit.Finish(Start);
     }
 }

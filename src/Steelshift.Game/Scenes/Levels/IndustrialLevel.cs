@@ -14,7 +14,6 @@ namespace Steelshift.Game.Scenes.Levels;
 public static class IndustrialLevel
 {
     public const string Name = "_Industrial";
-    public const int NextLevelIndex = 5;
     public const float StreetHalf = 9f;
 
     public static readonly Vector3 Start = Vector3.Zero;
@@ -77,7 +76,7 @@ public static class IndustrialLevel
         kit.CarAmbush("AlertCranes", 204f, StreetHalf, new Vector3(5f, 0f, 275f), new Vector3(5f, 0f, 238f));
         // Somewhere in the works a tank goes up as the hero enters the yard.
         kit.AmbientSound("AmbientBlast", new Vector3(0f, 2.5f, 100f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.Explosion, 0.6f);
-        kit.Exit(Exit, StreetHalf, NextLevelIndex);
+        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
         kit.Finish(Start);
     }
 

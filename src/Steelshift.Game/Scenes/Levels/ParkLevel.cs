@@ -13,8 +13,6 @@ public static class ParkLevel
 {
     public const string Name = "_Park";
 
-    /// <summary>The ally's reveal, which leads on to the boss.</summary>
-    public const int NextLevelIndex = GameScenes.AllyReveal;
     public const float PathHalf = 8f;
 
     public static readonly Vector3 Start = Vector3.Zero;
@@ -108,7 +106,7 @@ public static class ParkLevel
         kit.RobotAmbush("AlertWoods", 40f, PathHalf, new Vector3(-10.5f, 0f, 70f), new Vector3(10.5f, 0f, 76f));
         kit.RobotAmbush("AlertCircus", 130f, PathHalf, new Vector3(-9f, 0f, 166f), new Vector3(9f, 0f, 172f));
         kit.CarAmbush("AlertPromenade", 196f, PathHalf, new Vector3(4f, 0f, 274f), new Vector3(4f, 0f, 238f));
-        kit.Exit(Exit, PathHalf, NextLevelIndex);
+        kit.Exit(Exit, PathHalf, GameScenes.NextOf(Name));
         kit.Finish(Start);
     }
 }

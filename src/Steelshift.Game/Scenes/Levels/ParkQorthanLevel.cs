@@ -92,7 +92,7 @@ public static partial class ParkQorthanLevel
         kit.Checkpoint("CheckpointArena", new Vector3(0f, 0f, Arena.Z - ArenaRadius - 4f), new Vector3(12f, 0f, 4f));
         // The boss guards the beacon on the dais; it wakes as the hero comes through the gate, and its death
         // opens the beacon, whose destruction ends the run on the ending screen.
-        var beacon = EnemyPlacement.PlaceBeacon(scene, BeaconSpot, GameScenes.Ending);
+        var beacon = EnemyPlacement.PlaceBeacon(scene, BeaconSpot, GameScenes.NextOf(Name));
         var boss = EnemyPlacement.PlaceBoss(scene, BossSpawn, 180f,
         [
             (BossStations[0], 600f),

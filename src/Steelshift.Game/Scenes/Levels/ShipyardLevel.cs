@@ -14,8 +14,6 @@ public static class ShipyardLevel
 {
     public const string Name = "_Shipyard";
 
-    /// <summary>The statistics screen, which then announces the city.</summary>
-    public const int NextLevelIndex = 2;
     public const float StreetHalf = 9f;
 
     /// <summary>The quay edge: the harbour water lies beyond it to −x.</summary>
@@ -107,7 +105,7 @@ public static class ShipyardLevel
         kit.RobotAmbush("AlertQuay", 30f, StreetHalf, new Vector3(-14f, 0f, 60f), new Vector3(11f, 0f, 66f));
         kit.RobotAmbush("AlertDryDock", 120f, StreetHalf, new Vector3(-15f, 0f, 150f), new Vector3(12f, 0f, 160f));
         kit.CarAmbush("AlertCranes", 190f, StreetHalf, new Vector3(5f, 0f, 278f), new Vector3(5f, 0f, 240f));
-        kit.Exit(Exit, StreetHalf, NextLevelIndex);
+        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
         kit.Finish(Start);
     }
 

@@ -13,8 +13,6 @@ public static class TrainyardLevel
 {
     public const string Name = "_Trainyard";
 
-    /// <summary>The statistics screen, which then announces the bridge.</summary>
-    public const int NextLevelIndex = 2;
     public const float StreetHalf = 9f;
 
     public static readonly Vector3 Start = Vector3.Zero;
@@ -87,7 +85,7 @@ public static class TrainyardLevel
         kit.RobotAmbush("AlertSidings", 40f, StreetHalf, new Vector3(-10.5f, 0f, 70f), new Vector3(10.5f, 0f, 76f));
         kit.RobotAmbush("AlertPlatform", 120f, StreetHalf, new Vector3(10.5f, 0f, 150f), new Vector3(-10.5f, 0f, 158f));
         kit.CarAmbush("AlertSignals", 190f, StreetHalf, new Vector3(5f, 0f, 278f), new Vector3(5f, 0f, 240f));
-        kit.Exit(Exit, StreetHalf, NextLevelIndex);
+        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
         kit.Finish(Start);
     }
 
