@@ -10,8 +10,10 @@ using Steelshift.Platform.Rendering;
 namespace Steelshift.Bench;
 
 /// <summary>
-/// Every level of the catalogue in play at 1280×720 (with --window the real renderer, else the headless path),
-/// the hero standing at the start: load time, frames per second, draw calls with shadows, static batches.
+/// Every level of the catalogue in play at 1280×720, the hero standing at the start, loaded in turn from the
+/// title screen of a fresh process. Headless: frames per second after a long warm-up, bytes allocated per
+/// frame and load times. With --window: the real renderer with shadows against a bare raylib loop drawing the
+/// same level's meshes, in alternating rounds (the median of each), so the machine's load cancels out.
 /// </summary>
 internal static class LevelsBench
 {
@@ -31,34 +33,106 @@ internal static class LevelsBench
         using var host = new GameHost(backend, GameScenes.CreateCatalog(), new HostOptions { LogToFile = false });
         GameResources.Register(host.Resources);
         host.Start(GameScenes.MainMenu);
+        // A player looks at the title for a moment: that is when the first level's work is done ahead.
+        Steps(host, 90);
         var render = host.GetService<RenderSystem>();
+        render.ShadowsEnabled = true;
+        var figures = new List<(double Load, double Fps, double Ratio, double Bytes)>();
         foreach (var index in Levels)
         {
-            var load = Stopwatch.StartNew();
-            host.LoadScene(index);
-            while (host.Scene.Index != index)
-            {
-                host.Step();
-            }
-
-            var loadMs = load.Elapsed.TotalMilliseconds;
-            host.Step();
-            host.Scene.FindComponent<HUD>()?.ResumeGame();
-            for (var i = 0; i < 60; i++)
-            {
-                host.Step();
-            }
-
-            const int frames = 200;
-            var sw = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
-            {
-                host.Step();
-            }
-
-            var fps = frames / sw.Elapsed.TotalSeconds;
+            var loadMs = Load(host, index);
+            var f = window ? MeasureWindow(host, render) : MeasureHeadless(host);
+            figures.Add((loadMs, f.Fps, f.Ratio, f.Bytes));
+            var line = window
+                ? $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, fps {f.Fps:F1}, fps_bare {f.Bare:F1}, fps_ratio {f.Ratio:F2}, alloc_bytes_per_frame {f.Bytes:F0}"
+                : $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, headless_fps {f.Fps:F0}, alloc_bytes_per_frame {f.Bytes:F0}";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, fps {fps:F1}, draw_calls {render.Stats.DrawCalls} (shadow {render.Stats.ShadowDrawCalls}), triangles {render.Stats.Triangles}, static_batches {render.Stats.StaticBatches}"));
+                $"{line}, draw_calls {render.Stats.DrawCalls} (shadow {render.Stats.ShadowDrawCalls}), triangles {render.Stats.Triangles}, static_batches {render.Stats.StaticBatches}"));
+        }
+
+        if (window)
+        {
+            Print("levels_min_fps_ratio", figures.Min(f => f.Ratio), "F2");
+            Print("levels_min_fps", figures.Min(f => f.Fps), "F1");
+            Print("levels_max_alloc_bytes", figures.Max(f => f.Bytes), "F0");
+        }
+        else
+        {
+            Print("levels_min_headless_fps", figures.Min(f => f.Fps), "F0");
+            Print("levels_max_headless_bytes", figures.Max(f => f.Bytes), "F0");
+        }
+
+        Print("first_load_ms", figures[0].Load, "F0");
+        Print("load_ms_max", figures.Skip(1).Max(f => f.Load), "F0");
+    }
+
+    private static double Load(GameHost host, int index)
+    {
+        var load = Stopwatch.StartNew();
+        host.LoadScene(index);
+        while (host.Scene.Index != index)
+        {
+            host.Step();
+        }
+
+        // Up to the first frame drawn with the level in it.
+        host.Step();
+        var ms = load.Elapsed.TotalMilliseconds;
+        host.Scene.FindComponent<HUD>()?.ResumeGame();
+        return ms;
+    }
+
+    private static (double Fps, double Bare, double Ratio, double Bytes) MeasureHeadless(GameHost host)
+    {
+        Steps(host, 1200);
+        const int frames = 3000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        Steps(host, frames);
+        var fps = frames / sw.Elapsed.TotalSeconds;
+        return (fps, 0, 0, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+    }
+
+    private static (double Fps, double Bare, double Ratio, double Bytes) MeasureWindow(GameHost host, RenderSystem render)
+    {
+        const int rounds = 5;
+        const int framesPerRound = 40;
+        Steps(host, 60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(host, framesPerRound);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)framesPerRound;
+        using var bare = new BareLoop(render);
+        bare.Measure(10);
+        var ours = new List<double>();
+        var raw = new List<double>();
+        for (var r = 0; r < rounds; r++)
+        {
+            host.Step();
+            var sw = Stopwatch.StartNew();
+            Steps(host, framesPerRound);
+            ours.Add(framesPerRound / sw.Elapsed.TotalSeconds);
+            raw.Add(bare.Measure(framesPerRound));
+        }
+
+        var fps = Median(ours);
+        var bareFps = Median(raw);
+        return (fps, bareFps, bareFps > 0 ? fps / bareFps : 0, bytes);
+    }
+
+    private static void Steps(GameHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
         }
     }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    private static void Print(string name, double value, string format) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value.ToString(format, CultureInfo.InvariantCulture)}"));
 }

@@ -33,6 +33,7 @@ public sealed class RaylibFonts : IDisposable
     private readonly Dictionary<(bool Bold, int Pixels), Font> _loaded = [];
     private readonly string? _regular = RegularFaces.FirstOrDefault(File.Exists);
     private readonly string? _bold;
+    private byte[] _utf8 = new byte[256];
 
     public RaylibFonts()
     {
@@ -41,13 +42,16 @@ public sealed class RaylibFonts : IDisposable
     }
 
     /// <summary>Draws one line with its upper-left corner at <paramref name="position"/>.</summary>
-    public void Draw(string text, Vector2 position, float pixels, bool bold, Color color)
+    public unsafe void Draw(string text, Vector2 position, float pixels, bool bold, Color color)
     {
         var (font, size, spacing) = Face(pixels, bold);
-        Raylib_cs.Raylib.DrawTextEx(font, text, position, size, spacing, color);
+        fixed (byte* p = Utf8(text))
+        {
+            Raylib_cs.Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+        }
     }
 
-    public float Measure(string text, float pixels, bool bold)
+    public unsafe float Measure(string text, float pixels, bool bold)
     {
         if (text.Length == 0)
         {
@@ -55,7 +59,24 @@ public sealed class RaylibFonts : IDisposable
         }
 
         var (font, size, spacing) = Face(pixels, bold);
-        return Raylib_cs.Raylib.MeasureTextEx(font, text, size, spacing).X;
+        fixed (byte* p = Utf8(text))
+        {
+            return Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+        }
+    }
+
+    /// <summary>The text as a zero-ended UTF-8 string in a buffer kept for the next call (raylib's own conversion allocates).</summary>
+    private byte[] Utf8(string text)
+    {
+        var need = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < need)
+        {
+            _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
+        }
+
+        var n = System.Text.Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[n] = 0;
+        return _utf8;
     }
 
     public void Dispose()

@@ -12,13 +12,14 @@ public sealed class RaylibGuiReplay : IDisposable
     private readonly GuiService _gui;
     private readonly RaylibTextureCache _textures;
     private readonly RaylibFonts _fonts = new();
-    private readonly List<(string Line, Vector2 Position)> _lines = [];
+    private readonly GuiTextLayout _layout;
 
     public RaylibGuiReplay(GuiService gui, RaylibTextureCache textures)
     {
         _gui = gui;
         _textures = textures;
         gui.MeasureText = _fonts.Measure;
+        _layout = new GuiTextLayout(_fonts.Measure);
     }
 
     /// <summary>
@@ -123,11 +124,11 @@ public sealed class RaylibGuiReplay : IDisposable
 
         if (!string.IsNullOrEmpty(c.Text) && c.TextColor.A > 0)
         {
-            GuiTextLayout.Layout(c.Text, c.TextRect, c.FontPixels, c.Alignment, c.WordWrap, c.Bold, _fonts.Measure, _lines);
+            var lines = _layout.Layout(c.Text, c.TextRect, c.FontPixels, c.Alignment, c.WordWrap, c.Bold);
             var color = ToRl(c.TextColor);
-            foreach (var (line, pos) in _lines)
+            for (var i = 0; i < lines.Count; i++)
             {
-                _fonts.Draw(line, pos, c.FontPixels, c.Bold, color);
+                _fonts.Draw(lines[i].Line, lines[i].Position, c.FontPixels, c.Bold, color);
             }
         }
     }

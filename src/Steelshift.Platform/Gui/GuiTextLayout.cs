@@ -3,37 +3,55 @@ using Steelshift.Platform.Mathematics;
 
 namespace Steelshift.Platform.Gui;
 
-/// <summary>Breaks and places the lines of a text in its area; the backend draws what this returns.</summary>
-public static class GuiTextLayout
+/// <summary>
+/// Breaks and places the lines of a text in its area; the backend draws what this returns. A one-line text
+/// is its own line, so laying it out costs nothing; texts that break keep their lines between frames.
+/// </summary>
+public sealed class GuiTextLayout
 {
     /// <summary>Line advance as a multiple of the text height.</summary>
     public const float LineHeight = 1.2f;
 
-    /// <summary>Fills <paramref name="lines"/> with each line and its upper-left corner in screen pixels.</summary>
-    public static void Layout(
-        string text, Rect area, float pixels, GuiAlignment alignment, bool wordWrap, bool bold,
-        Func<string, float, bool, float> measure, List<(string Line, Vector2 Position)> lines)
+    // Broken texts kept between frames; a screen shows far fewer than this, so reaching it means texts
+    // that change every frame, and starting over costs no more than they already do.
+    private const int MaxKept = 512;
+
+    private readonly Func<string, float, bool, float> _measure;
+    private readonly Dictionary<(string Text, float Width, float Pixels, bool Bold), string[]> _broken = [];
+    private readonly List<(string Line, Vector2 Position)> _lines = [];
+    private readonly List<string> _scratch = [];
+
+    public GuiTextLayout(Func<string, float, bool, float> measure) => _measure = measure;
+
+    /// <summary>Each line of <paramref name="text"/> and its upper-left corner in screen pixels; valid until the next call.</summary>
+    public IReadOnlyList<(string Line, Vector2 Position)> Layout(string text, Rect area, float pixels, GuiAlignment alignment, bool wordWrap, bool bold)
     {
-        lines.Clear();
+        _lines.Clear();
         if (string.IsNullOrEmpty(text) || !(pixels > 0))
         {
-            return;
+            return _lines;
         }
 
-        var broken = new List<string>();
-        foreach (var raw in text.Split('\n'))
+        var oneLine = !text.Contains('\n') && (!wordWrap || _measure(text, pixels, bold) <= area.Width);
+        if (oneLine)
         {
-            if (!wordWrap || measure(raw, pixels, bold) <= area.Width)
-            {
-                broken.Add(raw);
-                continue;
-            }
-
-            Wrap(raw, area.Width, pixels, bold, measure, broken);
+            Place(text, 0, 1, area, pixels, alignment, bold);
+            return _lines;
         }
 
+        var broken = Break(text, wordWrap ? area.Width : float.PositiveInfinity, pixels, bold);
+        for (var i = 0; i < broken.Length; i++)
+        {
+            Place(broken[i], i, broken.Length, area, pixels, alignment, bold);
+        }
+
+        return _lines;
+    }
+
+    private void Place(string line, int index, int count, Rect area, float pixels, GuiAlignment alignment, bool bold)
+    {
         var step = pixels * LineHeight;
-        var blockH = (broken.Count - 1) * step + pixels;
+        var blockH = ((count - 1) * step) + pixels;
         var col = (int)alignment % 3;
         var row = (int)alignment / 3;
         var top = row switch
@@ -42,31 +60,57 @@ public static class GuiTextLayout
             1 => area.Y + ((area.Height - blockH) / 2f),
             _ => area.YMax - blockH,
         };
-        for (var i = 0; i < broken.Count; i++)
+        var w = col == 0 ? 0f : _measure(line, pixels, bold);
+        var x = col switch
         {
-            var w = measure(broken[i], pixels, bold);
-            var x = col switch
-            {
-                0 => area.X,
-                1 => area.X + ((area.Width - w) / 2f),
-                _ => area.XMax - w,
-            };
+            0 => area.X,
+            1 => area.X + ((area.Width - w) / 2f),
+            _ => area.XMax - w,
+        };
 
-            // Whole pixels keep glyph edges sharp.
-            lines.Add((broken[i], new Vector2(MathF.Round(x), MathF.Round(top + (i * step)))));
-        }
+        // Whole pixels keep glyph edges sharp.
+        _lines.Add((line, new Vector2(MathF.Round(x), MathF.Round(top + (index * step)))));
     }
 
-    private static void Wrap(string raw, float width, float pixels, bool bold, Func<string, float, bool, float> measure, List<string> output)
+    private string[] Break(string text, float width, float pixels, bool bold)
     {
-        var words = raw.Split(' ');
+        var key = (text, width, pixels, bold);
+        if (_broken.TryGetValue(key, out var kept))
+        {
+            return kept;
+        }
+
+        _scratch.Clear();
+        foreach (var raw in text.Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width) || _measure(raw, pixels, bold) <= width)
+            {
+                _scratch.Add(raw);
+                continue;
+            }
+
+            Wrap(raw, width, pixels, bold);
+        }
+
+        if (_broken.Count >= MaxKept)
+        {
+            _broken.Clear();
+        }
+
+        kept = [.. _scratch];
+        _broken[key] = kept;
+        return kept;
+    }
+
+    private void Wrap(string raw, float width, float pixels, bool bold)
+    {
         var line = "";
-        foreach (var word in words)
+        foreach (var word in raw.Split(' '))
         {
             var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && measure(candidate, pixels, bold) > width)
+            if (line.Length > 0 && _measure(candidate, pixels, bold) > width)
             {
-                output.Add(line);
+                _scratch.Add(line);
                 line = word;
             }
             else
@@ -75,6 +119,6 @@ public static class GuiTextLayout
             }
         }
 
-        output.Add(line);
+        _scratch.Add(line);
     }
 }

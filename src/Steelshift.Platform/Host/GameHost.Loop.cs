@@ -3,6 +3,7 @@ namespace Steelshift.Platform.Host;
 public sealed partial class GameHost
 {
     private bool _started;
+    private Action? _runGui;
 
     /// <summary>Frames stepped so far.</summary>
     public int FrameCount { get; private set; }
@@ -70,7 +71,8 @@ public sealed partial class GameHost
         Hooks.BeforeGui?.Invoke();
         if (GuiPassRunner != null)
         {
-            GuiPassRunner(RunGuiCallbacks);
+            // One delegate for the run: a method group here would allocate every frame.
+            GuiPassRunner(_runGui ??= RunGuiCallbacks);
         }
         else
         {

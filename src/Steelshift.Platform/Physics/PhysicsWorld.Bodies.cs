@@ -99,9 +99,21 @@ public sealed partial class PhysicsWorld
             var rotation = b.Node.Rotation;
             if (rb.MotionType == MotionType.Kinematic)
             {
-                DriveKinematic(rb, b.EnginePosition, b.EngineRotation, position, rotation, dt);
-                b.EnginePosition = position;
-                b.EngineRotation = rotation;
+                if (position == b.EnginePosition && rotation == b.EngineRotation)
+                {
+                    // Not moved: posing it again would take it out of the engine's tree and put it back.
+                    if (rb.Velocity != JVector.Zero || rb.AngularVelocity != JVector.Zero)
+                    {
+                        rb.Velocity = JVector.Zero;
+                        rb.AngularVelocity = JVector.Zero;
+                    }
+                }
+                else
+                {
+                    DriveKinematic(rb, b.EnginePosition, b.EngineRotation, position, rotation, dt);
+                    b.EnginePosition = position;
+                    b.EngineRotation = rotation;
+                }
             }
             else if (position != b.EnginePosition || rotation != b.EngineRotation)
             {

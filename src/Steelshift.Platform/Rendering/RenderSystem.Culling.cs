@@ -5,11 +5,27 @@ namespace Steelshift.Platform.Rendering;
 
 public sealed partial class RenderSystem
 {
-    private void Collect(Camera camera, in CameraView view)
+    private readonly List<DrawQueue> _queues = [];
+
+    /// <summary>Copies of one sub-mesh and material that move (spawned enemies, pickups) are drawn as one call from this many on.</summary>
+    public int InstancingThreshold { get; set; } = 3;
+
+    /// <summary>The draw list of the camera rendering at the current nesting depth.</summary>
+    private DrawQueue QueueForDepth()
     {
-        _opaque.Clear();
-        _transparent.Clear();
-        _particles.Clear();
+        while (_queues.Count < _cameraDepth)
+        {
+            _queues.Add(new DrawQueue());
+        }
+
+        var queue = _queues[_cameraDepth - 1];
+        queue.MinInstances = Math.Max(2, InstancingThreshold);
+        return queue;
+    }
+
+    private void Collect(Camera camera, in CameraView view, DrawQueue queue)
+    {
+        queue.Clear();
         // An overridden projection may be oblique (mirrors): its near and far planes are not the view's, so only the sides cull.
         var frustum = new Frustum(view.ViewProjection, sidesOnly: camera.HasProjectionOverride);
         var eye = view.Position;
@@ -18,7 +34,7 @@ public sealed partial class RenderSystem
         {
             if (batch.Mesh != null && (mask & (1 << batch.Layer)) != 0 && frustum.Intersects(batch.Bounds))
             {
-                Enqueue(new DrawItem(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, true), batch.Bounds, eye);
+                Enqueue(queue, new DrawItem(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, true), batch.Bounds, eye);
             }
         }
 
@@ -37,13 +53,13 @@ public sealed partial class RenderSystem
             }
 
             r.IsVisible = true;
-            NotifyWillRender(r, camera);
+            NotifyWillRender(r, camera, queue.WillRender);
             var world = GlMatrix.FromRowVector(r.Node.LocalToWorld);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (r.MaterialFor(s) is { } material)
                 {
-                    Enqueue(new DrawItem(mesh, s, material, world, r.ReceiveShadows), bounds, eye);
+                    Enqueue(queue, new DrawItem(mesh, s, material, world, r.ReceiveShadows), bounds, eye);
                 }
             }
         }
@@ -52,17 +68,14 @@ public sealed partial class RenderSystem
         {
             if (e.Count > 0 && e.IsActiveAndEnabled && (mask & (1 << e.Object.Layer)) != 0)
             {
-                _particles.Add((Vector3.DistanceSquared(e.Node.Position, eye), e));
+                queue.Particles.Add((Vector3.DistanceSquared(e.Node.Position, eye), e));
             }
         }
 
-        // Opaque front to back (early depth rejection), transparent and particles back to front.
-        _opaque.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-        _transparent.Sort(static (a, b) => b.Key.CompareTo(a.Key));
-        _particles.Sort(static (a, b) => b.Key.CompareTo(a.Key));
+        queue.Finish();
     }
 
-    private void Enqueue(DrawItem item, in Bounds bounds, Vector3 eye)
+    private void Enqueue(DrawQueue queue, DrawItem item, in Bounds bounds, Vector3 eye)
     {
         var shader = ResolveShader(item.Material);
         if (shader != item.Material.Shader)
@@ -70,33 +83,36 @@ public sealed partial class RenderSystem
             item = item with { Material = FallbackFor(item.Material) };
         }
 
-        var d = Vector3.DistanceSquared(bounds.Center, eye);
         if (item.Material.IsTransparent)
         {
-            _transparent.Add((d - (item.Material.RenderQueue * 1e6f), item));
+            queue.AddTransparent(item, Vector3.DistanceSquared(bounds.Center, eye) - (item.Material.RenderQueue * 1e6f));
         }
         else
         {
             // Near the camera first; the closest point of the box keeps big ground batches early.
             var closest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
-            _opaque.Add((Vector3.DistanceSquared(closest, eye), item));
+            queue.AddOpaque(item, Vector3.DistanceSquared(closest, eye), CanInstance(item));
         }
     }
 
-    private void NotifyWillRender(MeshRenderer r, Camera camera)
+    // Merged static batches are one copy each; custom programs do not read per-copy poses.
+    private static bool CanInstance(in DrawItem item) =>
+        !item.World.IsIdentity && item.Material.Shader.IsBuiltIn && item.Material.KeywordSet.Count == 0;
+
+    private static void NotifyWillRender(MeshRenderer r, Camera camera, List<IWillRenderObject> scratch)
     {
-        _willRender.Clear();
+        scratch.Clear();
         var components = r.Object.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c is IWillRenderObject w && c.IsActiveAndEnabled)
             {
-                _willRender.Add(w);
+                scratch.Add(w);
             }
         }
 
-        foreach (var w in _willRender)
+        foreach (var w in scratch)
         {
             try
             {

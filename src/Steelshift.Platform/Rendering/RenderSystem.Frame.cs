@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 
@@ -8,11 +7,6 @@ namespace Steelshift.Platform.Rendering;
 public sealed partial class RenderSystem
 {
     private readonly List<Camera> _order = [];
-    private readonly List<(float Key, DrawItem Item)> _opaque = [];
-    private readonly List<(float Key, DrawItem Item)> _transparent = [];
-    private readonly List<(float Key, ParticleEmitter Emitter)> _particles = [];
-    private readonly List<Component> _effects = [];
-    private readonly List<IWillRenderObject> _willRender = [];
     private bool _inFrame;
     private int _cameraDepth;
     private bool _warnedOutsideFrame;
@@ -121,30 +115,18 @@ public sealed partial class RenderSystem
 
     private void RenderCameraCore(Camera camera)
     {
-        var effects = CollectEffects(camera);
+        var queue = QueueForDepth();
+        var effects = CollectEffects(camera, queue.Effects);
         var finalTarget = camera.TargetTexture;
         finalTarget?.Revive();
         var width = camera.PixelWidth;
         var height = camera.PixelHeight;
-        var drawTarget = effects.Length > 0 ? RenderTexture.GetTemporary(width, height, 24) : finalTarget;
+        var drawTarget = effects.Count > 0 ? RenderTexture.GetTemporary(width, height, 24) : finalTarget;
         var view = new CameraView(camera, camera.WorldToCameraMatrix, camera.ProjectionMatrix, camera.Node.Position, camera.ClearFlags, camera.BackgroundColor, drawTarget, width, height, camera.InvertCulling);
         Stats.CamerasRendered++;
         Device.BeginCamera(view);
-        Collect(camera, view);
-        GroupInstances();
-        foreach (var (_, item, start, count) in _opaqueDraws)
-        {
-            if (count > 0)
-            {
-                Device.DrawInstanced(item, CollectionsMarshal.AsSpan(_instanceWorlds).Slice(start, count));
-                Stats.DrawCalls++;
-                Stats.Triangles += item.Mesh.GetSubMesh(item.SubMesh).Count / 3 * count;
-            }
-            else
-            {
-                DrawCounted(item);
-            }
-        }
+        Collect(camera, view, queue);
+        queue.DrawOpaque(Device, Stats);
 
         // After the opaque draws: the depth test leaves the sky to the pixels nothing covered.
         if (camera.ClearFlags == CameraClearFlags.Skybox)
@@ -153,46 +135,42 @@ public sealed partial class RenderSystem
             Stats.DrawCalls++;
         }
 
-        foreach (var (_, item) in _transparent)
-        {
-            DrawCounted(item);
-        }
-
-        foreach (var (_, emitter) in _particles)
+        queue.DrawTransparent(Device, Stats);
+        foreach (var (_, emitter) in queue.Particles)
         {
             Device.DrawParticles(emitter, view);
             Stats.DrawCalls++;
         }
 
         Device.EndCamera();
-        if (effects.Length > 0)
+        if (effects.Count > 0)
         {
             RunEffects(effects, drawTarget!, finalTarget);
         }
     }
 
-    private Component[] CollectEffects(Camera camera)
+    private static List<Component> CollectEffects(Camera camera, List<Component> effects)
     {
-        _effects.Clear();
+        effects.Clear();
         var components = camera.Object.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if ((c.Hooks & HookSet.CameraImage) != 0 && c.IsActiveAndEnabled && c.Started)
             {
-                _effects.Add(c);
+                effects.Add(c);
             }
         }
 
-        return _effects.Count == 0 ? [] : [.. _effects];
+        return effects;
     }
 
-    private void RunEffects(Component[] effects, RenderTexture source, RenderTexture? finalTarget)
+    private void RunEffects(List<Component> effects, RenderTexture source, RenderTexture? finalTarget)
     {
         var src = source;
-        for (var i = 0; i < effects.Length; i++)
+        for (var i = 0; i < effects.Count; i++)
         {
-            var last = i == effects.Length - 1;
+            var last = i == effects.Count - 1;
             var dst = last ? finalTarget : RenderTexture.GetTemporary(source.Width, source.Height, 0);
             Device.SetRenderTarget(dst);
             try
@@ -215,13 +193,6 @@ public sealed partial class RenderSystem
 
         RenderTexture.ReleaseTemporary(source);
         Device.SetRenderTarget(finalTarget);
-    }
-
-    private void DrawCounted(in DrawItem item)
-    {
-        Device.Draw(item);
-        Stats.DrawCalls++;
-        Stats.Triangles += item.Mesh.GetSubMesh(item.SubMesh).Count / 3;
     }
 
     internal void CountFullScreenPass() => Stats.DrawCalls++;

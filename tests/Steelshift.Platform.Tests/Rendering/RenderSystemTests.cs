@@ -88,6 +88,49 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
+    public void InstancedCopies_AreDrawnWhereTheirNearestCopyComes_BetweenNearerAndFartherSingles()
+    {
+        Material crate = new(name: "crate"), near = new(name: "near"), mid = new(name: "mid"), far = new(name: "far");
+        using var host = RenderFixture.With(scene =>
+        {
+            RenderFixture.Box(scene, "Far", new Vector3(0, 0, 60), far);
+            RenderFixture.Box(scene, "Crate 1", new Vector3(-1, 0, 40), crate);
+            RenderFixture.Box(scene, "Mid", new Vector3(0, 0, 20), mid);
+            RenderFixture.Box(scene, "Crate 2", new Vector3(1, 0, 8), crate);
+            RenderFixture.Box(scene, "Near", new Vector3(0, 0, 3), near);
+            RenderFixture.Box(scene, "Crate 3", new Vector3(2, 0, 12), crate);
+        });
+        host.RunFrames(2);
+
+        var device = RenderFixture.Device(host);
+        Assert.Equal(["near", "crate", "mid", "far"], device.Drawn.Select(m => m.Name));
+        Assert.Equal(3, device.Instances);
+    }
+
+    [Fact]
+    public void AMirrorRenderedWhileTheCameraCollects_LeavesTheCameraItsWholeList()
+    {
+        using var host = RenderFixture.With(scene =>
+        {
+            scene.Object("Mirror Camera", o => o.At(0, 0, -2).With<Camera>(c =>
+            {
+                c.Enabled = false;
+                c.TargetTexture = new RenderTexture(32, 32);
+                c.CullingMask = 1 << 5;
+            }));
+            RenderFixture.Box(scene, "In Mirror", new Vector3(0, 0, 5), new Material(name: "in mirror"), layer: 5);
+            RenderFixture.Box(scene, "Before", new Vector3(-1, 0, 4), new Material(name: "before"));
+            RenderFixture.Box(scene, "Mirror", new Vector3(0, 0, 6), new Material(name: "mirror")).AddComponent<MirrorProbe>();
+            RenderFixture.Box(scene, "After", new Vector3(1, 0, 8), new Material(name: "after"));
+        });
+        host.Find("Main Camera").GetComponent<Camera>()!.CullingMask = ~(1 << 5);
+        host.RunFrames(2);
+
+        // The mirror's own pass first (from inside the main camera's), then the main camera's in full.
+        Assert.Equal(["in mirror", "before", "mirror", "after"], RenderFixture.Device(host).Drawn.Select(m => m.Name));
+    }
+
+    [Fact]
     public void Cameras_RenderByDepth_TexturesFirst_SkippingDisabledOnes_AndCullingMaskHidesLayers()
     {
         using var host = RenderFixture.With(scene =>
@@ -184,6 +227,17 @@ public sealed class RenderSystemTests
         host.RunFrames(2);
 
         Assert.Equal(0, RenderFixture.System(host).Stats.StaticBatches);
+    }
+
+    private sealed class MirrorProbe : Component, IWillRenderObject
+    {
+        public void OnWillRenderObject(Camera camera)
+        {
+            if (camera.Object.Name == "Main Camera")
+            {
+                Host.GetService<RenderSystem>().RenderCamera(Host.Scene.Find("Mirror Camera")!.GetComponent<Camera>()!);
+            }
+        }
     }
 
     private sealed class CopyEffect : Component
