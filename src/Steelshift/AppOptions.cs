@@ -7,6 +7,7 @@ public sealed class AppOptions
 {
     public const string Usage =
         "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--touch] [--record FILE] [--replay FILE] [--fixed-step]\n" +
+        "                  [--digest FILE] [--autoplay] [--difficulty easy|medium|hard]\n" +
         "                  [--windowed|--fullscreen] [--screenshot PATH] [--shadows on|off] [--help]\n" +
         "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
         "  --frames N       quit with exit code 0 after N frames\n" +
@@ -18,6 +19,9 @@ public sealed class AppOptions
         "  --record FILE    write every input event of the run to FILE\n" +
         "  --replay FILE    play the input recorded in FILE instead of the devices\n" +
         "  --fixed-step     every frame advances the clocks by exactly 1/60 s (with --seed a replay repeats a run exactly)\n" +
+        "  --digest FILE    write a hash of the run's state to FILE every 60 frames (to compare runs)\n" +
+        "  --autoplay       the game plays itself from the scene given (default the title screen) to the ending\n" +
+        "  --difficulty D   with --autoplay: the difficulty it chooses in the menu (easy, medium or hard; default medium)\n" +
         "  --windowed       open in a window (the default; F11 toggles fullscreen)\n" +
         "  --fullscreen     open covering the screen\n" +
         "  --screenshot PATH  write the last frame as a PNG when the run ends (with --frames, frame N)\n" +
@@ -46,6 +50,13 @@ public sealed class AppOptions
     public string? Replay { get; private set; }
 
     public bool FixedStep { get; private set; }
+
+    public string? Digest { get; private set; }
+
+    public bool Autoplay { get; private set; }
+
+    /// <summary>The difficulty the autoplay pilot picks; null when none was given.</summary>
+    public string? Difficulty { get; private set; }
     public bool Fullscreen { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
@@ -119,6 +130,19 @@ public sealed class AppOptions
                     case "--fixed-step":
                         o.FixedStep = true;
                         break;
+                    case "--digest":
+                        o.Digest = Next();
+                        break;
+                    case "--autoplay":
+                        o.Autoplay = true;
+                        break;
+                    case "--difficulty":
+                        o.Difficulty = Next() switch
+                        {
+                            var v and ("easy" or "medium" or "hard") => v,
+                            var v => throw new FormatException($"--difficulty takes easy, medium or hard, not '{v}'"),
+                        };
+                        break;
                     case "--ads":
                         o.Ads = Next() switch
                         {
@@ -139,6 +163,18 @@ public sealed class AppOptions
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (o.Difficulty != null && !o.Autoplay)
+        {
+            error = "--difficulty is the autoplay pilot's choice: use it with --autoplay";
+            return null;
+        }
+
+        if (o.Autoplay && o.Replay != null)
+        {
+            error = "--autoplay and --replay both play the game: use one of them";
+            return null;
         }
 
         return o;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Steelshift;
 using Steelshift.Game.Audio;
+using Steelshift.Game.Autoplay;
 using Steelshift.Game.Scenes;
 using Steelshift.Game.Services.Ads;
 using Steelshift.Platform.Diagnostics;
@@ -73,6 +74,7 @@ if (options.Replay != null)
 }
 
 using var recorder = options.Record != null ? InputRecorder.Start(input, options.Record) : null;
+using var digest = options.Digest != null ? RunDigest.Start(host, options.Digest) : null;
 GraphicsSettings.Apply(host, options.Shadows);
 if (options.ScreenshotPath != null)
 {

@@ -12,20 +12,40 @@ public static class GameRandom
 
     public static int CurrentSeed { get; private set; } = 20261223;
 
+    /// <summary>Numbers drawn since the last seeding: with the seed it names the generator's state (run digests compare it).</summary>
+    public static long Draws { get; private set; }
+
     public static void Seed(int seed)
     {
         CurrentSeed = seed;
         s_random = new Random(seed);
+        Draws = 0;
     }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float Value => (float)(s_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+    public static float Value
+    {
+        get
+        {
+            Draws++;
+            return (float)(s_random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1));
+        }
+    }
 
     /// <summary>Uniform in [min, max], both ends included.</summary>
     public static float Range(float min, float max) => min + ((max - min) * Math.Min(1f, Value));
 
     /// <summary>Uniform in [min, maxExclusive); returns min when the range is empty.</summary>
-    public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : s_random.Next(min, maxExclusive);
+    public static int Range(int min, int maxExclusive)
+    {
+        if (maxExclusive <= min)
+        {
+            return min;
+        }
+
+        Draws++;
+        return s_random.Next(min, maxExclusive);
+    }
 
     public static Vector3 InsideUnitSphere
     {

@@ -33,20 +33,30 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        Sync();
+        // No sync here: a query must never change the simulation, so colliders made since the last step are tested apart.
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryIgnore = null;
         var dir = (direction / length).ToJ();
         var from = origin.ToJ();
         var range = MathF.Min(maxDistance, 1e7f);
-        if (!_world.DynamicTree.RayCast(from, dir, range, _rayPre, _rayPost, out var proxy, out var normal, out var lambda)
-            || OwnerOf(proxy) is not { } collider)
+        Collider? collider = null;
+        var n = Vector3.Zero;
+        var lambda = range;
+        if (_world.DynamicTree.RayCast(from, dir, range, _rayPre, _rayPost, out var proxy, out var normal, out var treeLambda)
+            && OwnerOf(proxy) is { } found)
+        {
+            collider = found;
+            n = normal.ToN();
+            lambda = treeLambda;
+        }
+
+        RaycastPending(origin, dir.ToN(), ref collider, ref lambda, ref n);
+        if (collider == null)
         {
             return false;
         }
 
-        var n = normal.ToN();
         hit = new RaycastHit(collider, origin + (dir.ToN() * lambda), n.LengthSquared() > 0f ? Vector3.Normalize(n) : -dir.ToN(), lambda);
         return true;
     }
@@ -65,7 +75,6 @@ public sealed partial class PhysicsWorld
             return 0;
         }
 
-        Sync();
         var sphere = SupportPrimitives.CreateSphere(radius);
         var position = center.ToJ();
         var identity = JQuaternion.Identity;
@@ -90,6 +99,7 @@ public sealed partial class PhysicsWorld
         }
 
         results.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        OverlapPending(sphere, center, results, layerMask, includeTriggers);
         return results.Count;
     }
 

@@ -11,6 +11,9 @@ public class CommandLineTests
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed takes a whole number")]
     [InlineData(new[] { "--ads", "maybe" }, "--ads takes on or off")]
+    [InlineData(new[] { "--autoplay", "--difficulty", "insane" }, "--difficulty takes easy, medium or hard")]
+    [InlineData(new[] { "--difficulty", "hard" }, "use it with --autoplay")]
+    [InlineData(new[] { "--autoplay", "--replay", "run.txt" }, "use one of them")]
     public void BadOptions_AreRefusedWithAReason(string[] args, string reason)
     {
         Assert.Null(AppOptions.Parse(args, out var error));
