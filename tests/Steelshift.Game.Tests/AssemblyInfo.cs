@@ -2,3 +2,6 @@
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 [assembly: Steelshift.Game.Tests.FreshRunState]
+
+// A test that logs an error it did not declare fails.
+[assembly: Steelshift.Testing.FailOnErrors]

@@ -39,10 +39,11 @@ public sealed class TestHost : IDisposable
         return host;
     }
 
-    /// <summary>A host over a whole catalogue, started in the given scene.</summary>
-    public static TestHost WithCatalog(SceneCatalog catalog, int startScene, HostOptions? options = null, double frameSeconds = 1.0 / 60.0)
+    /// <summary>A host over a whole catalogue, started in the given scene; <paramref name="prepare"/> runs before it loads (the app's resources).</summary>
+    public static TestHost WithCatalog(SceneCatalog catalog, int startScene, HostOptions? options = null, double frameSeconds = 1.0 / 60.0, Action<GameHost>? prepare = null)
     {
         var host = new TestHost(catalog, options ?? new HostOptions(), frameSeconds);
+        prepare?.Invoke(host.Host);
         host.Host.Start(startScene);
         return host;
     }
@@ -89,6 +90,13 @@ public sealed class TestHost : IDisposable
 
     public T Get<T>(string objectName)
         where T : class => Find(objectName).GetComponent<T>() ?? throw new InvalidOperationException($"'{objectName}' has no {typeof(T).Name}");
+
+    /// <summary>Declares that this test provokes an error whose log line contains <paramref name="text"/> (see <see cref="ErrorWatch"/>).</summary>
+    public TestHost ExpectError(string text)
+    {
+        ErrorWatch.ExpectError(text);
+        return this;
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -195,6 +195,7 @@ public abstract partial class Component
         EnableDelivered = false;
         IsDestroyed = false;
         ResetScheduling();
+        ResetFailures();
         ResetCopiedState();
     }
 
@@ -214,7 +215,7 @@ public abstract partial class Component
         {
             Created = true;
             Host.Registry.Register(this);
-            OnCreate();
+            RunHook(static c => c.OnCreate(), nameof(OnCreate));
         }
 
         if (_enabled && _object is { IsLive: true })
@@ -241,7 +242,7 @@ public abstract partial class Component
         }
 
         EnableDelivered = true;
-        OnEnable();
+        RunHook(static c => c.OnEnable(), nameof(OnEnable));
     }
 
     private void DeliverDisable()
@@ -252,6 +253,6 @@ public abstract partial class Component
         }
 
         EnableDelivered = false;
-        OnDisable();
+        RunHook(static c => c.OnDisable(), nameof(OnDisable));
     }
 }

@@ -71,7 +71,7 @@ internal sealed class ComponentRegistry
 
             c.Started = true;
             _pendingFirstFrame[i] = null!;
-            c.OnFirstFrame();
+            c.RunHook(static c => c.OnFirstFrame(), nameof(Component.OnFirstFrame));
         }
 
         _pendingFirstFrame.RemoveAll(static c => c == null);
@@ -79,15 +79,15 @@ internal sealed class ComponentRegistry
 
     public void RunFrame()
     {
-        Run(_early, static c => c.OnFrame());
-        Run(_frame, static c => c.OnFrame());
+        Run(_early, static c => c.OnFrame(), nameof(Component.OnFrame));
+        Run(_frame, static c => c.OnFrame(), nameof(Component.OnFrame));
     }
 
-    public void RunAfterFrame() => Run(_afterFrame, static c => c.OnAfterFrame());
+    public void RunAfterFrame() => Run(_afterFrame, static c => c.OnAfterFrame(), nameof(Component.OnAfterFrame));
 
-    public void RunPhysicsStep() => Run(_physics, static c => c.OnPhysicsStep());
+    public void RunPhysicsStep() => Run(_physics, static c => c.OnPhysicsStep(), nameof(Component.OnPhysicsStep));
 
-    public void RunGui() => Run(_gui, static c => c.OnGui());
+    public void RunGui() => Run(_gui, static c => c.OnGui(), nameof(Component.OnGui));
 
     /// <summary>Removes destroyed components from the lists, once per frame at most.</summary>
     public void Compact()
@@ -106,7 +106,7 @@ internal sealed class ComponentRegistry
         _pendingFirstFrame.RemoveAll(static c => c == null || c.IsDestroyed);
     }
 
-    private static void Run(List<Component> list, Action<Component> hook)
+    private static void Run(List<Component> list, Action<Component> hook, string name)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
@@ -114,14 +114,7 @@ internal sealed class ComponentRegistry
             var c = list[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
-                try
-                {
-                    hook(c);
-                }
-                catch (Exception e)
-                {
-                    Diagnostics.Log.Error($"{c} failed: {e}");
-                }
+                c.RunHook(hook, name);
             }
         }
     }

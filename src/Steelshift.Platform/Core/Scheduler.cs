@@ -163,7 +163,7 @@ public sealed class Scheduler
             }
             catch (Exception e)
             {
-                Log.Error($"Delayed call {c.Name} on {c.Owner} failed: {e}");
+                c.Owner.HookFailed(c.Name, e);
             }
         }
 
@@ -199,7 +199,7 @@ public sealed class Scheduler
         }
         catch (Exception e)
         {
-            Log.Error($"Sequence {s.Name ?? s.Steps.GetType().Name} on {s.Owner} failed: {e}");
+            s.Owner.HookFailed("sequence " + (s.Name ?? s.Steps.GetType().Name), e);
             more = false;
         }
         finally

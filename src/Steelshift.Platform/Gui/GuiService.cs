@@ -158,14 +158,7 @@ public sealed partial class GuiService : IHostService
             }
 
             BeginOwner(c);
-            try
-            {
-                c.OnGui();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{c} failed: {e}");
-            }
+            c.RunHook(static c => c.OnGui(), nameof(Core.Component.OnGui));
         }
 
         EndPass();

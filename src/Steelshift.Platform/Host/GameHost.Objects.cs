@@ -113,14 +113,7 @@ public sealed partial class GameHost
         if (wasCreated)
         {
             Registry.MarkDestroyed();
-            try
-            {
-                c.OnDestroy();
-            }
-            catch (Exception e)
-            {
-                Diagnostics.Log.Error($"{c} failed in its destruction: {e}");
-            }
+            c.RunHook(static c => c.OnDestroy(), nameof(Component.OnDestroy));
         }
     }
 

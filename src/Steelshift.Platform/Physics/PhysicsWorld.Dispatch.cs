@@ -82,7 +82,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception e)
             {
-                Log.Error($"{c} failed in its {kind}: {e}");
+                c.HookFailed("On" + kind, e);
             }
         }
     }

@@ -120,7 +120,14 @@ public sealed partial class RenderSystem
             }
             catch (Exception e)
             {
-                Log.Error($"{w} failed before rendering: {e}");
+                if (w is Core.Component c)
+                {
+                    c.HookFailed(nameof(IWillRenderObject.OnWillRenderObject), e);
+                }
+                else
+                {
+                    Log.Error($"{w} failed in {nameof(IWillRenderObject.OnWillRenderObject)}: {e}");
+                }
             }
         }
     }

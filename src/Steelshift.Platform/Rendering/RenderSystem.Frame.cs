@@ -179,7 +179,7 @@ public sealed partial class RenderSystem
             }
             catch (Exception e)
             {
-                Log.Error($"{effects[i]} failed in its image step: {e}");
+                effects[i].HookFailed(nameof(Component.OnCameraImage), e);
                 Graphics.Blit(src, dst);
             }
 

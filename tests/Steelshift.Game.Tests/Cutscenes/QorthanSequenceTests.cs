@@ -110,6 +110,8 @@ public class QorthanSequenceTests
     [Fact]
     public void Escape_FromAPausedGame_CutsAimsLaunchesAndLeaves_OnItsTimeline()
     {
+        // The fixture has no ending scene: the screen falls back to the main menu.
+        ErrorWatch.ExpectError("TransitionToScene: no scene with build index 3; going to the main menu");
         using var t = Escape(playSoundAtDistance: 40f, paused: true);
         var rig = t.Find("Escape");
         var jet = t.Find("Escape/" + QorthanEscape.JetName);

@@ -133,6 +133,11 @@ public sealed class ValdrinCutsceneTests : IDisposable
     [InlineData(2.5f, 1f, 13f, 12f, false)]
     public void BrokenOrOutOfOrderTimings_NeverStallTheCutscene(float cut, float drop, float after, float expectedChange, bool logged)
     {
+        if (logged)
+        {
+            ErrorWatch.ExpectError("is not a time");
+        }
+
         using var log = new LogCapture();
         using var t = Load(scene =>
         {
@@ -151,6 +156,8 @@ public sealed class ValdrinCutsceneTests : IDisposable
     [Fact]
     public void AHeroAloneWithoutCastOrMarks_LogsWhatIsMissing_AndStillMovesOn()
     {
+        ErrorWatch.ExpectError("ValdrinCutscene: no object named");
+        ErrorWatch.ExpectError("ValdrinCutscene: no CharacterNavigation on the hero");
         using var log = new LogCapture();
         var catalog = new SceneCatalog()
             .Add(GameScenes.AllyReveal, "AllyReveal", s => s.Object("Valdrin", o => o.With<ValdrinCutscene>(c => c.transitionToScene = NextIndex)))

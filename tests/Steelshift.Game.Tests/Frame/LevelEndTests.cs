@@ -24,6 +24,8 @@ public sealed class LevelEndTests : IDisposable
     [Fact]
     public void ReachingTheEndAsACar_TurnsBackToRobotFirst_ThenTakesTheControls_RunsOut_AndEndsTheLevel()
     {
+        // The fixture level has no statistics scene after it: the screen falls back to the main menu.
+        ErrorWatch.ExpectError("TransitionToScene: no scene with build index 5; going to the main menu");
         using var f = HudFixture.Start(more: Exit, startAsCar: true);
         var t = f.T;
         f.Continue();
@@ -89,6 +91,7 @@ public sealed class LevelEndTests : IDisposable
     [Fact]
     public void AFormOutsideAHeroRig_IsLogged_AndTheLevelGoesOn()
     {
+        ErrorWatch.ExpectError("is not a form of a hero rig");
         using var log = new Platform.Diagnostics.LogCapture();
         using var t = TestHost.With(s =>
         {

@@ -18,7 +18,7 @@ public sealed class MainMenuSceneTests : IDisposable
     [Fact]
     public void SceneZero_StartsTheServicesThatLiveAcrossScenes_OnceHoweverOftenItIsVisited()
     {
-        using var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), GameScenes.MainMenu);
+        using var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), GameScenes.MainMenu, prepare: h => GameResources.Register(h.Resources));
         t.RunFrames(2);
         Assert.NotNull(AdmobScript.Instance);
         Assert.NotNull(MusicManager.Instance);

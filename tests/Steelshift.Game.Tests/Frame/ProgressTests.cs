@@ -74,7 +74,15 @@ public sealed class ProgressTests : IDisposable
     [InlineData(11, 11)]
     [InlineData(500, 11)]
     [InlineData(-7, 4)] // a damaged store resumes at the first level
-    public void ContinueIndex(int lastCompleted, int expected) => Assert.Equal(expected, GameState.GetContinueIndex(lastCompleted));
+    public void ContinueIndex(int lastCompleted, int expected)
+    {
+        if (lastCompleted < 1)
+        {
+            ErrorWatch.ExpectError($"lastLevelCompleted {lastCompleted} is not a level");
+        }
+
+        Assert.Equal(expected, GameState.GetContinueIndex(lastCompleted));
+    }
 
     [Fact]
     public void Difficulty_SaveThenLoad_RoundTrips_AndAbsentKeysAreOne()
@@ -93,6 +101,7 @@ public sealed class ProgressTests : IDisposable
     [InlineData(-2f)]
     public void Difficulty_Load_DamagedValueFallsBackToOneWithALogLine(float stored)
     {
+        ErrorWatch.ExpectError("is not a usable multiplier");
         var store = PreferenceStore.InMemory();
         store.SetFloat("playerHealthMultiplier", stored);
         using var log = new LogCapture();
@@ -115,6 +124,7 @@ public sealed class ProgressTests : IDisposable
     [Fact]
     public void InitLine_StoresByType_UnknownTypeAndUnparsableValueStoreIntZero()
     {
+        ErrorWatch.ExpectError("InitLine bad: '4x' is not a whole number");
         var store = PreferenceStore.InMemory();
         Sys.InitLine("s", "hello", 2, store);
         Sys.InitLine("f", "1.25", 1, store);

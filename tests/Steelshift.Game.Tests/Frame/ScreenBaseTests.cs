@@ -58,6 +58,7 @@ public sealed class ScreenBaseTests
     [Fact]
     public void Transition_ToAMissingScene_GoesToTheMainMenuWithALogLine()
     {
+        ErrorWatch.ExpectError("no scene with build index 42; going to the main menu");
         using var t = Catalog(level: 5, targetStreamFrames: 0);
         using var log = new Platform.Diagnostics.LogCapture();
         t.Scene.FindComponent<TestScreen>()!.TransitionToScene(42);

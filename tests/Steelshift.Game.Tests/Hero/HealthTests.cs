@@ -98,6 +98,7 @@ public class HealthTests
     [Fact]
     public void NaNDamage_IsRefusedWithALogLine()
     {
+        ErrorWatch.ExpectError("got a NaN damage");
         using var log = new LogCapture();
         using var t = Target();
 

@@ -113,6 +113,7 @@ public sealed class HeroRigTests : IDisposable
     [Fact]
     public void BareHeroRoot_WithoutFormsCameraOrGuns_LogsAndKeepsRunning()
     {
+        ErrorWatch.ExpectError("has no robot child 'Valdrin'");
         using var log = new Platform.Diagnostics.LogCapture();
         using var t = TestHost.With(s => s.Object("Valdrin", h => h.With<ValdrinWeapons>().With<Health>()));
         var w = t.Get<ValdrinWeapons>("Valdrin");

@@ -1,5 +1,6 @@
 using Steelshift.Game.Hero;
 using Steelshift.Game.Weapons;
+using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
 namespace Steelshift.Game.Tests.Hero;
@@ -74,10 +75,14 @@ public class RobotModeTests
     private static TestHost MachineGunHero(out Gun gun, out GunArmAiming arm)
     {
         var t = TestHost.With(s => HeroFixture.Build(s, plasma: 0f, missiles: 0f));
-        t.Find("Robot").AddComponent<GunArmAiming>();
+        var robot = t.Find("Robot");
+        var upperArm = t.Host.Instantiate(Template.Build("UpperArm", _ => { }), robot);
+        var forearm = t.Host.Instantiate(Template.Build("Forearm", _ => { }), upperArm);
+        arm = robot.AddComponent<GunArmAiming>();
+        arm.gunHandUpperArm = upperArm.Node;
+        arm.gunHandForearm = forearm.Node;
         t.Step();
         gun = t.Weapons().machineGun!;
-        arm = t.Find("Robot").GetComponent<GunArmAiming>()!;
         t.Get<ValdrinController>("Robot").gunArmAiming = arm;
         return t;
     }

@@ -128,6 +128,9 @@ public sealed class ValdrinWeaponsTests : IDisposable
     [Fact]
     public void EndTheLevel_SecondFinishLeavesStatusKey_LastLevelCompletedOverwritten()
     {
+        // The fixture has neither a statistics screen nor the next scene.
+        ErrorWatch.ExpectError("EndTheLevel: no screen on child 'HUD'");
+        ErrorWatch.ExpectError("Scene with build index 0 does not exist");
         using var log = new LogCapture();
         using var t = HeroFixture.Start();
         var prefs = t.Host.Preferences;
@@ -149,6 +152,9 @@ public sealed class ValdrinWeaponsTests : IDisposable
     [Fact]
     public void EndTheLevel_RecordsTheLastLevelCompleted_EvenWhenLowerThanBefore()
     {
+        // The fixture has neither a statistics screen nor the next scene.
+        ErrorWatch.ExpectError("EndTheLevel: no screen on child 'HUD'");
+        ErrorWatch.ExpectError("Scene with build index 6 does not exist");
         using var log = new LogCapture();
         var catalog = new Platform.Scenes.SceneCatalog().Add(5, "_Trainyard", s => HeroFixture.Build(s));
         using var t = TestHost.WithCatalog(catalog, 5);

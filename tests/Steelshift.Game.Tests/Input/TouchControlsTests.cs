@@ -142,6 +142,7 @@ public sealed class TouchControlsTests : IDisposable
     [Fact]
     public void FloatingJoystick_IgnoresAFingerItDoesNotHold_WithALogLine()
     {
+        ErrorWatch.ExpectError("nconsistent finger id");
         using var log = new Steelshift.Platform.Diagnostics.LogCapture();
         var stick = new JoystickFloating();
         stick.SetTouchArea(PlayerControlsTouch.leftArea);

@@ -16,6 +16,7 @@ public sealed class AnaglyphizerTests : IDisposable
     [Fact]
     public void WithoutAMaterial_LogsTheErrorOnce_StaysOff_AndTheCameraDrawsNormally()
     {
+        ErrorWatch.ExpectError(AnaglyphizerC.MissingMaterialError);
         using var log = new LogCapture();
         using var t = Rig(material: false);
         t.RunFrames(5);
@@ -127,6 +128,7 @@ public sealed class AnaglyphizerTests : IDisposable
     [Fact]
     public void OlderVariant_ReportsAMissingMaterialAndSwitchesOff()
     {
+        ErrorWatch.ExpectError(AnaglyphizerC.MissingMaterialError);
         using var log = new LogCapture();
         using var t = TestHost.With(s => s.Object("cam", o => o.With<Camera>().With<AnaglyphizerJ>()));
         t.RunFrames(3);

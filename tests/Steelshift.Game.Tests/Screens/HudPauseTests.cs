@@ -212,6 +212,7 @@ public sealed class HudPauseTests : IDisposable
     [Fact]
     public void BrokenInGameMenuTemplate_IsLogged_AndThePauseScreenStillOffersContinue()
     {
+        ErrorWatch.ExpectError("no InGameMenu in the \"InGameMenu\" resource");
         using var log = new LogCapture();
         using var f = HudFixture.Start(withInGameMenu: false);
         var t = f.T;
@@ -225,8 +226,13 @@ public sealed class HudPauseTests : IDisposable
     [Fact]
     public void HudWithoutAHeroAround_LogsOnce_AndStillPausesAndResumes()
     {
+        ErrorWatch.ExpectError("HUD: no ValdrinWeapons");
         using var log = new LogCapture();
-        using var t = TestHost.With(s => s.Object("Stray", o => o.Child("HUD", h => h.With<HUD>(HudDressing.Dress))));
+        using var t = TestHost.With(s =>
+        {
+            GameInputTemplate.Register(s.Host.Resources);
+            s.Object("Stray", o => o.Child("HUD", h => h.With<HUD>(HudDressing.Dress)));
+        });
         t.RunFrames(3);
         Assert.Single(log.Errors, l => l.Contains("ValdrinWeapons", StringComparison.Ordinal));
         Assert.Equal(0f, t.Clock.TimeScale);

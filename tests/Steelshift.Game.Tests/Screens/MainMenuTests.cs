@@ -58,6 +58,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData("zero")]
     public void DamagedProgress_IsLoggedAndContinueFallsBackToTheFirstLevel(string damage)
     {
+        ErrorWatch.ExpectError("lastLevelCompleted");
         _f.Store(s =>
         {
             switch (damage)

@@ -54,7 +54,7 @@ public sealed class MenuFixture : IDisposable
     /// <summary>A program start in the given scene (the main menu unless said otherwise).</summary>
     public TestHost Launch(int scene = GameScenes.MainMenu)
     {
-        var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), scene, new HostOptions { DataDirectory = _dir.Path, LogToFile = false });
+        var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), scene, new HostOptions { DataDirectory = _dir.Path, LogToFile = false }, prepare: h => GameResources.Register(h.Resources));
         // Long enough for the opening slide of the menu's buttons.
         t.RunFrames(20);
         return t;

@@ -84,6 +84,7 @@ public sealed class ScreenFlowTests : IDisposable
     [Fact]
     public void Ending_WithADamagedHighScore_LogsItAndKeepsTheNewScore()
     {
+        ErrorWatch.ExpectError("Stored high score is damaged");
         _f.Store(s => s.SetString("High Score", "lots"));
         Scoreboard.score = 300;
         using var log = new Platform.Diagnostics.LogCapture();
@@ -105,7 +106,7 @@ public sealed class ScreenFlowTests : IDisposable
             p.hardButtonRect = new(400, 100, 100, 40);
             p.nextLevelIndex = 4;
         }));
-        using var t = TestHost.WithCatalog(catalog, GameScenes.MainMenu);
+        using var t = TestHost.WithCatalog(catalog, GameScenes.MainMenu, prepare: h => GameResources.Register(h.Resources));
         t.RunFrames(2);
         Assert.True(t.HasGui("SPLASH SCREEN"));
         var splash = t.Get<SplashScreen>("Splash");

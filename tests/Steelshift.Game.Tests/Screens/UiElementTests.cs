@@ -17,7 +17,8 @@ public sealed class UiElementTests
         RectTransform dir = null!;
         var host = TestHost.With(scene =>
         {
-            scene.Object("Menu").With(out m);
+            scene.Object("Splash").With(out SplashScreen splash);
+            scene.Object("Menu").With(out m, x => x.splashScreen = splash);
             scene.Object("Canvas", k => k.With<UiCanvas>().With<RectTransform>()
                 .Child("Right", r => r.Inactive().With(out dir, t => t.AnchoredPosition = new Vector2(5, 0)))
                 .Child("Panel", x =>
@@ -96,6 +97,11 @@ public sealed class UiElementTests
         LinkOpener.Browser = seen.Add;
         try
         {
+            if (!opened)
+            {
+                ErrorWatch.ExpectError("only http and https links are opened");
+            }
+
             using var log = new LogCapture();
             Assert.Equal(opened, LinkOpener.Open(address));
             Assert.Equal(opened ? 1 : 0, seen.Count);

@@ -38,6 +38,7 @@ public sealed class CapScreenTests : IDisposable
     [Fact]
     public void AFolderThatCannotBeMade_IsLoggedOnce_AndTheGameGoesOn()
     {
+        ErrorWatch.ExpectError("Screenshot not taken");
         // A file where the screenshots folder should be.
         File.WriteAllText(Path.Combine(_temp.Path, "screenshots"), "in the way");
         using var log = new LogCapture();

@@ -13,6 +13,7 @@ public class WeaponSetupTests
     [Fact]
     public void ProjectileGunWithoutTemplate_ClicksOnAndSaysSoOnce()
     {
+        ErrorWatch.ExpectError("no projectile template");
         using var log = new LogCapture();
         using var t = TestHost.With(s => s.Object("Gun", g => g.With<Gun>(gun =>
         {
@@ -33,6 +34,7 @@ public class WeaponSetupTests
     [Fact]
     public void ArmAimingWithoutBones_LeavesTheArmToTheAnimationAndSaysSoOnce()
     {
+        ErrorWatch.ExpectError("no gun arm bones");
         using var log = new LogCapture();
         using var t = TestHost.With(s =>
         {
@@ -50,6 +52,7 @@ public class WeaponSetupTests
     [Fact]
     public void ShieldMovedOntoAnObjectWithoutCollider_KeepsItsSizeAndStillProtects()
     {
+        ErrorWatch.ExpectError("which has no collider");
         using var log = new LogCapture();
         using var t = TestHost.With(s => s.Object("Hero", h => h.With<Health>().Child("Ragdoll", r => r.At(2, 0, 0))));
         var shield = t.Host.Instantiate(Template.Build("Bubble", b => b.With<Shield>()), Vector3.Zero, Quaternion.Identity).GetComponent<Shield>()!;
@@ -70,6 +73,7 @@ public class WeaponSetupTests
     [InlineData(-2f, 1f)]
     public void BadRateOfFire_FiresOnceASecondAndSaysSo(float rate, float multiplier)
     {
+        ErrorWatch.ExpectError("rate of fire");
         using var log = new LogCapture();
         using var t = TestHost.With(s => s.Object("Gun", g => g.With<Gun>(gun =>
         {
@@ -89,6 +93,7 @@ public class WeaponSetupTests
     [Fact]
     public void NaNAmmunition_IsRefused()
     {
+        ErrorWatch.ExpectError("was offered NaN ammunition");
         using var log = new LogCapture();
         using var t = TestHost.With(s => s.Object("Gun", g => g.With<Gun>(gun => gun.maxAmmoCount = 10f)));
         var gun = t.Get<Gun>("Gun");

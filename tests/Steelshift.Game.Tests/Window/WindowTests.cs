@@ -80,6 +80,7 @@ public sealed class WindowTests
     [Fact]
     public void ScreenshotToAnUnwritablePath_IsLogged_AndReportsFailure()
     {
+        ErrorWatch.ExpectError("not written");
         using var temp = new TempDirectory();
         File.WriteAllText(temp.File("blocker"), "a file, not a folder");
         using var log = new LogCapture();

@@ -82,6 +82,7 @@ public class AnimationTests
     [Fact]
     public void MissingClip_LogsOnce_AndPlaysNothing()
     {
+        ErrorWatch.ExpectError("no clip 'wave'");
         using var log = new LogCapture();
         using var t = Rig(playAutomatically: true);
         var anim = t.Get<Anim>("Robot");

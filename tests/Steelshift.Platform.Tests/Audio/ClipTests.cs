@@ -13,6 +13,11 @@ public sealed class ClipTests
     [InlineData(100, -1, 1)] // the maker failed: silence
     public void DeferredClip_KeepsItsPromisedLength_WhateverItsMakerDoes(int promised, int made, int errors)
     {
+        if (errors > 0)
+        {
+            ErrorWatch.ExpectError("Clip 'late' ");
+        }
+
         using var log = new LogCapture();
         var clip = new AudioClip("late", promised, 44100, 1, () => made < 0 ? throw new InvalidOperationException("boom") : new float[made]);
         Assert.False(clip.IsReady);

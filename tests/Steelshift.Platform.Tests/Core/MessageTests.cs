@@ -49,6 +49,11 @@ public class MessageTests
     [InlineData(Delivery.DontRequireReceiver, 0)]
     public void Send_WithoutReceiverLogsOnlyWhenOneIsRequired(Delivery delivery, int errorLines)
     {
+        if (errorLines > 0)
+        {
+            ErrorWatch.ExpectError("SendMessage DoTransform has no receiver!");
+        }
+
         using var t = TestHost.With(s => s.Object("Stage").With<Probe>());
         using var log = new LogCapture();
 

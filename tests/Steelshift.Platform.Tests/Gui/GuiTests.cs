@@ -227,6 +227,8 @@ public sealed class GuiTests
     [Fact]
     public void StateResetsPerComponent_AndUnbalancedGroupsAreLoggedOnce()
     {
+        ErrorWatch.ExpectError("closed a GUI group it had not opened");
+        ErrorWatch.ExpectError("left 1 GUI group(s) open");
         using var log = new LogCapture();
         using var host = HostDrawing(
             () =>

@@ -62,6 +62,7 @@ public class SceneLoadTests
     [Fact]
     public void Load_OfAnUnknownSceneKeepsTheCurrentOne()
     {
+        ErrorWatch.ExpectError("Scene with build index 9 does not exist");
         var catalog = new SceneCatalog().Add(0, "Menu", s => s.Object("Menu"));
         using var t = TestHost.WithCatalog(catalog, 0);
 

@@ -75,6 +75,7 @@ public sealed class InputRecordingTests
     [InlineData("1 key-up W", 3, "frame 1 comes after frame 2")]
     public void MalformedLine_StopsTheReplayThereWithItsLineNumber(string bad, int line, string reason)
     {
+        ErrorWatch.ExpectError(reason);
         string[] lines = ["# a bug report", "2 key-down W", bad, "9 key-down A"];
         var replay = InputReplay.Parse("bug.txt", lines);
         Assert.Equal($"line {line}: ", replay.Error![..8]);
@@ -92,6 +93,8 @@ public sealed class InputRecordingTests
     [Fact]
     public void UnreadableFiles_LogALineAndTheGameGoesOn()
     {
+        ErrorWatch.ExpectError("cannot be read");
+        ErrorWatch.ExpectError("cannot be written");
         using var dir = new TempDirectory();
         using var log = new LogCapture();
         using var host = TestHost.With(_ => { });

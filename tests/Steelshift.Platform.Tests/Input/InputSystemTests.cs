@@ -171,6 +171,7 @@ public sealed class InputSystemTests : IDisposable
     [Fact]
     public void Buttons_JumpIsSpaceOrSouth_UnknownNamesReadRestAndLogOnce()
     {
+        ErrorWatch.ExpectError("'Fire9' is not defined");
         _host.Press(Key.Space).Step();
         Assert.True(Input.GetButtonDown("Jump") && Input.GetButton("Jump"));
         _host.PadConnect().PadHold(GamepadButton.South).Step();

@@ -90,6 +90,10 @@ public class BodyTests
     [Fact]
     public void BadValues_AreDroppedWithOneLogLine_AndTheBodyCarriesOn()
     {
+        ErrorWatch.ExpectError("force that is not");
+        ErrorWatch.ExpectError("impulse point");
+        ErrorWatch.ExpectError("velocity that is not");
+        ErrorWatch.ExpectError("refused mass");
         using var log = new LogCapture();
         using var t = Crate(b => b.UseGravity = false);
         var body = t.Get<PhysicsBody>("Crate");
@@ -115,6 +119,7 @@ public class BodyTests
     [Fact]
     public void BodyThatBlowsUpInTheEngine_IsPutBackAtRest_WithoutPoisoningItsNode()
     {
+        ErrorWatch.ExpectError("went out of range");
         using var log = new LogCapture();
         using var t = Crate(b => b.UseGravity = false);
         t.RunFrames(3);

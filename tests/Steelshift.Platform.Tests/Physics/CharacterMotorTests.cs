@@ -236,6 +236,9 @@ public class CharacterMotorTests
     [Fact]
     public void BadInput_IsDroppedWithOneLogLine_AndTheCharacterStaysPut()
     {
+        ErrorWatch.ExpectError("move direction that is not");
+        ErrorWatch.ExpectError("velocity that is not");
+        ErrorWatch.ExpectError("move that is not");
         using var log = new Diagnostics.LogCapture();
         using var t = Walker();
         var motor = Motor(t);

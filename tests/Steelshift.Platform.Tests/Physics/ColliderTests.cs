@@ -19,6 +19,7 @@ public class ColliderTests
     [InlineData("mesh index", "outside its")]
     public void BadCollider_IsRefusedWithALogLine_AndTheWorldStillWorks(string kind, string reason)
     {
+        ErrorWatch.ExpectError("on 'Bad' refused: ");
         using var log = new LogCapture();
         using var t = TestHost.With(s =>
         {

@@ -40,6 +40,11 @@ public class OverlapTests
     [InlineData(float.PositiveInfinity)]
     public void OverlapSphere_BadRadius_FindsNothing(float radius)
     {
+        if (!float.IsFinite(radius))
+        {
+            ErrorWatch.ExpectError("Physics ignored a sphere query with radius");
+        }
+
         using var log = new LogCapture();
         using var t = TestHost.With(s => s.Box("Near", Vector3.Zero, new Vector3(1)));
         Assert.Empty(t.Physics().OverlapSphere(Vector3.Zero, radius));

@@ -89,6 +89,7 @@ public class RaycastTests
     [Fact]
     public void Raycast_BadInput_MissesAndLogsOnce()
     {
+        ErrorWatch.ExpectError("ray origin");
         using var log = new LogCapture();
         using var t = Corridor();
         var physics = t.Physics();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Rendering;
+using Steelshift.Testing;
 
 namespace Steelshift.Platform.Tests.Rendering;
 
@@ -170,6 +171,7 @@ public sealed class RenderSystemTests
     [InlineData("#version 330\nvoid main() {}", "#version 330\nint x;", "no main function")]
     public void BrokenShader_IsReportedOnce_AndItsMaterialDrawsLit(string vs, string fs, string reason)
     {
+        ErrorWatch.ExpectError(reason);
         var material = new Material(new Shader("broken", vs, fs), "broken material");
         using var log = new LogCapture();
         using var host = RenderFixture.With(scene => RenderFixture.Box(scene, "Box", new Vector3(0, 0, 5), material));

@@ -41,6 +41,7 @@ public class PreferenceStoreTests
     [Fact]
     public void KillMidWrite_LosesNothingThatWasWrittenBefore()
     {
+        ErrorWatch.ExpectError("is damaged");
         using var dir = new TempDirectory();
         var store = PreferenceStore.Open(dir.Path);
         store.SetInt("lastLevelCompleted", 6);
@@ -68,6 +69,7 @@ public class PreferenceStoreTests
     [InlineData("steelshift-preferences 1\ni\tkey\tnot-a-number\nend\t1\t00000000\n")]
     public void CorruptFile_IsMovedAsideAndDefaultsUsed(string content)
     {
+        ErrorWatch.ExpectError("is damaged");
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File(PreferenceStore.FileName), content);
         using var log = new LogCapture();
@@ -84,6 +86,8 @@ public class PreferenceStoreTests
     [Fact]
     public void UnwritableFolder_LogsOnceAndKeepsValuesInMemory()
     {
+        ErrorWatch.ExpectError("cannot be created");
+        ErrorWatch.ExpectError("could not be written");
         using var dir = new TempDirectory();
         var blocker = dir.File("not-a-folder");
         File.WriteAllText(blocker, "x");
