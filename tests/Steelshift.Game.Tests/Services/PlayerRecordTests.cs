@@ -3,6 +3,7 @@ using Steelshift.Game.Frame;
 using Steelshift.Game.Services;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Storage;
+using Steelshift.Testing;
 
 namespace Steelshift.Game.Tests.Services;
 
@@ -59,6 +60,7 @@ public sealed class PlayerRecordTests : IDisposable
     [Fact]
     public void Settings_ReplaceSaltsAndLinks_BadAddressesKeepTheProjectPage()
     {
+        ErrorWatch.ExpectError("Setting STEELSHIFT_MORE_GAMES_ADDRESS is not an http or https address");
         var env = new Dictionary<string, string>
         {
             ["STEELSHIFT_NAME_SALT"] = "n",
@@ -78,6 +80,7 @@ public sealed class PlayerRecordTests : IDisposable
     [Fact]
     public void NoBrowser_SaysSoOnScreen()
     {
+        ErrorWatch.ExpectError("Could not open https://steelshift.itch.io/");
         var before = LinkOpener.Browser;
         LinkOpener.Browser = _ => throw new System.ComponentModel.Win32Exception("No such file or directory");
         try
