@@ -17,6 +17,11 @@ public static class GameResources
             GameInputTemplate.Register(resources);
         }
 
+        if (!resources.Has(Templates.GesturePackTemplate.ResourceName))
+        {
+            Templates.GesturePackTemplate.Register(resources);
+        }
+
         HudDressing.RegisterResources(resources);
     }
 }

@@ -70,6 +70,8 @@ public static class GameScenes
         catalog.AddExtra(TestLevel.Name, WithScreenshots(TestLevel.Build));
         catalog.AddExtra(EnemyShowcase.Name, WithScreenshots(EnemyShowcase.Build));
         catalog.AddExtra(HudShowcase.SceneName, WithScreenshots(HudShowcase.Build));
+        catalog.AddExtra(GestureScene.Name, WithScreenshots(GestureScene.Build));
+        catalog.AddExtra(PausePreviewScene.Name, WithScreenshots(PausePreviewScene.Build));
         return catalog;
     }
 

@@ -104,19 +104,16 @@ public static partial class MainMenuScene
             p.With<RectTransform>(r => MenuKit.Place(r, Vector2.Zero, new Vector2(80, 60), new Vector2(380, 340)))
                 .With<CanvasGroup>(g => g.Alpha = 0f)
                 .With(out panel);
+            // Anchored at each button's resting centre in the 380 x 340 panel, so the slides start beside that place.
             var size = new Vector2(380, 58);
-            var left = new Vector2(0, 1);
-            kit.Button(p, "NewGame", "NEW GAME", left, Vector2.Zero, size, MenuKit.Look.Primary, menu.OnNewGame);
-            kit.Button(p, "Continue", "CONTINUE", left, new Vector2(0, -70), size, MenuKit.Look.Primary, menu.OnContinueGame, Synth.MenuSelect);
-            kit.Button(p, "SelectLevel", "SELECT LEVEL", left, new Vector2(0, -140), size, MenuKit.Look.Secondary, menu.OnSelectLevel);
             var half = new Vector2(184, 50);
-            kit.Button(p, "MoreGames", "MORE GAMES", left, new Vector2(0, -210), half, MenuKit.Look.Secondary, menu.OnMoreGame);
-            kit.Button(p, "Rate", "RATE", left, new Vector2(196, -210), half, MenuKit.Look.Secondary, menu.ShowRateMenu);
-            kit.Button(p, "Exit", "EXIT", left, new Vector2(0, -272), half, MenuKit.Look.Secondary, menu.Exit);
-            foreach (var button in p.Object.Children)
-            {
-                button.AddComponent<UiElement>().vector = slide;
-            }
+            Vector2 At(float x, float y) => new(x / 380f, y / 340f);
+            kit.SlideButton(p, "NewGame", "NEW GAME", At(190, 311), size, MenuKit.Look.Primary, slide, menu.OnNewGame);
+            kit.SlideButton(p, "Continue", "CONTINUE", At(190, 241), size, MenuKit.Look.Primary, slide, menu.OnContinueGame, Synth.MenuSelect);
+            kit.SlideButton(p, "SelectLevel", "SELECT LEVEL", At(190, 171), size, MenuKit.Look.Secondary, slide, menu.OnSelectLevel);
+            kit.SlideButton(p, "MoreGames", "MORE GAMES", At(92, 105), half, MenuKit.Look.Secondary, slide, menu.OnMoreGame);
+            kit.SlideButton(p, "Rate", "RATE", At(288, 105), half, MenuKit.Look.Secondary, slide, menu.ShowRateMenu);
+            kit.SlideButton(p, "Exit", "EXIT", At(92, 43), half, MenuKit.Look.Secondary, slide, menu.Exit);
         });
         return panel;
     }

@@ -11,7 +11,7 @@ public sealed partial class MainMenu
     /// <summary>A level is being entered: the transition is under way and the menu must not start another.</summary>
     private bool Entering => splashScreen is { isTransitioning: true };
 
-    /// <summary>Activates the panel, fades it in and slides its elements in.</summary>
+    /// <summary>Activates the panel, fades it in and slides its elements (or its buttons) in.</summary>
     public void ShowScreen(UiElement? scr)
     {
         if (scr == null)
@@ -24,7 +24,14 @@ public sealed partial class MainMenu
         scr.StartSequence(scr.CanvasGroupAlpha(1f, PanelFade));
         foreach (var child in scr.Object.Children)
         {
-            child.GetComponent<UiElement>()?.Show();
+            if (child.GetComponent<UiElement>() is { } element)
+            {
+                element.Show();
+            }
+            else
+            {
+                child.GetComponent<Button2D>()?.Show();
+            }
         }
     }
 
@@ -40,7 +47,14 @@ public sealed partial class MainMenu
         scr.StartSequence(scr.CanvasGroupAlpha(0f, PanelFade));
         foreach (var child in scr.Object.Children)
         {
-            child.GetComponent<UiElement>()?.Hide();
+            if (child.GetComponent<UiElement>() is { } element)
+            {
+                element.Hide();
+            }
+            else
+            {
+                child.GetComponent<Button2D>()?.Hide();
+            }
         }
 
         scr.StartSequence(scr.DisableDelay(PanelFade));

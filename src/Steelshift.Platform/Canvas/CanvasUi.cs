@@ -137,6 +137,7 @@ public sealed class CanvasUi : IHostService
                 }
             }
 
+            button.IsPressed = state == GuiControlState.Active;
             tint = !live ? button.DisabledColor
                 : state == GuiControlState.Active ? button.PressedColor
                 : state == GuiControlState.Hover ? button.HighlightedColor
@@ -150,7 +151,7 @@ public sealed class CanvasUi : IHostService
             foreach (var off in (ReadOnlySpan<Vector2>)[new(d.X, -d.Y), new(d.X, d.Y), new(-d.X, -d.Y), new(-d.X, d.Y)])
             {
                 var moved = screen with { X = screen.X + off.X, Y = screen.Y + off.Y };
-                Submit(moved, image, text, scale, new Paint(Color.Clear, shade), 0, state);
+                Submit(moved, outline.TextOnly ? null : image, text, scale, new Paint(Color.Clear, shade), 0, state);
             }
         }
 

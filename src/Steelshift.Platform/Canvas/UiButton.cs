@@ -21,6 +21,9 @@ public sealed class UiButton : Component
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>The pointer is holding the button down, as of the last GUI pass that drew it.</summary>
+    public bool IsPressed { get; internal set; }
+
     /// <summary>Runs the click handlers as if the player had clicked (keyboard, tests).</summary>
     public void Click()
     {

@@ -11,4 +11,7 @@ public sealed class UiOutline : Component
 
     /// <summary>Offset of the copies in canvas units (x right, y up).</summary>
     public Vector2 EffectDistance { get; set; } = new(1, -1);
+
+    /// <summary>Outlines only the text of its object, not its image (a label's glow on a button's plate).</summary>
+    public bool TextOnly { get; set; }
 }

@@ -33,6 +33,25 @@ public sealed class MainMenuTests : IDisposable
         t.RunUntil(() => t.Scene.Index == 4, 400);
     }
 
+    [Fact]
+    public void MainButtons_AreButton2Ds_HeldDownTheyTakeThePressedLook_LetGoTheyClick()
+    {
+        using var t = _f.Launch();
+        var panel = t.Find("MainPanel");
+        Assert.All(panel.Children, c => Assert.NotNull(c.GetComponent<Button2D>()));
+        var cont = t.Find("Continue").GetComponent<Button2D>()!;
+        var at = t.FindGui("CONTINUE").ScreenRect.Center;
+        t.PointerAt(at, down: true);
+        t.RunFrames(20);
+        Assert.True(cont.locked);
+        Assert.True(cont.uiTextGlow!.Enabled);
+        Assert.InRange(cont.uiRect!.Node.LocalScale.X, 1.18f, 1.2f);
+        t.PointerAt(at, down: false);
+        t.RunFrames(2);
+        Assert.False(cont.locked);
+        Assert.True(t.Find("Mask").IsLive);
+    }
+
     [Theory]
     [InlineData(1, 4)]
     [InlineData(5, 6)]

@@ -16,6 +16,11 @@ public sealed class MenuKit
     private static Texture2D? s_secondary;
     private static Texture2D? s_card;
 
+    /// <summary>Opacity of a main-menu button at rest; held down it is fully opaque.</summary>
+    private const float RestingAlpha = 0.78f;
+    private static Texture2D? s_primaryPressed;
+    private static Texture2D? s_secondaryPressed;
+
     private readonly AudioSource? _sfx;
 
     public MenuKit(AudioSource? sfx)
@@ -37,6 +42,10 @@ public sealed class MenuKit
     private static Texture2D Primary => s_primary ??= GuiTextures.Panel(Color.FromHex("F08C2E"), Color.FromHex("FFD2A0"), "menu-primary");
 
     private static Texture2D Secondary => s_secondary ??= GuiTextures.Panel(Color.FromHex("14223AF2"), Color.FromHex("2EC4B6"), "menu-secondary");
+
+    private static Texture2D PrimaryPressed => s_primaryPressed ??= GuiTextures.Panel(Color.FromHex("FFA84E"), Color.White, "menu-primary-pressed");
+
+    private static Texture2D SecondaryPressed => s_secondaryPressed ??= GuiTextures.Panel(Color.FromHex("1D4256F8"), Color.FromHex("5FF6FF"), "menu-secondary-pressed");
 
     /// <summary>Places an element: anchor and pivot as fractions of the parent, position of the pivot, size (canvas units, y up).</summary>
     public static RectTransform Place(RectTransform r, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
@@ -90,6 +99,60 @@ public sealed class MenuKit
                     x.Bold = true;
                     x.Color = look == Look.Primary ? Ink : Color.White;
                 }));
+        });
+        return made!;
+    }
+
+    /// <summary>
+    /// A main-menu button that slides and swells by itself (<see cref="Button2D"/>): plate, caption and glow on one
+    /// element anchored at its resting centre, so its slides start from the marked side of that place.
+    /// </summary>
+    public ObjectBuilder SlideButton(ObjectBuilder parent, string name, string caption, Vector2 anchor, Vector2 size, Look look, RectTransform slide, Action onClick, AudioClip? sound = null)
+    {
+        ObjectBuilder? made = null;
+        parent.Child(name, b =>
+        {
+            made = b;
+            b.With<RectTransform>(r => Place(r, anchor, Vector2.Zero, size, new Vector2(0.5f, 0.5f)))
+                .With<UiImage>(out var image, i =>
+                {
+                    i.Sprite = look == Look.Primary ? Primary : Secondary;
+                    i.Border = GuiOffsets.All(GuiTextures.PanelCorner);
+                    i.Color = Color.White.WithAlpha(RestingAlpha);
+                })
+                .With<UiText>(out var text, x =>
+                {
+                    x.Text = caption;
+                    x.FontSize = Math.Min(26f, size.Y * 0.42f);
+                    x.Bold = true;
+                    x.Color = (look == Look.Primary ? Ink : Color.White).WithAlpha(RestingAlpha);
+                })
+                .With<UiOutline>(out var glow, o =>
+                {
+                    o.TextOnly = true;
+                    o.EffectColor = look == Look.Primary ? Color.White.WithAlpha(0.55f) : MenuArt.Cyan.WithAlpha(0.6f);
+                    o.EffectDistance = new Vector2(1.5f, -1.5f);
+                    o.Enabled = false;
+                })
+                .With<UiButton>(u =>
+                {
+                    u.NormalColor = new Color(0.9f, 0.9f, 0.9f);
+                    u.HighlightedColor = Color.White;
+                    u.PressedColor = Color.White;
+                    u.OnClick.AddListener(() => _sfx?.PlayOneShot(sound ?? Synth.MenuClick));
+                    u.OnClick.AddListener(onClick);
+                })
+                .With<Button2D>(out var button, x =>
+                {
+                    x.normalSpr = look == Look.Primary ? Primary : Secondary;
+                    x.pressedSpr = look == Look.Primary ? PrimaryPressed : SecondaryPressed;
+                    x.uiImage = image;
+                    x.uiText = text;
+                    x.uiTextGlow = glow;
+                    x.vector = slide;
+                    x.normalAlpha = RestingAlpha;
+                })
+                .With<PressLook>(p => p.button = button);
         });
         return made!;
     }
