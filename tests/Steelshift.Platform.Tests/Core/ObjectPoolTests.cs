@@ -1,0 +1,97 @@
+using System.Numerics;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Scenes;
+using Steelshift.Testing;
+
+namespace Steelshift.Platform.Tests.Core;
+
+public sealed class ObjectPoolTests
+{
+    private static readonly SceneObject Spark = Template.Build("Spark", s => s.With<Probe>().Child("Glow", g => g.With<Probe>()));
+
+    [Fact]
+    public void ADespawnedCopy_IsTheNextSpawn_PosedAnew_AndItsEnablePointsRunAgain()
+    {
+        using var t = TestHost.With(_ => { });
+        var pool = ObjectPool.Of(t.Host);
+        var first = pool.Spawn(Spark, new Vector3(1, 2, 3), Quaternion.Identity);
+        t.Step();
+        pool.Despawn(first);
+        Assert.False(first.ActiveSelf);
+
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var second = pool.Spawn(Spark, new Vector3(-4, 5, 6), turn);
+        var other = pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Same(first, second);
+        Assert.NotSame(second, other);
+        Assert.True(second.IsLive);
+        Assert.Equal(new Vector3(-4, 5, 6), second.Node.Position);
+        Assert.True(Quaternion.Dot(turn, second.Node.Rotation) > 0.9999f);
+        Assert.Equal(["create", "enable", "first", "frame", "after", "disable", "enable"], second.GetComponent<Probe>()!.Calls);
+        Assert.Equal(2, pool.CopiesMade);
+    }
+
+    [Fact]
+    public void DespawnAfterADelay_SleepsThenButNotBefore_AndAnObjectThePoolDidNotMakeIsDestroyed()
+    {
+        using var t = TestHost.With(s => s.Object("Stranger"));
+        var pool = ObjectPool.Of(t.Host);
+        var copy = pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity);
+        pool.Despawn(copy, 0.5f);
+        t.RunSeconds(0.4);
+        Assert.True(copy.ActiveSelf);
+        t.RunSeconds(0.2);
+        Assert.False(copy.ActiveSelf);
+        Assert.False(copy.IsDestroyed);
+
+        var stranger = t.Find("Stranger");
+        pool.Despawn(stranger);
+        t.Step();
+        Assert.True(stranger.IsDestroyed);
+    }
+
+    [Fact]
+    public void ACopyDestroyedByHand_OrDespawnedTwice_IsNeverHandedOutTwice()
+    {
+        using var t = TestHost.With(_ => { });
+        var pool = ObjectPool.Of(t.Host);
+        var a = pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity);
+        var b = pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity);
+        pool.Despawn(a);
+        pool.Despawn(a);
+        pool.Despawn(b);
+        t.Host.Destroy(b);
+        t.Step();
+
+        var c = pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity);
+        var d = pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(a, c);
+        Assert.NotSame(a, d);
+        Assert.False(d.IsDestroyed);
+    }
+
+    [Fact]
+    public void SpawningAndDespawning_InSteadyPlay_AllocatesNothing()
+    {
+        // No probe here: its list of calls grows every frame.
+        var plain = Template.Build("Plain", s => s.Child("Glow"));
+        using var t = TestHost.With(_ => { });
+        var pool = ObjectPool.Of(t.Host);
+        // Long enough for the host's own lists to reach their size.
+        for (var i = 0; i < 60; i++)
+        {
+            pool.Despawn(pool.Spawn(plain, Vector3.Zero, Quaternion.Identity), 0.1f);
+            t.RunFrames(10);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            pool.Despawn(pool.Spawn(plain, new Vector3(i, 0, 0), Quaternion.Identity), 0.1f);
+            t.RunFrames(10);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
