@@ -67,6 +67,12 @@ public sealed class Scheduler
         Step(sequence);
     }
 
+    /// <summary>
+    /// The start of a frame, before anything of it runs: a sequence started in this frame's earlier slots (a scene
+    /// load, a first frame, an every-frame step) counts its first step as this frame's, so its next one waits for the next frame.
+    /// </summary>
+    internal void BeginFrame(int frame) => _frame = frame;
+
     /// <summary>The frame slot for due delayed calls and sequence waits.</summary>
     internal void RunDue(int frame)
     {

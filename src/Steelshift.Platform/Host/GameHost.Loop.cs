@@ -51,6 +51,7 @@ public sealed partial class GameHost
         Hooks.Input?.Invoke();
         var steps = Clock.Advance(real);
         FrameCount++;
+        Scheduler.BeginFrame(FrameCount);
         Catalog.AdvanceStreaming();
         FinishPendingLoad();
 

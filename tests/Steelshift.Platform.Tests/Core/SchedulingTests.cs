@@ -85,6 +85,29 @@ public class SchedulingTests
         Assert.Equal(["tick 0", "tick 1", "tick 2", "tick 3"], probe.Calls.Where(c => c.StartsWith("tick", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("OnFirstFrame", 3)]
+    [InlineData("OnPhysicsStep", 4)] // the physics steps of frame 3 come before the component's first frame
+    [InlineData("OnFrame", 3)]
+    [InlineData("Later", 3)]
+    [InlineData("OnAfterFrame", 3)]
+    public void SequenceStartedInAFrame_TakesItsFirstStepThen_AndOneStepInEachFrameAfter(string startIn, int first)
+    {
+        // Activated after frame 2; one fixed step per frame.
+        using var t = TestHost.With(s => s.Object("P", o => o.Inactive().With<Starter>(x => x.StartIn = startIn)), frameSeconds: 0.02);
+        var starter = t.Get<Starter>("P");
+        t.RunFrames(2);
+        t.Find("P").SetActive(true);
+        if (startIn == "Later")
+        {
+            starter.Invoke(nameof(Starter.Later), 0.01f);
+        }
+
+        t.RunFrames(6);
+
+        Assert.Equal([first, first + 1, first + 2, first + 3], starter.Steps);
+    }
+
     [Fact]
     public void WaitFor_ResumesAfterTheOtherSequenceEnds()
     {
@@ -103,6 +126,41 @@ public class SchedulingTests
         {
             yield return Wait.For(inner);
             done = true;
+        }
+    }
+
+    private sealed class Starter : Component
+    {
+        public string StartIn = "";
+        public readonly List<int> Steps = [];
+        private bool _started;
+
+        protected internal override void OnFirstFrame() => StartOnce(nameof(OnFirstFrame));
+
+        protected internal override void OnPhysicsStep() => StartOnce(nameof(OnPhysicsStep));
+
+        protected internal override void OnFrame() => StartOnce(nameof(OnFrame));
+
+        protected internal override void OnAfterFrame() => StartOnce(nameof(OnAfterFrame));
+
+        public void Later() => StartOnce(nameof(Later));
+
+        private void StartOnce(string hook)
+        {
+            if (hook == StartIn && !_started)
+            {
+                _started = true;
+                StartSequence(Counting());
+            }
+        }
+
+        private IEnumerator<Wait> Counting()
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                Steps.Add(Host.FrameCount);
+                yield return Wait.NextFrame;
+            }
         }
     }
 }
