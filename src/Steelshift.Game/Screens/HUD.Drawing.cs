@@ -43,6 +43,8 @@ public partial class HUD
             _DrawCentered(crosshairTexture, crosshairScale);
         }
 
+        DrawCombatFeedback();
+
         if (_showBeaconMsg)
         {
             if (beaconMsgTexture != null)

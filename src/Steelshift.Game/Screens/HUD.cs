@@ -2,6 +2,7 @@ using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Input;
 using Steelshift.Game.Services;
+using Steelshift.Game.Weapons;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Gui;
@@ -154,6 +155,7 @@ public partial class HUD : MorvexesScreenBase
     protected override void OnCreate()
     {
         base.OnCreate();
+        CombatFeedback.Reset();
 
         // The score labels recolour and realign the skin's label style; on the shared default skin that would
         // leak into every other screen, so the HUD keeps a copy of its own.

@@ -38,6 +38,13 @@ public static class HudDressing
         hud.crosshairScale = HudArt.CrosshairScale;
         hud.beaconMsgRect = HudLayout.BeaconMessage;
         hud.damageOverlay = HudArt.DamageOverlay;
+        hud.hitMarkerTexture = HudArt.HitMarker;
+        hud.hitMarkerSize = HudArt.HitMarkerSize;
+        hud.damageArcTexture = HudArt.ArcDot;
+        hud.damageArcDotSize = HudArt.ArcDotSize;
+        hud.pickupRect = HudLayout.PickupPopUp;
+        hud.pickupStyle = Display(22, HudLayout.Text);
+        hud.pickupStyle.Alignment = GuiAlignment.MiddleLeft;
         hud.continueButtonImage = HudArt.ContinueButton;
         hud.pauseTitleRect = HudLayout.PauseTitle;
         hud.titleStyle = Display(40, HudLayout.Text);

@@ -23,6 +23,7 @@ public static class HudLayout
     public static readonly Rect Score = new(312, 12, 128, 40);
     public static readonly Rect Multiplier = new(460, 12, 32, 40);
     public static readonly Rect Points = new(312, 56, 128, 30);
+    public static readonly Rect PickupPopUp = new(140, 112, 320, 30);
     public static readonly Rect BeaconMessage = new(150, 96, 500, 36);
 
     /// <summary>The pause screen's panel and its title strip.</summary>

@@ -23,7 +23,7 @@ public partial class BlastDamage
             }
 
             var distance = System.Numerics.Vector3.Distance(origin, first.Bounds.Center);
-            victim.SendUpwards("OnProjectileHit", DamageAt(distance, blastRadius, damageAtOrigin), Delivery.DontRequireReceiver);
+            CombatFeedback.Damage(this, victim, DamageAt(distance, blastRadius, damageAtOrigin), origin, firedByHero);
         }
     }
 }

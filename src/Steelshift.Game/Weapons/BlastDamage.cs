@@ -14,6 +14,9 @@ public partial class BlastDamage : Component
     /// <summary>Damage at distance 0.</summary>
     public float damageAtOrigin = 1f;
 
+    /// <summary>Set off by the hero's shot: what it hurts lights the hit marker.</summary>
+    public bool firedByHero;
+
     /// <summary>Damage at a distance from the centre: linear fall-off, never below 1 % of the damage at the origin.</summary>
     public static float DamageAt(float distance, float radius, float damageAtOrigin)
     {

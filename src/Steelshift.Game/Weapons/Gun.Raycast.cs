@@ -1,28 +1,66 @@
 using System.Numerics;
+using Steelshift.Game.Weapons.Effects;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
+using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Weapons;
 
 public partial class Gun
 {
+    /// <summary>Colour of the streak a round draws from the muzzle to where it lands; fully clear draws none.</summary>
+    public Color tracerColor;
+
+    /// <summary>Rounds fly no further than this for their streak when they hit nothing.</summary>
+    private const float MissTracerLength = 80f;
+
     private bool _reportedNoHitParticle;
+    private SceneNode? _muzzle;
+    private bool _lookedForMuzzle;
+
+    /// <summary>The hero's guns aim with his camera; their hits light the hit marker.</summary>
+    internal bool IsHeroGun => aimingCamera != null;
+
+    /// <summary>Where a round leaves the barrel: the gun's "Muzzle" child, or the gun itself.</summary>
+    public Vector3 MuzzlePosition
+    {
+        get
+        {
+            if (!_lookedForMuzzle)
+            {
+                _lookedForMuzzle = true;
+                _muzzle = Object.FindChild("Muzzle")?.Node;
+            }
+
+            return _muzzle?.Position ?? Node.Position;
+        }
+    }
 
     partial void FireRaycast()
     {
         var (origin, direction) = AimRay();
         if (!PhysicsWorld.Of(Host).Raycast(origin, direction, out var hit, fireRange, hitLayer))
         {
+            Tracer(origin + (direction * MathF.Min(fireRange, MissTracerLength)), landed: false);
             return;
         }
 
+        Tracer(hit.Point, landed: true);
         PushRaycastHit(hit);
         RenderRaycastHit(hit);
         if (!hit.Collider.Object.CompareTag("Shield"))
         {
-            hit.Collider.Object.SendUpwards("OnProjectileHit", damageAmount, Delivery.DontRequireReceiver);
+            CombatFeedback.Damage(this, hit.Collider.Object, damageAmount, Node.Position, IsHeroGun);
+        }
+    }
+
+    private void Tracer(Vector3 to, bool landed)
+    {
+        if (tracerColor.A > 0f)
+        {
+            ShotTracers.Show(this, MuzzlePosition, to, tracerColor, landed);
         }
     }
 

@@ -179,6 +179,7 @@ public partial class Gun : Component
         if (shot.GetComponent<Projectile>() is { } projectile)
         {
             projectile.hitLayer = hitLayer;
+            projectile.firedByHero = IsHeroGun;
         }
     }
 

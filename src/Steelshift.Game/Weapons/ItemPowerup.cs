@@ -20,6 +20,20 @@ public class ItemPowerup : PowerupBase
     /// <summary>Set by the receiver that took the item during this contact.</summary>
     public bool used;
 
+    public const string HealthLabel = "+ HEALTH";
+    public const string RocketsLabel = "ROCKETS";
+    public const string PlasmaLabel = "PLASMA";
+    public const string RapidFireLabel = "RAPID FIRE";
+
+    protected override string? PickupLabel => itemType switch
+    {
+        ItemPowerupType.Health => HealthLabel,
+        ItemPowerupType.RocketAmmo => RocketsLabel,
+        ItemPowerupType.PlasmaAmmo => PlasmaLabel,
+        ItemPowerupType.RapidFire => RapidFireLabel,
+        _ => null,
+    };
+
     public override bool ApplyEffect(SceneObject player)
     {
         used = false;

@@ -21,6 +21,9 @@ public abstract partial class PowerupBase : Component
     /// <summary>Above 0: the used pickup hides and comes back after this many seconds; otherwise it is destroyed.</summary>
     public float respawnAfterTime;
 
+    /// <summary>What the hero's display says the pickup gave; none says nothing (points show as points).</summary>
+    protected virtual string? PickupLabel => null;
+
     /// <summary>Gives the pickup's effect to the hero's form object (robot or car); true when it was used.</summary>
     public abstract bool ApplyEffect(SceneObject player);
 
@@ -62,6 +65,7 @@ public abstract partial class PowerupBase : Component
         }
 
         AudioSource.PlayClipAtPoint(pickupSound, Node.Position);
+        CombatFeedback.Picked(this, PickupLabel);
         if (respawnAfterTime > 0f)
         {
             Object.SetActiveRecursively(false);

@@ -26,7 +26,11 @@ public partial class Projectile : Component
     /// <summary>Spawned at the shot's pose on a hit (an explosion, a burst).</summary>
     public SceneObject? replaceWith;
 
+    /// <summary>Fired by one of the hero's guns: its hits light the hit marker, and so does its blast.</summary>
+    public bool firedByHero;
+
     private bool _spent;
+    private System.Numerics.Vector3 _launchPoint;
 
     /// <summary>Whether a collider on <paramref name="layer"/> is in <paramref name="mask"/>.</summary>
     public static bool IsInMask(int layer, int mask) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
@@ -34,6 +38,7 @@ public partial class Projectile : Component
     /// <summary>First frame: launch, and schedule the removal.</summary>
     protected override void OnFirstFrame()
     {
+        _launchPoint = Node.Position;
         if (velocity != 0f)
         {
             Launch(Node.Forward * velocity);
@@ -53,14 +58,14 @@ public partial class Projectile : Component
             return;
         }
 
-        if (replaceWith != null)
+        if (replaceWith != null && Instantiate(replaceWith, Node.Position, Node.Rotation).GetComponent<BlastDamage>() is { } blast)
         {
-            Instantiate(replaceWith, Node.Position, Node.Rotation);
+            blast.firedByHero = firedByHero;
         }
 
         if (!other.Object.CompareTag("Shield"))
         {
-            other.Object.SendUpwards("OnProjectileHit", damage, Delivery.DontRequireReceiver);
+            CombatFeedback.Damage(this, other.Object, damage, _launchPoint, firedByHero);
         }
 
         _spent = true;

@@ -11,6 +11,10 @@ public class ShieldPowerup : PowerupBase
     /// <summary>Template carrying a <see cref="Shield"/>.</summary>
     public SceneObject? shieldObject;
 
+    public const string Label = "SHIELD";
+
+    protected override string? PickupLabel => Label;
+
     public override bool ApplyEffect(SceneObject player)
     {
         if (player.GetComponentInChildren<Shield>(includeInactive: true) is { } old)

@@ -56,7 +56,7 @@ public static class WeaponTemplates
 
     private static SceneObject BuildMachineGun() => Gun("MachineGun", WeaponModels.MachineGun(), 0.55f, 0.18f,
         new Tuning(Rate: 10f, Reload: 0.5f, MaxAmmo: 80f, Ammo: 80f, Recharge: 4f),
-        Ray(damage: 4f, push: 40f, range: 150f, GameLayers.HeroGunMask, EffectTemplates.Sparks));
+        Ray(damage: 4f, push: 40f, range: 150f, GameLayers.HeroGunMask, EffectTemplates.Sparks, HeroTracer));
 
     private static SceneObject BuildMissileLauncher() => Gun("MissileLauncher", WeaponModels.MissileLauncher(), 0.5f, 0.3f,
         new Tuning(Rate: 1.25f, Reload: 1f, MaxAmmo: 12f, Ammo: 6f),
@@ -68,7 +68,7 @@ public static class WeaponTemplates
 
     private static SceneObject BuildHandCannon() => Gun("HandCannon", WeaponModels.HandCannon(), 0.45f, 0.28f,
         new Tuning(Rate: 3f, Reload: 0.6f, MaxAmmo: 30f, Ammo: 30f, Recharge: 1.5f),
-        Ray(damage: 12f, push: 120f, range: 120f, GameLayers.HeroGunMask, EffectTemplates.Sparks));
+        Ray(damage: 12f, push: 120f, range: 120f, GameLayers.HeroGunMask, EffectTemplates.Sparks, new Color(0.75f, 1f, 0.35f)));
 
     private static SceneObject BuildRocketLauncher() => Gun("RocketLauncher", WeaponModels.RocketLauncher(), 0.5f, 0.3f,
         new Tuning(Rate: 0.8f, Reload: 1.2f, MaxAmmo: 8f, Ammo: 4f),
@@ -76,15 +76,21 @@ public static class WeaponTemplates
 
     private static SceneObject BuildEnemyGun() => Gun("EnemyGun", WeaponModels.EnemyGun(), 0.52f, 0.16f,
         new Tuning(Rate: 3f, Reload: 1f),
-        Ray(damage: 3f, push: 20f, range: 60f, GameLayers.EnemyGunMask, EffectTemplates.EnemySparks));
+        Ray(damage: 3f, push: 20f, range: 60f, GameLayers.EnemyGunMask, EffectTemplates.EnemySparks, EnemyTracer));
 
     private static SceneObject BuildBossGun() => Gun("BossGun", WeaponModels.BossGun(), 0.68f, 0.35f,
         new Tuning(Rate: 8f, Reload: 1f),
-        Ray(damage: 2.5f, push: 30f, range: 90f, GameLayers.EnemyGunMask, EffectTemplates.EnemySparks));
+        Ray(damage: 2.5f, push: 30f, range: 90f, GameLayers.EnemyGunMask, EffectTemplates.EnemySparks, EnemyTracer));
 
-    /// <summary>A ray gun's delivery: damage per round, push on loose bodies, reach, what it hits and what it leaves there.</summary>
-    private static Action<Gun> Ray(float damage, float push, float range, int mask, SceneObject hitEffect) => g =>
+    /// <summary>The hero's rounds streak warm white; enemy rounds hot red, so a player tells at a glance who shoots.</summary>
+    private static readonly Color HeroTracer = new(1f, 0.88f, 0.5f);
+
+    private static readonly Color EnemyTracer = new(1f, 0.28f, 0.16f);
+
+    /// <summary>A ray gun's delivery: damage per round, push on loose bodies, reach, what it hits and leaves there, and its streak.</summary>
+    private static Action<Gun> Ray(float damage, float push, float range, int mask, SceneObject hitEffect, Color tracer) => g =>
     {
+        g.tracerColor = tracer;
         g.damageAmount = damage;
         g.pushForce = push;
         g.fireRange = range;
@@ -122,8 +128,33 @@ public static class WeaponTemplates
             delivery(g);
         });
         o.Child(model);
-        o.Child("Muzzle", m => m.At(0, 0.02f, muzzleZ).With<MuzzleFlash>().Child(WeaponModels.MuzzleFlash(flashSize)));
+        o.Child("Muzzle", m =>
+        {
+            m.At(0, 0.02f, muzzleZ).With<MuzzleFlash>().Child(WeaponModels.MuzzleFlash(flashSize));
+
+            // Ray guns also spit sparks while the trigger is held: their holders light these with the fire flag.
+            if (o.Object.GetComponent<Gun>() is { fireType: FireType.Raycast } gun)
+            {
+                m.Child("Sparks", e => e.With<ParticleEmitter>(p => MuzzleSparks(p, gun.tracerColor, flashSize)));
+            }
+        });
     });
+
+    private static void MuzzleSparks(ParticleEmitter e, Color colour, float size)
+    {
+        e.Emitting = false;
+        e.Additive = true;
+        e.Rate = 70f;
+        e.Speed = 7f;
+        e.Spread = 22f;
+        e.Lifetime = 0.07f;
+        e.LifetimeJitter = 0.02f;
+        e.StartSize = size * 0.9f;
+        e.EndSize = size * 0.2f;
+        e.StartColor = colour;
+        e.EndColor = colour.WithAlpha(0f);
+        e.MaxParticles = 12;
+    }
 
     /// <summary>A missile: flies straight, leaves a smoke trail that stays when it hits, and explodes.</summary>
     private static SceneObject BuildMissile(string name, float speed, float damage, SceneObject explosion) => Template.Build(name, o => Shot(o)
