@@ -12,7 +12,7 @@ internal static class BenchCommands
         ["hero"] = _ => HeroBench.Run(),
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
-        ["input"] = InputBench.Run,
+        ["input"] = _ => InputBench.Run(),
         ["weapons"] = _ => WeaponsBench.Run(),
         ["levels"] = LevelsBench.Run,
         ["enemies"] = _ => EnemiesBench.Run(),

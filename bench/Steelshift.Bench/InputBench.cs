@@ -13,7 +13,7 @@ namespace Steelshift.Bench;
 /// <summary>Cost of one frame of the input path with the on-screen controls: two fingers (walk and look) on a touch screen, and mouse and keys on a desktop.</summary>
 internal static class InputBench
 {
-    public static void Run(string[] args)
+    public static void Run()
     {
         Log.ToConsole = false;
         Frames("input_touch", touch: true);

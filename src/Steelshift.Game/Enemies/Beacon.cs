@@ -18,7 +18,7 @@ public class Beacon : Component
     private bool _isDead;
 
     /// <summary>Message "Die" from the beacon's own health at zero.</summary>
-    private void Die()
+    public void Die()
     {
         if (_isDead)
         {

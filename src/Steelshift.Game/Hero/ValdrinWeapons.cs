@@ -57,7 +57,6 @@ public partial class ValdrinWeapons : Component
     public SmoothFollow? followCamera;
 
     private Health? _health;
-    private SceneObject? _robot;
     private bool _isDead;
     private bool _stateRestored;
 
@@ -78,7 +77,6 @@ public partial class ValdrinWeapons : Component
             chosen.SetActiveRecursively(true);
             chosen.Name = "Robot";
             playerObject = chosen;
-            _robot = chosen;
             Checkpoint.RecordLevelStart(chosen.Node);
         }
 

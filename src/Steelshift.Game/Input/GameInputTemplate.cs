@@ -28,9 +28,9 @@ public static class GameInputTemplate
             .Child("FireButton", c => c.With(out fire, b => Picture(b, TouchIcons.Fire, 1.3f, new Vector2(-48, -64))))
             .Child("JumpButton", c => c.With(out jump, b => Picture(b, TouchIcons.Jump, 0.95f, new Vector2(-250, -36))))
             .Child("SwitchButton", c => c.With(out swith, b => Picture(b, TouchIcons.Switch, 0.8f, new Vector2(-80, -250))))
-            .Child("PauseButton", c => c.With(out pause, b => Picture(b, TouchIcons.Pause, 0.6f, new Vector2(-24, 20), ButtonAnchor.UpperRight)))
-            .Child("HelpButton", c => c.With(out help, b => Picture(b, TouchIcons.Help, 0.6f, new Vector2(-120, 20), ButtonAnchor.UpperRight)))
-            .Child("SwitchInfo", out switchInfo, c => c.With<TouchText>(t => Label(t, "TRANSFORM", 140, new Vector2(-61, -226), ButtonAnchor.LowerRight, Accent, 16)))
+            .Child("PauseButton", c => c.With(out pause, b => Picture(b, TouchIcons.Pause, 0.6f, new Vector2(-24, 20), GuiAlignment.UpperRight)))
+            .Child("HelpButton", c => c.With(out help, b => Picture(b, TouchIcons.Help, 0.6f, new Vector2(-120, 20), GuiAlignment.UpperRight)))
+            .Child("SwitchInfo", out switchInfo, c => c.With<TouchText>(t => Label(t, "TRANSFORM", 140, new Vector2(-61, -226), GuiAlignment.LowerRight, Accent, 16)))
             .Child("Help", out helper, BuildHelp));
 
         root.AddComponent(new GameInput());
@@ -55,7 +55,7 @@ public static class GameInputTemplate
 
     private static Color Accent => new(1f, 0.62f, 0.2f, 1f);
 
-    private static void Picture(TouchButton b, Func<int, bool, Texture2D> paint, float scale, Vector2 offset, ButtonAnchor anchor = ButtonAnchor.LowerRight)
+    private static void Picture(TouchButton b, Func<int, bool, Texture2D> paint, float scale, Vector2 offset, GuiAlignment anchor = GuiAlignment.LowerRight)
     {
         b.normalTexture = paint(128, false);
         b.activeTexture = paint(128, true);
@@ -72,19 +72,19 @@ public static class GameInputTemplate
         {
             w.normalTexture = Texture2D.Solid(new Color(0.02f, 0.03f, 0.05f, 0.6f), "help dim");
             w.scale = new Vector2(1100, 800);
-            w.anchor = ButtonAnchor.MiddleCenter;
+            w.anchor = GuiAlignment.MiddleCenter;
             w.guiDepth = 5;
         });
         var white = Color.White;
-        (string Name, string Text, float Width, Vector2 Offset, ButtonAnchor Anchor)[] labels =
+        (string Name, string Text, float Width, Vector2 Offset, GuiAlignment Anchor)[] labels =
         [
-            ("FireLabel", "FIRE  -  hold, drag to aim", 280, new Vector2(-4, -4), ButtonAnchor.LowerRight),
-            ("JumpLabel", "JUMP", 100, new Vector2(-376, -83), ButtonAnchor.LowerRight),
-            ("SwitchLabel", "ROBOT / CAR", 200, new Vector2(-192, -289), ButtonAnchor.LowerRight),
-            ("PauseLabel", "PAUSE", 120, new Vector2(-3, 100), ButtonAnchor.UpperRight),
-            ("HelpLabel", "HELP", 120, new Vector2(-99, 100), ButtonAnchor.UpperRight),
-            ("MoveLabel", "Drag on the left to MOVE", 400, new Vector2(60, -120), ButtonAnchor.MiddleLeft),
-            ("LookLabel", "Drag on the right to LOOK", 400, new Vector2(230, -120), ButtonAnchor.MiddleCenter),
+            ("FireLabel", "FIRE  -  hold, drag to aim", 280, new Vector2(-4, -4), GuiAlignment.LowerRight),
+            ("JumpLabel", "JUMP", 100, new Vector2(-376, -83), GuiAlignment.LowerRight),
+            ("SwitchLabel", "ROBOT / CAR", 200, new Vector2(-192, -289), GuiAlignment.LowerRight),
+            ("PauseLabel", "PAUSE", 120, new Vector2(-3, 100), GuiAlignment.UpperRight),
+            ("HelpLabel", "HELP", 120, new Vector2(-99, 100), GuiAlignment.UpperRight),
+            ("MoveLabel", "Drag on the left to MOVE", 400, new Vector2(60, -120), GuiAlignment.MiddleLeft),
+            ("LookLabel", "Drag on the right to LOOK", 400, new Vector2(230, -120), GuiAlignment.MiddleCenter),
         ];
         foreach (var l in labels)
         {
@@ -92,7 +92,7 @@ public static class GameInputTemplate
         }
     }
 
-    private static void Label(TouchText t, string text, float width, Vector2 offset, ButtonAnchor anchor, Color color, int size)
+    private static void Label(TouchText t, string text, float width, Vector2 offset, GuiAlignment anchor, Color color, int size)
     {
         t.text = text;
         t.textRect = new Rect(0, 0, width, size + 8);

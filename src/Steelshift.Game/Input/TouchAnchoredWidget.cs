@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Gui;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
@@ -10,7 +11,7 @@ namespace Steelshift.Game.Input;
 public abstract class TouchAnchoredWidget : Component
 {
     public bool enable = true;
-    public ButtonAnchor anchor = ButtonAnchor.LowerRight;
+    public GuiAlignment anchor = GuiAlignment.LowerRight;
     public Vector2 offset = Vector2.Zero;
     public Vector2 scale = Vector2.One;
     public int guiDepth;
@@ -20,7 +21,7 @@ public abstract class TouchAnchoredWidget : Component
     /// <summary>The laid-out area in virtual units (upper left, y down).</summary>
     public Rect buttonRect;
 
-    public ButtonAnchor Anchor
+    public GuiAlignment Anchor
     {
         get => anchor;
         set
@@ -54,7 +55,7 @@ public abstract class TouchAnchoredWidget : Component
     protected abstract Vector2? BaseSize { get; }
 
     /// <summary>Lays the widget out for an anchor from its size times <see cref="scale"/>; nothing without a size or an anchor in the table.</summary>
-    public void ComputeButtonAnchor(ButtonAnchor a)
+    public void ComputeButtonAnchor(GuiAlignment a)
     {
         if (BaseSize is not { } size || GameHost.Current == null)
         {

@@ -6,22 +6,20 @@ namespace Steelshift.Game.Input;
 
 public partial class TouchJoystick
 {
-    private static Action<TouchJoystick>? s_moveStart, s_move, s_moveEnd, s_touchStart, s_tap, s_doubleTap, s_touchUp;
-
     // Gestures this game never feeds the joystick: the events can be subscribed to but are never raised.
-    public static event Action<TouchJoystick>? On_JoystickMoveStart { add => s_moveStart += value; remove => s_moveStart -= value; }
+    public static event Action<TouchJoystick>? On_JoystickMoveStart { add { } remove { } }
 
-    public static event Action<TouchJoystick>? On_JoystickMove { add => s_move += value; remove => s_move -= value; }
+    public static event Action<TouchJoystick>? On_JoystickMove { add { } remove { } }
 
-    public static event Action<TouchJoystick>? On_JoystickMoveEnd { add => s_moveEnd += value; remove => s_moveEnd -= value; }
+    public static event Action<TouchJoystick>? On_JoystickMoveEnd { add { } remove { } }
 
-    public static event Action<TouchJoystick>? On_JoystickTouchStart { add => s_touchStart += value; remove => s_touchStart -= value; }
+    public static event Action<TouchJoystick>? On_JoystickTouchStart { add { } remove { } }
 
-    public static event Action<TouchJoystick>? On_JoystickTap { add => s_tap += value; remove => s_tap -= value; }
+    public static event Action<TouchJoystick>? On_JoystickTap { add { } remove { } }
 
-    public static event Action<TouchJoystick>? On_JoystickDoubleTap { add => s_doubleTap += value; remove => s_doubleTap -= value; }
+    public static event Action<TouchJoystick>? On_JoystickDoubleTap { add { } remove { } }
 
-    public static event Action<TouchJoystick>? On_JoystickTouchUp { add => s_touchUp += value; remove => s_touchUp -= value; }
+    public static event Action<TouchJoystick>? On_JoystickTouchUp { add { } remove { } }
 
     public Vector2 JoystickAxis => joystickAxis;
 

@@ -15,8 +15,6 @@ namespace Steelshift.Game.Scenes;
 /// <summary>Scene 0: the title screen with its menu canvas, the splash screen (drawing off) and the run-wide services.</summary>
 public static partial class MainMenuScene
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     public static void Build(SceneBuilder scene)
     {
         // Desktop has no tracking-consent dialog, so the first scene carries the advertising service itself.

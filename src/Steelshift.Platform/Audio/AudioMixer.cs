@@ -19,7 +19,6 @@ public sealed partial class AudioMixer : IHostService, IDisposable
     private float[] _buffer = new float[2048];
     private float _masterVolume = 1f;
     private double _headlessFrames;
-    private GameHost? _host;
     private bool _silentLogged;
 
     /// <summary>The sound device; none runs the mixer silently.</summary>
@@ -52,7 +51,6 @@ public sealed partial class AudioMixer : IHostService, IDisposable
 
     public void Attach(GameHost host)
     {
-        _host = host;
         host.Hooks.EndOfFrame += () => Advance(host.Clock.RealDeltaTime);
         host.Hooks.SceneUnloading += OnSceneUnloading;
     }

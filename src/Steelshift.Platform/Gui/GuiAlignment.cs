@@ -1,6 +1,6 @@
 namespace Steelshift.Platform.Gui;
 
-/// <summary>Where text sits inside its rectangle.</summary>
+/// <summary>Where a thing sits in its frame: text inside its rectangle, an on-screen control at a corner or edge of the screen.</summary>
 public enum GuiAlignment
 {
     UpperLeft = 0,

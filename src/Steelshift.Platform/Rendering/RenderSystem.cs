@@ -19,7 +19,6 @@ public sealed partial class RenderSystem : IHostService
     private readonly List<(string Text, Vector2 Position, float Size, Color Color)> _screenTexts = [];
     private readonly HashSet<Shader> _failedShaders = [];
     private readonly HashSet<Shader> _preparedShaders = [];
-    private GameHost? _host;
 
     public IRenderDevice Device { get; set; } = new HeadlessRenderDevice();
 
@@ -68,7 +67,6 @@ public sealed partial class RenderSystem : IHostService
 
     public void Attach(GameHost host)
     {
-        _host = host;
         host.Hooks.Render += RenderFrame;
         host.Hooks.SceneLoaded += OnSceneLoaded;
         host.Hooks.SceneUnloading += OnSceneUnloading;

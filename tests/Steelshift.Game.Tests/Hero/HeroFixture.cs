@@ -104,5 +104,5 @@ internal static class HeroFixture
 
     public static ValdrinWeapons Weapons(this TestHost t) => t.Get<ValdrinWeapons>("Valdrin");
 
-    public static GameInput Facade(this TestHost t) => GameInput.Instance!;
+    public static GameInput Facade(this TestHost _) => GameInput.Instance!;
 }

@@ -20,14 +20,14 @@ public sealed class TouchWidgetTests : IDisposable
             scene.Object("T").With<TouchToggle>(t =>
             {
                 Pictures(t, "t");
-                t.anchor = ButtonAnchor.LowerLeft;
+                t.anchor = GuiAlignment.LowerLeft;
             });
             scene.Object("Label").With<TouchText>(t =>
             {
                 t.text = "HINT";
                 t.textRect = new Rect(0, 0, 100, 20);
                 t.scale = new Vector2(2, 1);
-                t.anchor = ButtonAnchor.MiddleCenter;
+                t.anchor = GuiAlignment.MiddleCenter;
             });
         });
         _host.Screen(1280, 720).Step();
@@ -67,16 +67,16 @@ public sealed class TouchWidgetTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ButtonAnchor.UpperLeft, 5, 7)]
-    [InlineData(ButtonAnchor.UpperCenter, 467, 14)]
-    [InlineData(ButtonAnchor.UpperRight, 929, 7)]
-    [InlineData(ButtonAnchor.MiddleLeft, 5, 270)]
-    [InlineData(ButtonAnchor.MiddleCenter, 467, 270)]
-    [InlineData(ButtonAnchor.MiddleRight, 929, 270)]
-    [InlineData(ButtonAnchor.LowerLeft, 5, 533)]
-    [InlineData(ButtonAnchor.LowerCenter, 467, 533)]
-    [InlineData(ButtonAnchor.LowerRight, 929, 533)]
-    public void Anchors_PlaceTheButton_UpperCenterCountingTheVerticalOffsetTwice(ButtonAnchor anchor, float x, float y)
+    [InlineData(GuiAlignment.UpperLeft, 5, 7)]
+    [InlineData(GuiAlignment.UpperCenter, 467, 14)]
+    [InlineData(GuiAlignment.UpperRight, 929, 7)]
+    [InlineData(GuiAlignment.MiddleLeft, 5, 270)]
+    [InlineData(GuiAlignment.MiddleCenter, 467, 270)]
+    [InlineData(GuiAlignment.MiddleRight, 929, 270)]
+    [InlineData(GuiAlignment.LowerLeft, 5, 533)]
+    [InlineData(GuiAlignment.LowerCenter, 467, 533)]
+    [InlineData(GuiAlignment.LowerRight, 929, 533)]
+    public void Anchors_PlaceTheButton_UpperCenterCountingTheVerticalOffsetTwice(GuiAlignment anchor, float x, float y)
     {
         B.NormalTexture = new Texture2D(100, 50);
         B.Offset = new Vector2(5, 7);
@@ -87,7 +87,7 @@ public sealed class TouchWidgetTests : IDisposable
     [Fact]
     public void UpperCenter_WithOffsetTen_HasItsTopEdgeAtTwenty()
     {
-        B.Anchor = ButtonAnchor.UpperCenter;
+        B.Anchor = GuiAlignment.UpperCenter;
         B.Offset = new Vector2(0, 10);
         Assert.Equal(20f, B.buttonRect.Y);
     }

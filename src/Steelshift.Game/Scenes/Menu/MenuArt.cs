@@ -101,7 +101,7 @@ public static partial class MenuArt
         {
             for (var x = 0; x < w; x++)
             {
-                var c = Sky(x, y, w, h, horizon, top, mid, glow, sun, seed);
+                var c = Sky(x, y, h, horizon, top, mid, glow, sun, seed);
                 var fromBottom = h - y;
                 if (fromBottom < far[x] && y < horizon + 2)
                 {
@@ -128,7 +128,7 @@ public static partial class MenuArt
         return t;
     }
 
-    private static Color Sky(int x, int y, int w, int h, float horizon, Color top, Color mid, Color glow, Vector2 sun, int seed)
+    private static Color Sky(int x, int y, int h, float horizon, Color top, Color mid, Color glow, Vector2 sun, int seed)
     {
         var k = Math.Clamp(y / horizon, 0f, 1f);
         var c = k < 0.6f ? Color.Lerp(top, mid, k / 0.6f) : Color.Lerp(mid, glow, MathF.Pow((k - 0.6f) / 0.4f, 1.6f));
