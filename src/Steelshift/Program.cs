@@ -52,6 +52,7 @@ var hostOptions = new HostOptions
     Seed = options.Seed,
     FrameLimit = options.Frames,
     FixedFrameSeconds = options.FixedStep ? 1.0 / 60.0 : null,
+    FreshRun = true,
 };
 
 using var host = new GameHost(backend, catalog, hostOptions);

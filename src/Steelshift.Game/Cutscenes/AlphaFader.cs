@@ -18,6 +18,8 @@ public class AlphaFader : Component
 
     private static bool s_missingShaderReported;
 
+    static AlphaFader() => ClassState.Register(typeof(AlphaFader), () => s_missingShaderReported = false);
+
     private Shader? _transparentShader;
 
     /// <summary>At creation: the shader the materials switch to so their alpha shows.</summary>

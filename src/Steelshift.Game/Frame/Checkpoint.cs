@@ -7,6 +7,12 @@ namespace Steelshift.Game.Frame;
 /// <summary>A trigger volume that makes itself the hero's respawn pose when the hero enters it.</summary>
 public sealed class Checkpoint : Component
 {
+    static Checkpoint() => ClassState.Register(typeof(Checkpoint), () =>
+    {
+        previous = null;
+        s_levelStart = null;
+    });
+
     /// <summary>The checkpoint most recently entered by the hero (none until the first one).</summary>
     public static SceneNode? previous;
 

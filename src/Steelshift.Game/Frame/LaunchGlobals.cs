@@ -5,7 +5,9 @@ namespace Steelshift.Game.Frame;
 /// <summary>Launch and rate counters, counted once per program start however many scenes hold this component.</summary>
 public sealed class LaunchGlobals : Component
 {
-    public static string playerName = "Player";
+    static LaunchGlobals() => ClassState.Register(typeof(LaunchGlobals), ResetClassState);
+
+    public static string playerName = null!;
     public static int ch;
     public static int bestScore;
     public static int lastSendedScore;
@@ -15,6 +17,19 @@ public sealed class LaunchGlobals : Component
 
     /// <summary>The launch has been counted in this run.</summary>
     public static bool bRateChecked;
+
+    /// <summary>A new program start: nothing counted yet, the default player name.</summary>
+    private static void ResetClassState()
+    {
+        playerName = "Player";
+        ch = 0;
+        bestScore = 0;
+        lastSendedScore = 0;
+        nameChanged = false;
+        rateCounter = 0;
+        launchCounter = 0;
+        bRateChecked = false;
+    }
 
     /// <summary>Counts the launch the first time any scene holding the component is loaded.</summary>
     protected override void OnCreate()

@@ -66,6 +66,7 @@ public class LevelEnd : Component
         weapons = rootObject.GetComponent<ValdrinWeapons>();
         if (weapons != null)
         {
+            weapons.BeginLevelEnd();
             yield return Wait.For(StartSequence(weapons.ReturnToRobot(robotObject, carObject)));
         }
 

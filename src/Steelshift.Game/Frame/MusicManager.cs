@@ -29,6 +29,8 @@ public sealed partial class MusicManager : Component
 
     private static MusicManager? _instance;
 
+    static MusicManager() => ClassState.Register(typeof(MusicManager), () => _instance = null);
+
     private AudioSource? _audio;
     private AudioClip? _perSceneBuild;
     private AudioClip? _perSceneLoop;

@@ -1,16 +1,20 @@
+using Steelshift.Platform.Core;
+
 namespace Steelshift.Game.Frame;
 
 /// <summary>Class-wide score state of the run.</summary>
 public static class Scoreboard
 {
+    static Scoreboard() => ClassState.Register(typeof(Scoreboard), ResetClassState);
+
     /// <summary>The difficulty in force.</summary>
-    public static DifficultyLevel difficulty = new();
+    public static DifficultyLevel difficulty = null!;
 
     /// <summary>The stereo view is on.</summary>
     public static bool is3DEnabled;
 
     /// <summary>Current score multiplier; the hero's death puts it back to 1.</summary>
-    public static int multiplier = 1;
+    public static int multiplier;
 
     /// <summary>Points gained since the HUD last showed them.</summary>
     public static int recentPoints;
@@ -34,6 +38,14 @@ public static class Scoreboard
         score = 0;
         recentPoints = 0;
         multiplier = 1;
+    }
+
+    /// <summary>A fresh run: no score, the default difficulty, the flat view.</summary>
+    private static void ResetClassState()
+    {
+        difficulty = new DifficultyLevel();
+        is3DEnabled = false;
+        Reset();
     }
 
     private static int Saturate(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);

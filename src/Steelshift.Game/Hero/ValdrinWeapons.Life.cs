@@ -130,6 +130,7 @@ public partial class ValdrinWeapons
     /// <summary>Message: the level is finished; records progress, keeps the guns for the next level and leaves through the HUD's transition.</summary>
     public void EndTheLevel(int nextLevelIndex)
     {
+        BeginLevelEnd();
         AdmobScript.s_ShowInterstitial(0.2f, null, false);
         AdmobScript.AdsBannerShow(true);
         var scene = Host.Scene;

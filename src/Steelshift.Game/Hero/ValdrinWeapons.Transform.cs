@@ -11,6 +11,7 @@ public partial class ValdrinWeapons
     private bool isTransforming;
     private bool isTransformQueued;
     private int _lastRequestFrame = -1;
+    private bool _levelEnding;
 
     /// <summary>True from a transformation's start until its 1.5 s lock ends.</summary>
     public bool IsTransforming => isTransforming;
@@ -18,11 +19,18 @@ public partial class ValdrinWeapons
     /// <summary>A request waits for the lock to end.</summary>
     public bool IsTransformQueued => isTransformQueued;
 
+    /// <summary>The level's end has begun: the hero's form is the level end's to choose from now on.</summary>
+    public bool IsLevelEnding => _levelEnding;
+
+    /// <summary>Called as the level end begins (an exit reached, the boss or beacon down): the player's transform requests are ignored from here.</summary>
+    public void BeginLevelEnd() => _levelEnding = true;
+
     /// <summary>The one entry for a transformation request (switch button, key E): runs now, or waits once for the lock.</summary>
     public void switchRobot()
     {
-        // A dead hero has nothing to transform; a request now would flip the buttons to car mode on a robot.
-        if (useTessarok || _isDead)
+        // A dead hero has nothing to transform; a request now would flip the buttons to car mode on a robot. Once the
+        // level is ending the robot runs out on its own, and a car would leave it nothing to run with.
+        if (useTessarok || _isDead || _levelEnding)
         {
             return;
         }
@@ -70,6 +78,12 @@ public partial class ValdrinWeapons
         while (isTransforming)
         {
             yield return Wait.NextFrame;
+        }
+
+        if (_levelEnding)
+        {
+            isTransformQueued = false;
+            yield break;
         }
 
         DoTransform();

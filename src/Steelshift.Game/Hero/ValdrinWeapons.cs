@@ -49,6 +49,8 @@ public partial class ValdrinWeapons : Component
     /// <summary>Set by the HUD while paused: holding fire does not shoot.</summary>
     public bool isShootingBlocked;
 
+    static ValdrinWeapons() => ClassState.Register(typeof(ValdrinWeapons), () => lastCheckpoint = null);
+
     /// <summary>The gun state carried from one level to the next, in memory for the whole run.</summary>
     public static PlayerState? lastCheckpoint;
 

@@ -12,6 +12,8 @@ namespace Steelshift.Game.Input;
 [RunsEarly]
 public partial class DravikInput : Component
 {
+    static DravikInput() => ClassState.Register(typeof(DravikInput), () => Instance = null);
+
     public static DravikInput? Instance;
 
     public TouchButton? fireBtn;

@@ -10,6 +10,8 @@ namespace Steelshift.Game.Input;
 /// </summary>
 public class GameInput : Component
 {
+    static GameInput() => ClassState.Register(typeof(GameInput), () => Instance = null);
+
     public static GameInput? Instance;
 
     /// <summary>Move intent this frame: x sideways (right positive), y forward.</summary>

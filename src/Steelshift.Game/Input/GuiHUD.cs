@@ -12,9 +12,18 @@ namespace Steelshift.Game.Input;
 /// </summary>
 public class GuiHUD : Component
 {
+    static GuiHUD() => ClassState.Register(typeof(GuiHUD), () =>
+    {
+        Instance = null;
+        s_VirtualJoystickEnabled = true;
+        Disabled = false;
+        s_ring = null;
+        s_knob = null;
+    });
+
     public static GuiHUD? Instance;
-    public static bool s_VirtualJoystickEnabled = true;
-    public static bool Disabled = false;
+    public static bool s_VirtualJoystickEnabled;
+    public static bool Disabled;
 
     private static Texture2D? s_ring;
     private static Texture2D? s_knob;

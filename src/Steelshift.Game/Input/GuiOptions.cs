@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Storage;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Input;
 
@@ -10,22 +11,45 @@ public static class GuiOptions
     public const string SensitivityKey = "OptionsSensitivity";
     public const string InvertYAxisKey = "OptionsInvertYAxis";
 
-    public static E_ControlScheme DefaultScheme = E_ControlScheme.Scheme2;
-    public static bool DefaultInvertYAxis = false;
-    public static int graphicDetail = 0;
-    public static bool invertYAxis = false;
-    public static bool leftHandAiming = false;
-    public static bool leftHandControlsNeedUpdate = false;
-    public static float ListenerVolume = 1f;
-    public static E_ControlScheme m_ControlScheme = DefaultScheme;
-    public static ControlPos MoveStick = new(E_ControlSide.LeftHand);
-    public static bool musicOn = true;
-    public static float musicVolume = 1f;
-    public static ControlPos PauseButton = new(E_ControlSide.Neutral);
-    public static ControlPos ReloadButton = new(E_ControlSide.RightHand);
-    public static float sensitivity = 1f;
-    public static bool subtitles = true;
-    public static ControlPos WeaponButton = new(E_ControlSide.Neutral);
+    static GuiOptions() => ClassState.Register(typeof(GuiOptions), ResetClassState);
+
+    public static E_ControlScheme DefaultScheme;
+    public static bool DefaultInvertYAxis;
+    public static int graphicDetail;
+    public static bool invertYAxis;
+    public static bool leftHandAiming;
+    public static bool leftHandControlsNeedUpdate;
+    public static float ListenerVolume;
+    public static E_ControlScheme m_ControlScheme;
+    public static ControlPos MoveStick = null!;
+    public static bool musicOn;
+    public static float musicVolume;
+    public static ControlPos PauseButton = null!;
+    public static ControlPos ReloadButton = null!;
+    public static float sensitivity;
+    public static bool subtitles;
+    public static ControlPos WeaponButton = null!;
+
+    /// <summary>The options a first start has, before the preference store is read.</summary>
+    private static void ResetClassState()
+    {
+        DefaultScheme = E_ControlScheme.Scheme2;
+        DefaultInvertYAxis = false;
+        graphicDetail = 0;
+        invertYAxis = false;
+        leftHandAiming = false;
+        leftHandControlsNeedUpdate = false;
+        ListenerVolume = 1f;
+        m_ControlScheme = DefaultScheme;
+        MoveStick = new(E_ControlSide.LeftHand);
+        musicOn = true;
+        musicVolume = 1f;
+        PauseButton = new(E_ControlSide.Neutral);
+        ReloadButton = new(E_ControlSide.RightHand);
+        sensitivity = 1f;
+        subtitles = true;
+        WeaponButton = new(E_ControlSide.Neutral);
+    }
 
     public enum E_ControlScheme
     {

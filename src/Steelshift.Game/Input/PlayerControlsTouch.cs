@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Steelshift.Platform.Input;
 using Steelshift.Platform.Mathematics;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Input;
 
@@ -12,9 +13,16 @@ namespace Steelshift.Game.Input;
 /// </summary>
 public partial class PlayerControlsTouch
 {
-    public static Rect leftArea = new(0f, 0f, 0.5f, 0.82f);
-    public static Rect rightArea = new(0.5f, 0f, 0.5f, 0.82f);
-    public static bool useSmoothRotation = !RuntimeInformation.OSDescription.Contains("iPhone", StringComparison.Ordinal);
+    static PlayerControlsTouch() => ClassState.Register(typeof(PlayerControlsTouch), () =>
+    {
+        leftArea = new(0f, 0f, 0.5f, 0.82f);
+        rightArea = new(0.5f, 0f, 0.5f, 0.82f);
+        useSmoothRotation = !RuntimeInformation.OSDescription.Contains("iPhone", StringComparison.Ordinal);
+    });
+
+    public static Rect leftArea;
+    public static Rect rightArea;
+    public static bool useSmoothRotation;
 
     public PlayerControlStates _States;
     public JoystickBase? MoveJoystick;

@@ -46,6 +46,13 @@ public class TouchButton : TouchAnchoredWidget
         On_ButtonUp = 2,
     }
 
+    static TouchButton() => ClassState.Register(typeof(TouchButton), () =>
+    {
+        On_ButtonDown = null;
+        On_ButtonPress = null;
+        On_ButtonUp = null;
+    });
+
     /// <summary>Raised when a button takes a touch, with the button object's name.</summary>
     public static event Action<string>? On_ButtonDown;
 

@@ -26,11 +26,17 @@ public sealed partial class AnaglyphizerC : AnaglyphizerBase
     /// <summary>The eye separation and convergence for the whole run.</summary>
     public static class S3DV
     {
+        static S3DV() => ClassState.Register(typeof(S3DV), () =>
+        {
+            eyeDistance = 0.02f;
+            focalDistance = 10f;
+        });
+
         /// <summary>Half the separation in metres: each eye sits this far to its side of the camera.</summary>
-        public static float eyeDistance = 0.02f;
+        public static float eyeDistance;
 
         /// <summary>Distance at which both eyes converge.</summary>
-        public static float focalDistance = 10f;
+        public static float focalDistance;
     }
 
     /// <summary>The standard off-centre perspective (frustum) matrix, OpenGL convention.</summary>

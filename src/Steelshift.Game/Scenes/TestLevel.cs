@@ -37,6 +37,8 @@ public static partial class TestLevel
     /// <summary>Build index the exit leads to: the main menu.</summary>
     public const int NextLevelIndex = 0;
 
+    static TestLevel() => ClassState.Register(typeof(TestLevel), () => UseTessarok = false);
+
     /// <summary>Play the level with the alternative robot (tests and trials).</summary>
     public static bool UseTessarok { get; set; }
 

@@ -8,6 +8,7 @@ using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Gui;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Screens;
 
@@ -74,6 +75,8 @@ public partial class HUD : MorvexesScreenBase
 
     /// <summary>The touch controls spawned by the HUD, shared until that HUD is destroyed.</summary>
     public static GameInput? gesturePackGameInput;
+
+    static HUD() => ClassState.Register(typeof(HUD), () => gesturePackGameInput = null);
 
     private float _damageOverlayAlpha;
     private float _previousPlayerHealth;

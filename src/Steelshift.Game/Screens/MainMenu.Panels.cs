@@ -76,6 +76,7 @@ public sealed partial class MainMenu
 
         var index = entryType == EntryType.NewGame ? splashScreen?.nextLevelIndex ?? 1 : levelIndex;
         AdmobScript.s_ShowInterstitial(0.1f, null, false);
+        GameState.BeginFreshRun();
         Scoreboard.difficulty = record;
         record.Save(Host.Preferences);
         splashScreen?.TransitionToScene(index);

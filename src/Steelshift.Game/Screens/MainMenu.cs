@@ -13,6 +13,8 @@ namespace Steelshift.Game.Screens;
 public sealed partial class MainMenu : Component
 {
     /// <summary>The rate prompt check has run in this process.</summary>
+    static MainMenu() => ClassState.Register(typeof(MainMenu), () => IsChecked = false);
+
     public static bool IsChecked;
 
     public SceneObject? levelSelectPage;
@@ -55,6 +57,7 @@ public sealed partial class MainMenu : Component
 
         AdmobScript.s_ShowInterstitial(0.1f, null, false);
         entryType = EntryType.Continue;
+        GameState.BeginFreshRun();
         var a = Host.Preferences.GetInt(ProgressKeys.LastLevelCompleted, ProgressKeys.LastLevelCompletedContinueDefault);
         Scoreboard.difficulty = DifficultyLevel.Load(Host.Preferences);
         maskObj?.SetActive(true);

@@ -65,8 +65,7 @@ public sealed class SplashScreen : MorvexesScreenBase
             if (ImageButton(continueButtonRect, continueButtonImage, "CONTINUE"))
             {
                 AdmobScript.s_ShowInterstitial(0.1f, null, false);
-                Scoreboard.Reset();
-                ValdrinWeapons.lastCheckpoint = null;
+                GameState.BeginFreshRun();
                 TransitionToScene(nextLevelIndex);
             }
 

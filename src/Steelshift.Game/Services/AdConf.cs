@@ -1,3 +1,5 @@
+using Steelshift.Platform.Core;
+
 namespace Steelshift.Game.Services;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Steelshift.Game.Services;
 public sealed class AdConf
 {
     private static AdConf? s_instance;
+
+    static AdConf() => ClassState.Register(typeof(AdConf), () => s_instance = null);
 
     public string appId = "house-app";
     public string adBarUnitId = "house-banner";

@@ -24,14 +24,16 @@ public sealed partial class AdmobScript : Component
     /// <summary>Failures in a row after which a kind is not retried again.</summary>
     public const int MaxRetries = 10;
 
+    static AdmobScript() => ClassState.Register(typeof(AdmobScript), ResetClassState);
+
     public static bool requireConfig;
-    public static int s_showAdBar = 100;
-    public static int s_showInterstitial = 100;
+    public static int s_showAdBar;
+    public static int s_showInterstitial;
     public static int s_showVideo;
     public static bool sbBarStatus;
-    public static OpAdMode s_mode = OpAdMode.Mix;
+    public static OpAdMode s_mode;
     public static AdmobScript? Instance;
-    public static float LastInterstitialAdClosedTime = -100f;
+    public static float LastInterstitialAdClosedTime;
     public static int VideoCheckCount;
 
     public CallbackFunc? onRewardFunc;
@@ -68,7 +70,7 @@ public sealed partial class AdmobScript : Component
     private static bool s_trackingRequested;
 
     /// <summary>The draw of a random integer 0..99; tests replace it to choose the outcome.</summary>
-    internal static Func<int> RandomPercent { get; set; } = DefaultRandomPercent;
+    internal static Func<int> RandomPercent { get; set; } = null!;
 
     private IMobileAds Ads => AdNetworks.MobileAds;
 
@@ -122,8 +124,8 @@ public sealed partial class AdmobScript : Component
         Instance.ShowInterstitial(time, action, bForce);
     }
 
-    /// <summary>Puts the process-wide state back to its start values, as a new program start would.</summary>
-    internal static void ResetClassState()
+    /// <summary>The process-wide state's start values, as a new program start has them.</summary>
+    private static void ResetClassState()
     {
         requireConfig = false;
         s_showAdBar = 100;

@@ -1,3 +1,5 @@
+using Steelshift.Platform.Core;
+
 namespace Steelshift.Game.Services;
 
 /// <summary>A short text notice floating over the screen for a moment of real time.</summary>
@@ -10,6 +12,15 @@ public static class FloatingNotice
     private static readonly object Gate = new();
     private static string? s_text;
     private static double? s_shownAt;
+
+    static FloatingNotice() => ClassState.Register(typeof(FloatingNotice), () =>
+    {
+        lock (Gate)
+        {
+            s_text = null;
+            s_shownAt = null;
+        }
+    });
 
     public static string? Text
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Services;
 
@@ -12,7 +13,9 @@ public static class LinkOpener
     public const string NoBrowserNotice = "Could not open a web browser";
 
     /// <summary>What actually opens a checked address; tests swap it to record the links instead.</summary>
-    public static Action<Uri> Browser { get; set; } = StartBrowser;
+    static LinkOpener() => ClassState.Register(typeof(LinkOpener), () => Browser = StartBrowser);
+
+    public static Action<Uri> Browser { get; set; } = null!;
 
     /// <summary>Opens <paramref name="address"/> when it is an absolute http or https address; anything else is refused with a log line.</summary>
     public static bool Open(string? address)

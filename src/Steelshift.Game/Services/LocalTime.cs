@@ -1,3 +1,5 @@
+using Steelshift.Platform.Core;
+
 namespace Steelshift.Game.Services;
 
 /// <summary>The local wall clock for the few things that show or name by it (screenshot files); tests set it.</summary>
@@ -7,7 +9,9 @@ public static class LocalTime
     private static readonly Func<DateTime> SystemNow = () => DateTime.Now;
 #pragma warning restore RS0030
 
-    public static Func<DateTime> Source { get; set; } = SystemNow;
+    static LocalTime() => ClassState.Register(typeof(LocalTime), Reset);
+
+    public static Func<DateTime> Source { get; set; } = null!;
 
     public static DateTime Now => Source();
 

@@ -1,3 +1,5 @@
+using Steelshift.Platform.Core;
+
 namespace Steelshift.Game.Services;
 
 /// <summary>
@@ -12,6 +14,8 @@ public sealed class SysConf
     public const string ProjectPage = "https://steelshift.itch.io/steelshift";
 
     private static SysConf? s_instance;
+
+    static SysConf() => ClassState.Register(typeof(SysConf), () => s_instance = null);
 
     /// <summary>Appended to the name before its digest (19 characters).</summary>
     public string nameSalt = "steelshift-name-19c";

@@ -7,6 +7,8 @@ namespace Steelshift.Game.Services;
 /// <summary>Start-up step: asks for tracking consent, then creates the advertising service once the answer came.</summary>
 public sealed class iOSTracking : Component
 {
+    static iOSTracking() => ClassState.Register(typeof(iOSTracking), () => instance = null);
+
     public static iOSTracking? instance;
 
     public string m_result = "";

@@ -1,3 +1,5 @@
+using Steelshift.Platform.Core;
+
 namespace Steelshift.Platform.Host;
 
 public sealed partial class GameHost
@@ -103,6 +105,11 @@ public sealed partial class GameHost
         }
 
         _started = true;
+        if (Options.FreshRun)
+        {
+            ClassState.ResetAll();
+        }
+
         Current = this;
         Backend.Start(this);
     }

@@ -17,4 +17,10 @@ public sealed class HostOptions
 
     /// <summary>Whether the host writes its log to a file in the data directory.</summary>
     public bool LogToFile { get; init; } = true;
+
+    /// <summary>
+    /// When set, starting the host begins a fresh run: all class-wide state goes back to its start values
+    /// (<see cref="Core.ClassState.ResetAll"/>) before the first scene loads. Off for hosts whose test set some first.
+    /// </summary>
+    public bool FreshRun { get; init; }
 }

@@ -15,7 +15,7 @@ public sealed class BossLevelFlyerTests : IDisposable
 {
     public void Dispose()
     {
-        HudFixture.ResetClassState();
+        HudFixture.FreshRun();
         Checkpoint.previous = null;
     }
 

@@ -25,7 +25,7 @@ public sealed class ValdrinCutsceneTests : IDisposable
     public void TheGameCatalogue_LeadsFromTheParkThroughTheRevealToTheBossLevel()
     {
         using var log = new LogCapture();
-        HudFixture.ResetClassState();
+        HudFixture.FreshRun();
         using var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), 0);
         GameResources.Register(t.Host.Resources);
         t.Host.LoadScene(GameScenes.AllyReveal);
@@ -193,7 +193,7 @@ public sealed class ValdrinCutsceneTests : IDisposable
 
     private static void Reset()
     {
-        HudFixture.ResetClassState();
+        HudFixture.FreshRun();
         GameState.lastLevelCompleted = 0;
     }
 }

@@ -17,9 +17,9 @@ namespace Steelshift.Game.Tests.Frame;
 
 public sealed class LevelEndTests : IDisposable
 {
-    public LevelEndTests() => HudFixture.ResetClassState();
+    public LevelEndTests() => HudFixture.FreshRun();
 
-    public void Dispose() => HudFixture.ResetClassState();
+    public void Dispose() => HudFixture.FreshRun();
 
     [Fact]
     public void ReachingTheEndAsACar_TurnsBackToRobotFirst_ThenTakesTheControls_RunsOut_AndEndsTheLevel()
@@ -82,10 +82,16 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal("Neck", hero.lookAtCamera!.target!.Object.Name);
         Assert.True(t.Get<HUD>("HUD").isTransitioning);
 
+        // The level end has the robot now: E during the run-out is ignored, so the robot keeps running.
         var from = robot.Node.Position;
+        t.Press(Key.E);
         t.RunSeconds(1);
+        Assert.Same(robot, hero.playerObject);
+        Assert.True(robot.ActiveSelf);
+        Assert.False(hero.IsTransforming || hero.IsTransformQueued);
         Assert.True(robot.Node.Position.Z > from.Z + 1f, $"the robot runs on towards the exit point: {from} -> {robot.Node.Position}");
         t.RunUntil(() => t.Scene.Index == 0, 400);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes;
 using Steelshift.Game.Services;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Frame;
 
@@ -9,11 +10,11 @@ public sealed class MainMenuSceneTests : IDisposable
 {
     public MainMenuSceneTests()
     {
-        AdmobScript.ResetClassState();
+        ClassState.ResetAll();
         LaunchGlobals.bRateChecked = false;
     }
 
-    public void Dispose() => AdmobScript.ResetClassState();
+    public void Dispose() => ClassState.ResetAll();
 
     [Fact]
     public void SceneZero_StartsTheServicesThatLiveAcrossScenes_OnceHoweverOftenItIsVisited()

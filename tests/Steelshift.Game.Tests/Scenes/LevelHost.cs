@@ -2,6 +2,7 @@ using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes;
 using Steelshift.Game.Tests.Screens;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Scenes;
 
@@ -10,7 +11,7 @@ internal static class LevelHost
 {
     public static TestHost Load(int index)
     {
-        HudFixture.ResetClassState();
+        HudFixture.FreshRun();
         Checkpoint.previous = null;
         var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), 0);
         GameResources.Register(t.Host.Resources);

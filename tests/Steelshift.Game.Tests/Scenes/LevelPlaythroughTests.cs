@@ -6,6 +6,7 @@ using Steelshift.Game.Tests.Screens;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Input;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Scenes;
 
@@ -13,7 +14,7 @@ public sealed class LevelPlaythroughTests : IDisposable
 {
     public void Dispose()
     {
-        HudFixture.ResetClassState();
+        HudFixture.FreshRun();
         Checkpoint.previous = null;
     }
 

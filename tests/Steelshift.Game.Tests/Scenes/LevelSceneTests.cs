@@ -8,6 +8,7 @@ using Steelshift.Game.Weapons;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Physics;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Scenes;
 
@@ -15,7 +16,7 @@ public sealed class LevelSceneTests : IDisposable
 {
     public void Dispose()
     {
-        HudFixture.ResetClassState();
+        HudFixture.FreshRun();
         Checkpoint.previous = null;
     }
 

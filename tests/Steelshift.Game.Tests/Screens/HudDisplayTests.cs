@@ -12,9 +12,9 @@ namespace Steelshift.Game.Tests.Screens;
 
 public sealed class HudDisplayTests : IDisposable
 {
-    public HudDisplayTests() => HudFixture.ResetClassState();
+    public HudDisplayTests() => HudFixture.FreshRun();
 
-    public void Dispose() => HudFixture.ResetClassState();
+    public void Dispose() => HudFixture.FreshRun();
 
     [Theory]
     [InlineData(0, 200000, 1, 11000)] // lags by more than 100000: +10000, still more than 10000 behind: +1000

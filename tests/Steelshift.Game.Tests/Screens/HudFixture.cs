@@ -11,6 +11,7 @@ using Steelshift.Platform.Audio;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Screens;
 
@@ -41,15 +42,11 @@ internal sealed class HudFixture : IDisposable
 
     public Health Health => T.Get<Health>("Hero");
 
-    public static void ResetClassState()
+    /// <summary>A fresh run whose ads load only when the test resolves them.</summary>
+    public static void FreshRun()
     {
-        Scoreboard.Reset();
-        Scoreboard.difficulty = new DifficultyLevel();
-        ValdrinWeapons.lastCheckpoint = null;
-        AdmobScript.ResetClassState();
+        ClassState.ResetAll();
         AdNetworks.UseHouse(HouseLoadMode.Manual);
-        HUD.gesturePackGameInput = null;
-        GuiOptions.sensitivity = 1f;
     }
 
     /// <summary>Starts the level (class-wide state as the test left it); it stands on its automatic pause when this returns.</summary>
@@ -119,6 +116,6 @@ internal sealed class HudFixture : IDisposable
     public void Dispose()
     {
         T.Dispose();
-        ResetClassState();
+        FreshRun();
     }
 }

@@ -9,14 +9,15 @@ using Steelshift.Platform.Input;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Screens;
 
 public sealed class HudPauseTests : IDisposable
 {
-    public HudPauseTests() => HudFixture.ResetClassState();
+    public HudPauseTests() => HudFixture.FreshRun();
 
-    public void Dispose() => HudFixture.ResetClassState();
+    public void Dispose() => HudFixture.FreshRun();
 
     [Fact]
     public void FreshLevel_StandsPausedOnThePauseScreen_WithoutAnyAdvertising()

@@ -197,7 +197,7 @@ public sealed class MainMenuTests : IDisposable
         var shownAt = new List<int>();
         for (var launch = 1; launch <= 7; launch++)
         {
-            MenuFixture.NewProcess();
+            _f.NewProcess();
             using var t = _f.Launch();
             if (t.Find("RatePrompt").IsLive)
             {
@@ -235,7 +235,7 @@ public sealed class MainMenuTests : IDisposable
         }
 
         Assert.Equal(linksOpened, _f.Links.Count);
-        MenuFixture.NewProcess();
+        _f.NewProcess();
         using var again = _f.Launch();
         Assert.False(again.Find("RatePrompt").IsLive);
     }

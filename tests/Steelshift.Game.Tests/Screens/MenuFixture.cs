@@ -7,6 +7,7 @@ using Steelshift.Game.Services.Ads;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Storage;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Screens;
 
@@ -17,30 +18,23 @@ namespace Steelshift.Game.Tests.Screens;
 public sealed class MenuFixture : IDisposable
 {
     private readonly TempDirectory _dir = new();
-    private readonly Action<Uri> _browser = LinkOpener.Browser;
 
     public MenuFixture()
     {
         NewProcess();
-        AdNetworks.UseHouse(HouseLoadMode.NoFill);
-        Links = [];
-        LinkOpener.Browser = uri => Links.Add(uri.AbsoluteUri);
     }
 
-    public List<string> Links { get; }
+    public List<string> Links { get; } = [];
 
-    /// <summary>Forgets everything a program start forgets (class-wide state), keeping the stored preferences.</summary>
-    public static void NewProcess()
+    /// <summary>
+    /// Forgets everything a program start forgets (class-wide state), keeping the stored preferences; ads stay
+    /// empty and links are recorded instead of opened.
+    /// </summary>
+    public void NewProcess()
     {
-        AdmobScript.ResetClassState();
-        LaunchGlobals.bRateChecked = false;
-        LaunchGlobals.rateCounter = 0;
-        LaunchGlobals.launchCounter = 0;
-        MainMenu.IsChecked = false;
-        Scoreboard.Reset();
-        Scoreboard.difficulty = new DifficultyLevel();
-        GameState.lastLevelCompleted = 1;
-        ValdrinWeapons.lastCheckpoint = null;
+        ClassState.ResetAll();
+        AdNetworks.UseHouse(HouseLoadMode.NoFill);
+        LinkOpener.Browser = uri => Links.Add(uri.AbsoluteUri);
     }
 
     /// <summary>Writes keys into the stored preferences before the next launch reads them.</summary>
@@ -62,9 +56,7 @@ public sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        AdmobScript.ResetClassState();
-        AdNetworks.UseHouse(HouseLoadMode.Fill);
-        LinkOpener.Browser = _browser;
+        ClassState.ResetAll();
         _dir.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using Steelshift.Game.Services;
 using Steelshift.Game.Services.Ads;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Services;
 
@@ -12,14 +13,14 @@ public sealed class AdmobScriptTests : IDisposable
 
     public AdmobScriptTests()
     {
-        AdmobScript.ResetClassState();
+        ClassState.ResetAll();
         (_ads, _video) = AdNetworks.UseHouse(HouseLoadMode.Manual);
         AdmobScript.RandomPercent = () => _draw;
     }
 
     public void Dispose()
     {
-        AdmobScript.ResetClassState();
+        ClassState.ResetAll();
         AdNetworks.UseHouse(HouseLoadMode.Fill);
     }
 

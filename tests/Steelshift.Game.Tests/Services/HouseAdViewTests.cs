@@ -2,6 +2,7 @@ using Steelshift.Game.Services;
 using Steelshift.Game.Services.Ads;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Testing;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Tests.Services;
 
@@ -9,7 +10,7 @@ public sealed class HouseAdViewTests : IDisposable
 {
     public HouseAdViewTests()
     {
-        AdmobScript.ResetClassState();
+        ClassState.ResetAll();
         var (ads, video) = AdNetworks.UseHouse(HouseLoadMode.Fill);
         ads.LoadSeconds = 0.1;
         video.LoadSeconds = 0.1;
@@ -18,7 +19,7 @@ public sealed class HouseAdViewTests : IDisposable
 
     public void Dispose()
     {
-        AdmobScript.ResetClassState();
+        ClassState.ResetAll();
         AdNetworks.UseHouse(HouseLoadMode.Fill);
     }
 

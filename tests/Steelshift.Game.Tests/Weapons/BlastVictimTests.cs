@@ -65,7 +65,7 @@ public class BlastVictimTests
 
     private static TestHost Place(string victim)
     {
-        HudFixture.ResetClassState();
+        HudFixture.FreshRun();
         Scoreboard.difficulty = new DifficultyLevel();
         var t = TestHost.With(s =>
         {

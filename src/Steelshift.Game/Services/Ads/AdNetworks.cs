@@ -1,3 +1,5 @@
+using Steelshift.Platform.Core;
+
 namespace Steelshift.Game.Services.Ads;
 
 /// <summary>The ad networks the advertising service talks to; the house networks unless a caller swaps them.</summary>
@@ -6,13 +8,17 @@ public static class AdNetworks
     private static HouseMobileAds? s_houseAds;
     private static HouseVideoNetwork? s_houseVideo;
 
-    static AdNetworks() => UseHouse(HouseLoadMode.Fill);
+    static AdNetworks() => ClassState.Register(typeof(AdNetworks), () =>
+    {
+        UseHouse(HouseLoadMode.Fill);
+        TrackingConsent = new DesktopTrackingConsent();
+    });
 
     public static IMobileAds MobileAds { get; set; } = null!;
 
     public static IVideoNetwork VideoNetwork { get; set; } = null!;
 
-    public static ITrackingConsent TrackingConsent { get; set; } = new DesktopTrackingConsent();
+    public static ITrackingConsent TrackingConsent { get; set; } = null!;
 
     /// <summary>The screen of the house networks (null when other networks are in use).</summary>
     public static HouseAdScreen? Screen { get; private set; }
