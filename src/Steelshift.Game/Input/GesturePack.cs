@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Input;
 
@@ -8,6 +9,16 @@ namespace Steelshift.Game.Input;
 /// </summary>
 public static class GesturePack
 {
+    static GesturePack() => ClassState.Register(typeof(GesturePack), () =>
+    {
+        On_JoystickMoveStart = null;
+        On_JoystickMove = null;
+        On_JoystickMoveEnd = null;
+        On_ButtonDown = null;
+        On_ButtonPress = null;
+        On_ButtonUp = null;
+    });
+
     public static event Action<string, Vector2>? On_JoystickMoveStart;
 
     public static event Action<string, Vector2>? On_JoystickMove;

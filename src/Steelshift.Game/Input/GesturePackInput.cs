@@ -10,6 +10,8 @@ namespace Steelshift.Game.Input;
 /// </summary>
 public sealed class GesturePackInput : Component
 {
+    static GesturePackInput() => ClassState.Register(typeof(GesturePackInput), () => Instance = null);
+
     public static GesturePackInput? Instance;
 
     public GestureJoystick? moveJoystick;

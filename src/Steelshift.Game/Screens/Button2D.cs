@@ -15,6 +15,12 @@ public sealed class Button2D : Component
     private const float SlideDistance = 200f;
     private const float PushDistance = 100f;
 
+    static Button2D() => ClassState.Register(typeof(Button2D), () =>
+    {
+        playLocked = false;
+        mainColor = default;
+    });
+
     /// <summary>The pressed look is held on the button; cleared by every hide.</summary>
     public static bool playLocked;
 

@@ -11,14 +11,16 @@ namespace Steelshift.Game.Weapons;
 /// </summary>
 public static class CombatFeedback
 {
+    static CombatFeedback() => ClassState.Register(typeof(CombatFeedback), Reset);
+
     /// <summary>Game time of the hero's last damaging hit.</summary>
-    public static double lastHitTime = double.NegativeInfinity;
+    public static double lastHitTime;
 
     /// <summary>That hit took the victim's last health.</summary>
     public static bool lastHitKilled;
 
     /// <summary>Game time at which the hero last lost health to a shot or blast.</summary>
-    public static double lastHurtTime = double.NegativeInfinity;
+    public static double lastHurtTime;
 
     /// <summary>Where that shot came from (world space).</summary>
     public static Vector3 lastHurtFrom;
@@ -26,7 +28,7 @@ public static class CombatFeedback
     /// <summary>What the last pickup gave ("+ HEALTH", "ROCKETS"…), shown briefly by the display.</summary>
     public static string? lastPickupLabel;
 
-    public static double lastPickupTime = double.NegativeInfinity;
+    public static double lastPickupTime;
 
     public static void Reset()
     {

@@ -19,11 +19,11 @@ namespace Steelshift.Game.Tests.Weapons;
 /// <summary>Every shot reads on screen: flashes, streaks and sparks, the hit marker, the arc towards a shooter, pickup pop-ups.</summary>
 public sealed class ShotFeedbackTests : IDisposable
 {
-    public ShotFeedbackTests() => HudFixture.ResetClassState();
+    public ShotFeedbackTests() => HudFixture.FreshRun();
 
     public void Dispose()
     {
-        HudFixture.ResetClassState();
+        HudFixture.FreshRun();
         CombatFeedback.Reset();
     }
 

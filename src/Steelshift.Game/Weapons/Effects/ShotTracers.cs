@@ -29,6 +29,8 @@ public class ShotTracers : Component
     private static readonly Lazy<SceneObject> s_template = new(BuildTemplate);
     private static ShotTracers? s_current;
 
+    static ShotTracers() => ClassState.Register(typeof(ShotTracers), () => s_current = null);
+
     private Slot[] _tracers = [];
     private Slot[] _sparks = [];
     private int _nextTracer;
