@@ -23,6 +23,14 @@ public partial class Shield : Component
     public SceneNode? centerBone;
 
     private Sequence? _manageShield;
+    private bool _started;
+    private bool _ended;
+    private double _shownFor;
+    private double _flickeredFor;
+    private float _onAlpha = -1f;
+
+    /// <summary>Seconds of play the shield has still to run at full strength (none while it flickers out or lasts for ever).</summary>
+    public float RemainingSeconds => lifetime > 0f ? (float)Math.Max(lifetime - _shownFor, 0.0) : float.PositiveInfinity;
 
     /// <summary>Moves the shield onto another object (a new form of the hero), sized to it; its remaining life is unchanged.</summary>
     public void TransferTo(SceneObject newObject)
@@ -57,6 +65,7 @@ public partial class Shield : Component
     public void Disable(float afterSeconds)
     {
         lifetime = afterSeconds;
+        _shownFor = 0.0;
         StopSequence(_manageShield);
         _manageShield = StartSequence(ManageShield());
     }
@@ -65,6 +74,7 @@ public partial class Shield : Component
     protected override void OnFirstFrame()
     {
         InstanceMaterial();
+        _started = true;
         if (lifetime > 0f && _manageShield == null)
         {
             _manageShield = StartSequence(ManageShield());
@@ -72,6 +82,21 @@ public partial class Shield : Component
 
         SendUpwards("ShieldsUp", Delivery.DontRequireReceiver);
     }
+
+    /// <summary>
+    /// Back after its form was switched off (a pause, a death, a change of form): the countdown goes on from
+    /// where it stopped, so the shield lasts its time in play and never outlives it.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (_started && !_ended && lifetime > 0f && _manageShield == null)
+        {
+            _manageShield = StartSequence(ManageShield());
+        }
+    }
+
+    /// <summary>Its object stops being live: the countdown's sequence ends with it and is started again on return.</summary>
+    protected override void OnDisable() => _manageShield = null;
 
     /// <summary>After all movement of the frame: sit on the centre bone (or the parent collider's centre) and scroll the texture.</summary>
     protected override void OnAfterFrame()
@@ -88,30 +113,59 @@ public partial class Shield : Component
         ScrollTexture((float)(Clock.Time * scrollSpeed % 1.0));
     }
 
-    /// <summary>Sequence: full visibility for the lifetime, a second of flicker, then the protection ends with the shield.</summary>
+    /// <summary>Sequence: full visibility for the lifetime, a second of flicker, then the protection ends with the shield. Counts play time only, and resumes where it stopped.</summary>
     private IEnumerator<Wait> ManageShield()
     {
-        yield return Wait.Seconds(lifetime);
-        var alpha = Alpha();
-        var onAlpha = alpha;
-        var end = Clock.Time + FlickerSeconds;
-        while (Clock.Time < end)
+        while (_shownFor < lifetime)
         {
-            alpha = alpha == 0f ? onAlpha : 0f;
-            SetAlpha(alpha);
-            yield return Wait.Seconds(GameRandom.Range(0f, 0.1f));
+            yield return Wait.NextFrame;
+            _shownFor += Clock.DeltaTime;
         }
 
+        if (_onAlpha < 0f)
+        {
+            _onAlpha = Alpha();
+        }
+
+        var alpha = Alpha();
+        while (_flickeredFor < FlickerSeconds)
+        {
+            alpha = alpha == 0f ? _onAlpha : 0f;
+            SetAlpha(alpha);
+            var before = Clock.Time;
+            yield return Wait.Seconds(GameRandom.Range(0f, 0.1f));
+            _flickeredFor += Clock.Time - before;
+        }
+
+        _ended = true;
         for (var o = Object; o != null; o = o.Parent)
         {
             if (o.GetComponent<Health>() is { } health)
             {
-                health.isShielded = false;
+                // A fresher shield on the same body keeps protecting it.
+                if (!HasOtherShield(o))
+                {
+                    health.isShielded = false;
+                }
+
                 break;
             }
         }
 
         Destroy(Object);
+    }
+
+    private bool HasOtherShield(SceneObject holder)
+    {
+        foreach (var other in holder.GetComponentsInChildren<Shield>())
+        {
+            if (other != this && !other._ended && !other.IsDestroyed && other._started)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     partial void InstanceMaterial();

@@ -88,8 +88,19 @@ public partial class ValdrinWeapons
             robot.SetActiveRecursively(true);
             if (shield != null)
             {
+                // A bubble left from before the death must not end this one's protection, nor linger.
+                foreach (var stale in robot.GetComponentsInChildren<Shield>(includeInactive: true))
+                {
+                    Destroy(stale.Object);
+                }
+
                 var copy = Instantiate(shield, robot.Node.Position, robot.Node.Rotation);
-                copy.GetComponent<Shield>()?.TransferTo(robot);
+                if (copy.GetComponent<Shield>() is { } bubble)
+                {
+                    // Easier games give longer to find cover, harder ones less, as they give more or less health.
+                    bubble.lifetime *= Scoreboard.difficulty.playerHealthMultiplier;
+                    bubble.TransferTo(robot);
+                }
             }
         }
 

@@ -57,7 +57,7 @@ public partial class HUD
             }
         }
 
-        if (Clock.TimeScale == 0f && pausedTexture != null)
+        if (Clock.TimeScale == 0f && pausedTexture != null && !_heldByAd)
         {
             DrawPauseScreen();
         }

@@ -46,6 +46,33 @@ public sealed class DeathTests : IDisposable
         Assert.False(hero.IsDead);
     }
 
+    [Theory]
+    [InlineData(1f, 10f)]
+    [InlineData(1.5f, 15f)]
+    public void RespawnShield_LastsLongerOnEasierGames_AndReplacesAStaleBubble(float healthFactor, float seconds)
+    {
+        Scoreboard.difficulty = new DifficultyLevel { playerHealthMultiplier = healthFactor };
+        using var t = TestLevelHost.Start();
+        var hero = t.Hero();
+        var robot = t.Find("Robot");
+        var stale = t.Host.Instantiate(Steelshift.Game.Scenes.Templates.PickupTemplates.ShieldBubble, robot.Node.Position, Quaternion.Identity).GetComponent<Shield>()!;
+        stale.lifetime = 0f;
+        stale.TransferTo(robot);
+        t.Step();
+        var health = t.Get<Health>("Valdrin");
+        health.isShielded = false;
+        health.OnProjectileHit(1e6f);
+
+        t.RunUntil(() => hero.IsDead, 10);
+        t.RunUntil(() => !hero.IsDead, 9 * 60);
+        t.RunFrames(2);
+
+        var shield = Assert.Single(robot.GetComponentsInChildren<Shield>());
+        Assert.NotSame(stale, shield);
+        Assert.Equal(seconds, shield.lifetime, 3);
+        Assert.True(health.isShielded);
+    }
+
     [Fact]
     public void FallingOffTheWorld_EndsInARespawn()
     {

@@ -38,8 +38,9 @@ public sealed class TestLevelPlaythroughTests : IDisposable
         Assert.Equal("Robot", t.Form().Name);
         Assert.True(t.FormPosition().Length() < 3f, t.FormPosition().ToString());
 
-        // Transform and drive to the exit gate.
+        // The respawn's ad card holds the level until it closes by itself; then transform and drive to the exit gate.
         t.RunSeconds(1);
+        t.RunUntil(() => Steelshift.Game.Services.Ads.AdNetworks.Screen?.Card == null, 10 * 60);
         t.Press(Key.E);
         t.RunUntil(() => t.Form().Name == "Car", 120);
         bot.DriveTo(TestLevel.Exit.Z + 2f, 60 * 60);
