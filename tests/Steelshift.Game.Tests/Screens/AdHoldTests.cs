@@ -10,9 +10,9 @@ namespace Steelshift.Game.Tests.Screens;
 /// <summary>The respawn shield lasts its time in play, and a full-screen ad card holds the game like the pause screen.</summary>
 public sealed class AdHoldTests : IDisposable
 {
-    public AdHoldTests() => HudFixture.ResetClassState();
+    public AdHoldTests() => HudFixture.FreshRun();
 
-    public void Dispose() => HudFixture.ResetClassState();
+    public void Dispose() => HudFixture.FreshRun();
 
     private static Shield ShieldOn(HudFixture f)
     {
