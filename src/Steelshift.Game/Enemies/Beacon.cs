@@ -1,3 +1,4 @@
+using Steelshift.Game.Frame;
 using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Enemies;
@@ -18,6 +19,7 @@ public class Beacon : Component
     private bool _isDead;
 
     /// <summary>Message "Die" from the beacon's own health at zero.</summary>
+    [MessageReceiver]
     public void Die()
     {
         if (_isDead)
@@ -39,6 +41,6 @@ public class Beacon : Component
             Destroy(beaconBeam);
         }
 
-        hero?.Send("EndTheLevel", nextLevelIndex, Delivery.DontRequireReceiver);
+        hero?.Send(GameMessages.EndTheLevel, nextLevelIndex, Delivery.DontRequireReceiver);
     }
 }

@@ -1,3 +1,4 @@
+using Steelshift.Game.Frame;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;
 
@@ -5,15 +6,14 @@ namespace Steelshift.Game.Enemies;
 
 /// <summary>
 /// A trigger volume that wakes listeners when the hero walks (or drives) in: each listener is activated if
-/// needed and sent <see cref="messageToSend"/> with the hero's form object. It fires once, then removes itself.
+/// needed and sent <see cref="messageToSend"/> with the hero's form object; with no message it only wakes them.
+/// It fires once, then removes itself.
 /// </summary>
 public class CharacterAlert : Component
 {
-    public const string DefaultMessage = "Alerted";
-
     public SceneObject?[]? objectsToAlert;
 
-    public string messageToSend = DefaultMessage;
+    public string messageToSend = GameMessages.Alerted;
 
     private bool _fired;
 
@@ -35,7 +35,7 @@ public class CharacterAlert : Component
 
         // Several colliders of one hero can enter in the same step; the removal only lands at the end of the frame.
         _fired = true;
-        if (objectsToAlert != null && !string.IsNullOrEmpty(messageToSend))
+        if (objectsToAlert != null)
         {
             foreach (var listener in objectsToAlert)
             {
@@ -49,7 +49,10 @@ public class CharacterAlert : Component
                     listener.SetActive(true);
                 }
 
-                listener.Send(messageToSend, entering, Delivery.DontRequireReceiver);
+                if (!string.IsNullOrEmpty(messageToSend))
+                {
+                    listener.Send(messageToSend, entering, Delivery.DontRequireReceiver);
+                }
             }
         }
 

@@ -51,6 +51,7 @@ public partial class GorrithBoss : Component
     public bool IsAlive => _isAlive;
 
     /// <summary>Message "Alerted" from an alert volume: the fight begins against the hero's form.</summary>
+    [MessageReceiver]
     public void Alerted(SceneObject target)
     {
         targetObject = target;
@@ -59,6 +60,7 @@ public partial class GorrithBoss : Component
     }
 
     /// <summary>Message "Die" from the boss's health at zero: score, open the beacon, maybe end the level.</summary>
+    [MessageReceiver]
     public void Die()
     {
         if (!_isAlive)
@@ -71,13 +73,13 @@ public partial class GorrithBoss : Component
         if (doesOpenBeacon && Host.Scene.Find("Beacon Base", includeInactive: true) is { } beaconBase)
         {
             beaconBase.GetComponentInChildren<Shield>(includeInactive: true)?.Disable(0.5f);
-            Host.Scene.Find("HUD", includeInactive: true)?.Send("BossGoBoom", Delivery.DontRequireReceiver);
+            Host.Scene.Find("HUD", includeInactive: true)?.Send(GameMessages.BossGoBoom, Delivery.DontRequireReceiver);
         }
 
         if (nextLevelIndex > 0)
         {
             GameInput.Instance?.Hide();
-            Host.Scene.Find("Valdrin", includeInactive: true)?.Send("EndTheLevel", nextLevelIndex, Delivery.DontRequireReceiver);
+            Host.Scene.Find("Valdrin", includeInactive: true)?.Send(GameMessages.EndTheLevel, nextLevelIndex, Delivery.DontRequireReceiver);
         }
     }
 

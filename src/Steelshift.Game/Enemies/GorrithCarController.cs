@@ -33,6 +33,7 @@ public class GorrithCarController : Component
     private AudioSource? _engine;
 
     /// <summary>Message "Alerted" from an alert volume: the hero's form becomes the target; driving starts next frame.</summary>
+    [MessageReceiver]
     public void Alerted(SceneObject target) => targetObject = target;
 
     /// <summary>Every frame while not paused and alerted: the engine runs and the car closes in on its point.</summary>

@@ -1,3 +1,4 @@
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
@@ -76,7 +77,7 @@ public partial class GorrithController
                 var from = (gunHand ?? Node).Position;
                 var to = body.Bounds.Center - from;
                 if (to.LengthSquared() > 1e-8f
-                    && PhysicsWorld.Of(Host).Raycast(from, to, out var hit, inRangeDistance, EnemyHitLayer))
+                    && PhysicsWorld.Of(Host).Raycast(from, to, out var hit, inRangeDistance, GameLayers.EnemyGunMask))
                 {
                     Fire(hit.Collider.Object.CompareTag("Player"));
                 }

@@ -14,9 +14,6 @@ namespace Steelshift.Game.Enemies;
 /// </summary>
 public partial class GorrithController : Component
 {
-    /// <summary>Layers 0 and 8: what an enemy's gun and sight ray can meet (the world and the hero).</summary>
-    public const int EnemyHitLayer = 257;
-
     public SceneNode? gunHand;
 
     /// <summary>The gun template; replaced by the robot's own copy on its first frame.</summary>
@@ -60,6 +57,7 @@ public partial class GorrithController : Component
     public bool IsAlive => _isAlive;
 
     /// <summary>Message "Alerted" from an alert volume: the hero's form object becomes the target and both sequences start.</summary>
+    [MessageReceiver]
     public void Alerted(SceneObject target)
     {
         targetObject = target;
@@ -68,6 +66,7 @@ public partial class GorrithController : Component
     }
 
     /// <summary>Message "Die" from this robot's health at zero: stop fighting and score the kill.</summary>
+    [MessageReceiver]
     public void Die()
     {
         _isAlive = false;
@@ -100,7 +99,7 @@ public partial class GorrithController : Component
         var copy = owner.Instantiate(template.Object, at.Position, at.Rotation, at.Object).GetComponent<Gun>();
         if (copy != null)
         {
-            copy.hitLayer = EnemyHitLayer;
+            copy.hitLayer = GameLayers.EnemyGunMask;
             copy.maxAmmoCount = 0f;
         }
 

@@ -48,5 +48,6 @@ public class Instantiator : Component
     }
 
     /// <summary>Message "Alerted" (its argument is dropped): one more creation after the delay.</summary>
+    [MessageReceiver]
     private void Alerted() => Invoke(nameof(DoIt), waitForSeconds);
 }

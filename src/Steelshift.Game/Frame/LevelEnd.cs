@@ -10,12 +10,10 @@ namespace Steelshift.Game.Frame;
 /// <summary>
 /// The end of a level reached at an exit: a driving hero turns back into the robot, the controls go away,
 /// the camera watches the robot run off to <see cref="runToPoint"/>, and the hero's hub records the level and
-/// leaves for <see cref="nextLevelIndex"/>. Reached through an alert volume whose message is "LevelEnded".
+/// leaves for <see cref="nextLevelIndex"/>. Reached through an alert volume whose message is <see cref="GameMessages.LevelEnded"/>.
 /// </summary>
 public class LevelEnd : Component
 {
-    public const string Message = "LevelEnded";
-
     /// <summary>Where the robot runs to once the end is reached.</summary>
     public SceneNode? runToPoint;
 
@@ -31,6 +29,7 @@ public class LevelEnd : Component
     private bool _reached;
 
     /// <summary>Message "LevelEnded" from the exit's alert volume, with the hero form that touched it.</summary>
+    [MessageReceiver]
     public void LevelEnded(SceneObject player)
     {
         if (_reached)
@@ -71,7 +70,7 @@ public class LevelEnd : Component
         }
 
         TakeUsOut();
-        rootObject.Send("EndTheLevel", nextLevelIndex);
+        rootObject.Send(GameMessages.EndTheLevel, nextLevelIndex);
     }
 
     /// <summary>Takes the controls away and lets the robot run to the exit point under the watching camera.</summary>

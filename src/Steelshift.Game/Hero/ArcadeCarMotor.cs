@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
@@ -35,7 +36,7 @@ public partial class ArcadeCarMotor : Component
     public float steeringAngle;
 
     /// <summary>Layers the suspension rays see; the hero's own layer is left out so the car never stands on itself.</summary>
-    public int groundMask = ~(1 << 8);
+    public int groundMask = GameLayers.AllButHeroMask;
 
     private PhysicsBody? _body;
     private Collider? _collider;

@@ -1,3 +1,4 @@
+using Steelshift.Game.Frame;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
@@ -45,6 +46,7 @@ public class Health : Component
     }
 
     /// <summary>Message: damage from a gun, a projectile or a blast, sent upwards from the hit collider.</summary>
+    [MessageReceiver]
     public void OnProjectileHit(float damage)
     {
         if (currentHealth == 0f || isShielded)
@@ -71,10 +73,11 @@ public class Health : Component
             Destroy(Object);
         }
 
-        SendUpwards("Die", Delivery.DontRequireReceiver);
+        SendUpwards(GameMessages.Die, Delivery.DontRequireReceiver);
     }
 
     /// <summary>Message: a pickup touched the hero; only health items are taken, and only when health is not full.</summary>
+    [MessageReceiver]
     public void OnItemPickup(ItemPowerup item)
     {
         if (item.itemType != ItemPowerupType.Health || currentHealth >= healthAmount)
@@ -87,9 +90,11 @@ public class Health : Component
     }
 
     /// <summary>Message: a shield below this object came up.</summary>
+    [MessageReceiver]
     public void ShieldsUp() => isShielded = true;
 
     /// <summary>Message: protection ends.</summary>
+    [MessageReceiver]
     public void ShieldsDown() => isShielded = false;
 
     /// <summary>Runs once at creation: starts at full health.</summary>

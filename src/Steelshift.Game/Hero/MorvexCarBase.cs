@@ -10,6 +10,7 @@ public class MorvexCarBase : Component
     private bool isTransforming;
 
     /// <summary>Message: change back into the robot through the stage.</summary>
+    [MessageReceiver]
     public void DoTransform()
     {
         if (isTransforming)

@@ -14,6 +14,7 @@ public class MorvexRobotBase : Component
     private bool isTransforming;
 
     /// <summary>Message: change into the car. Ignored while this robot already started a change.</summary>
+    [MessageReceiver]
     public void DoTransform()
     {
         if (isTransforming)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Physics;
@@ -80,7 +81,7 @@ public partial class Shield : Component
             _manageShield = StartSequence(ManageShield());
         }
 
-        SendUpwards("ShieldsUp", Delivery.DontRequireReceiver);
+        SendUpwards(GameMessages.ShieldsUp, Delivery.DontRequireReceiver);
     }
 
     /// <summary>
@@ -140,12 +141,12 @@ public partial class Shield : Component
         _ended = true;
         for (var o = Object; o != null; o = o.Parent)
         {
-            if (o.GetComponent<Health>() is { } health)
+            if (o.GetComponent<Health>() != null)
             {
                 // A fresher shield on the same body keeps protecting it.
                 if (!HasOtherShield(o))
                 {
-                    health.isShielded = false;
+                    o.Send(GameMessages.ShieldsDown, Delivery.DontRequireReceiver);
                 }
 
                 break;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Input;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Input;
@@ -49,7 +50,7 @@ public class ThirdPersonMouseLook : Component
     public GameInput? gesturePackGameInput;
 
     /// <summary>Layers that push the camera in front of them (walls between the robot and the camera); 0 lets it pass through.</summary>
-    public int obstacleMask = 1;
+    public int obstacleMask = GameLayers.WorldMask;
 
     /// <summary>Metres the camera keeps in front of an obstacle.</summary>
     public float obstacleMargin = 0.3f;

@@ -86,6 +86,7 @@ public partial class ValdrinController : MorvexRobotBase
     }
 
     /// <summary>Message broadcast after every gun switch: the arm gesture runs.</summary>
+    [MessageReceiver]
     public void OnWeaponSwitch()
     {
         _weaponSwitchInProgress = true;

@@ -1,3 +1,4 @@
+using Steelshift.Game.Frame;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 
@@ -30,10 +31,11 @@ public partial class ValdrinWeapons
     {
         SelectGun(newGun);
         gun?.Reload();
-        Broadcast("OnWeaponSwitch", Delivery.DontRequireReceiver);
+        Broadcast(GameMessages.OnWeaponSwitch, Delivery.DontRequireReceiver);
     }
 
     /// <summary>Message from a pickup touching the hero: rapid fire and ammunition are taken here, health by <see cref="Health"/>.</summary>
+    [MessageReceiver]
     public void OnItemPickup(ItemPowerup item)
     {
         switch (item.itemType)

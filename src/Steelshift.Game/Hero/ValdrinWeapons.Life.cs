@@ -15,6 +15,7 @@ public partial class ValdrinWeapons
     public bool IsDead => _isDead;
 
     /// <summary>Message from the root's health at zero: the death sequence runs, the death jingle plays, the multiplier resets.</summary>
+    [MessageReceiver]
     public void Die()
     {
         if (_isDead)
@@ -131,7 +132,7 @@ public partial class ValdrinWeapons
             yield break;
         }
 
-        carObject.Send("DoTransform", Delivery.DontRequireReceiver);
+        carObject.Send(GameMessages.DoTransform, Delivery.DontRequireReceiver);
         while (!robotObject.ActiveSelf)
         {
             yield return Wait.NextFrame;
@@ -139,6 +140,7 @@ public partial class ValdrinWeapons
     }
 
     /// <summary>Message: the level is finished; records progress, keeps the guns for the next level and leaves through the HUD's transition.</summary>
+    [MessageReceiver]
     public void EndTheLevel(int nextLevelIndex)
     {
         BeginLevelEnd();

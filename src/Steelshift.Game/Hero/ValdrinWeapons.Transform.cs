@@ -1,3 +1,4 @@
+using Steelshift.Game.Frame;
 using Steelshift.Game.Input;
 using Steelshift.Platform.Core;
 
@@ -60,7 +61,7 @@ public partial class ValdrinWeapons
     {
         isTransforming = true;
         isTransformQueued = false;
-        playerObject?.Send("DoTransform", Delivery.DontRequireReceiver);
+        playerObject?.Send(GameMessages.DoTransform, Delivery.DontRequireReceiver);
         Invoke(nameof(FinishTransform), TransformLockSeconds);
     }
 

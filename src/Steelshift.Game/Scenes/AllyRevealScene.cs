@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Cutscenes;
 using Steelshift.Game.Enemies;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes.Hero;
 using Steelshift.Game.Scenes.Levels;
 using Steelshift.Game.Scenes.Templates;
@@ -72,7 +73,7 @@ public static class AllyRevealScene
     private static void Valdrin(SceneBuilder scene, SceneObject runTo, SceneObject backTo) =>
         scene.Object("Valdrin", v =>
         {
-            v.At(Start).Tagged("Player").OnLayer(HeroRig.HeroLayer);
+            v.At(Start).Tagged("Player").OnLayer(GameLayers.Hero);
             HeroRig.Body(v, HeroPalette.Valdrin);
             var gun = WeaponModels.MachineGun();
             gun.SetParent(v.Object.FindChild(RobotModel.GunMount)!, worldPositionStays: false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes.Demo;
 using Steelshift.Game.Scenes.Enemies;
@@ -83,7 +84,7 @@ public static class EnemyShowcase
             })
             .Child("Valdrin", r =>
             {
-                r.Tagged("Player").OnLayer(HeroRig.HeroLayer);
+                r.Tagged("Player").OnLayer(GameLayers.Hero);
                 RobotModel.AddTo(r.Object, HeroPalette.Valdrin);
                 r.With<BoxCollider>(b =>
                 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes.Range;
 using Steelshift.Game.Scenes.Templates;

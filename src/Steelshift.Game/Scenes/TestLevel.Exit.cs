@@ -31,7 +31,7 @@ public static partial class TestLevel
             .With<CharacterAlert>(a =>
             {
                 a.objectsToAlert = [end];
-                a.messageToSend = LevelEnd.Message;
+                a.messageToSend = GameMessages.LevelEnded;
             }));
     }
 }

@@ -4,11 +4,11 @@ using Steelshift.Game.Input;
 using Steelshift.Game.Services;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Audio;
+using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Gui;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
-using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Screens;
 
@@ -96,6 +96,7 @@ public partial class HUD : MorvexesScreenBase
     public bool IsBeaconObjectiveShown => _showBeaconMsg;
 
     /// <summary>Message "BossGoBoom" from the dying boss: the beacon objective shows for the rest of the scene.</summary>
+    [MessageReceiver]
     public void BossGoBoom() => _showBeaconMsg = true;
 
     /// <summary>Stops play: advertising (except for the automatic first pause), hero body, time, music, audio, cursor, controls.</summary>

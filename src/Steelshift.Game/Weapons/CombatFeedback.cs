@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Platform.Core;
 
@@ -48,7 +49,7 @@ public static class CombatFeedback
     {
         var health = target.GetComponentInParent<Health>();
         var before = health?.currentHealth ?? 0f;
-        target.SendUpwards("OnProjectileHit", damage, Delivery.DontRequireReceiver);
+        target.SendUpwards(GameMessages.OnProjectileHit, damage, Delivery.DontRequireReceiver);
         if (health == null || !(health.currentHealth < before))
         {
             return;

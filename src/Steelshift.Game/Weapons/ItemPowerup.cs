@@ -56,7 +56,7 @@ public class ItemPowerup : PowerupBase
                 break;
         }
 
-        player.SendUpwards("OnItemPickup", this, Delivery.DontRequireReceiver);
+        player.SendUpwards(GameMessages.OnItemPickup, this, Delivery.DontRequireReceiver);
 
         // The scene value is scaled afresh at every contact, never compounded.
         amount = sceneAmount;

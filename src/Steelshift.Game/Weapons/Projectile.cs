@@ -1,3 +1,4 @@
+using Steelshift.Game.Frame;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;
 
@@ -21,7 +22,7 @@ public partial class Projectile : Component
     public float damage = 10f;
 
     /// <summary>Layer mask the shot reacts to; the firing gun overwrites it with its own.</summary>
-    public int hitLayer = 1;
+    public int hitLayer = GameLayers.WorldMask;
 
     /// <summary>Spawned at the shot's pose on a hit (an explosion, a burst).</summary>
     public SceneObject? replaceWith;

@@ -42,6 +42,24 @@ public class CharacterAlertTests
         Assert.Null(t.Find("Volume").GetComponent<CharacterAlert>());
     }
 
+    [Fact]
+    public void VolumeWithoutAMessage_OnlyWakesItsListeners()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Object("Listener", l => l.With<AlertRecorder>().Inactive());
+            s.Object("Volume", v => v
+                .With<BoxCollider>(c => { c.Size = new Vector3(4); c.isTrigger = true; })
+                .With<CharacterAlert>(a => { a.objectsToAlert = [s.Scene.Find("Listener", true)]; a.messageToSend = ""; }));
+            Runner(s, "Player", colliderOnBody: true, speed: 8f);
+        });
+
+        t.RunSeconds(1.5);
+        Assert.True(t.Find("Listener").ActiveSelf);
+        Assert.Empty(t.Get<AlertRecorder>("Listener").Arguments);
+        Assert.Null(t.Find("Volume").GetComponent<CharacterAlert>());
+    }
+
     /// <summary>A body flying along x through the origin, its collider on itself or on a child.</summary>
     internal static void Runner(SceneBuilder s, string tag, bool colliderOnBody, float speed) =>
         s.Object("Runner", r =>

@@ -26,12 +26,12 @@ internal static class EnemyFixture
             .With<Health>(x => x.healthAmount = 1e5f)
             .Child("Valdrin", r => r
                 .Tagged("Player")
-                .OnLayer(HeroRig.HeroLayer)
+                .OnLayer(GameLayers.Hero)
                 .With<BoxCollider>(b => { b.Size = new Vector3(1, 2, 1); b.Center = new Vector3(0, 1, 0); }))
             .Child("Car", c => c
                 .Inactive()
                 .Tagged("Player")
-                .OnLayer(HeroRig.HeroLayer)
+                .OnLayer(GameLayers.Hero)
                 .At(3, 0, 0)
                 .With<BoxCollider>(b => { b.Size = new Vector3(2, 1, 4); b.Center = new Vector3(0, 0.5f, 0); })));
 

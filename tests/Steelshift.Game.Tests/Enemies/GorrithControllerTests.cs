@@ -29,7 +29,7 @@ public sealed class GorrithControllerTests : IDisposable
         t.RunSeconds(1.4); // delay 0.5 s + 1 s of aiming: not yet
         Assert.Equal(0, robot.gun!.ShotCount);
         Assert.Same(robot.gun.Object.Parent, robot.gunHand!.Object);
-        Assert.Equal(GorrithController.EnemyHitLayer, robot.gun.hitLayer);
+        Assert.Equal(GameLayers.EnemyGunMask, robot.gun.hitLayer);
         Assert.Equal(0f, robot.gun.maxAmmoCount);
 
         t.RunSeconds(2.5);

@@ -104,7 +104,7 @@ public sealed class LevelEndTests : IDisposable
             s.Object("Exit", e => e.With<LevelEnd>());
             s.Object("Loner", o => o.Tagged("Player"));
         });
-        t.Find("Exit").Send(LevelEnd.Message, t.Find("Loner"));
+        t.Find("Exit").Send(GameMessages.LevelEnded, t.Find("Loner"));
         t.RunFrames(3);
         Assert.Contains(log.Errors, l => l.Contains("not a form of a hero rig", StringComparison.Ordinal));
     }
@@ -122,7 +122,7 @@ public sealed class LevelEndTests : IDisposable
             .With<CharacterAlert>(a =>
             {
                 a.objectsToAlert = [s.Scene.Find("Exit", true)];
-                a.messageToSend = LevelEnd.Message;
+                a.messageToSend = GameMessages.LevelEnded;
             }));
     }
 }

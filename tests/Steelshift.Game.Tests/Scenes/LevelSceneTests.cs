@@ -44,7 +44,7 @@ public sealed class LevelSceneTests : IDisposable
         var end = Assert.Single(t.Scene.FindComponents<LevelEnd>());
         Assert.Equal(next, end.nextLevelIndex);
         Assert.NotNull(end.runToPoint);
-        var exit = t.Scene.FindComponents<CharacterAlert>().Single(a => a.messageToSend == LevelEnd.Message);
+        var exit = t.Scene.FindComponents<CharacterAlert>().Single(a => a.messageToSend == GameMessages.LevelEnded);
         Assert.Contains(end.Object, exit.objectsToAlert!);
         Assert.True(exit.Object.GetComponent<BoxCollider>()!.isTrigger);
 

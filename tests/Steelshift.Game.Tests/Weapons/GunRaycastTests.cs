@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Physics;
@@ -17,7 +18,7 @@ public class GunRaycastTests
         {
             gun.damageAmount = 10f;
             gun.pushForce = 5f;
-            gun.hitLayer = 257;
+            gun.hitLayer = GameLayers.EnemyGunMask;
             gun.hitParticle = Template.Build("Spark", _ => { });
         }));
         s.Object("Target", o =>
@@ -74,7 +75,7 @@ public class GunRaycastTests
             s.Object("Gunsight", c => c.At(10, 0, 0).Rotated(0, -90).With<Camera>());
             s.Object("Gun", g => g.Rotated(0, 90).With<Gun>(gun =>
             {
-                gun.hitLayer = 1;
+                gun.hitLayer = GameLayers.WorldMask;
                 gun.damageAmount = 10f;
                 gun.hitParticle = Template.Build("Spark", _ => { });
             }));
@@ -98,9 +99,9 @@ public class GunRaycastTests
         t.RunFrames(2);
         var gun = t.Get<Gun>("Gun");
 
-        gun.hitLayer = 1;
+        gun.hitLayer = GameLayers.WorldMask;
         gun.Shoot();
-        gun.hitLayer = 257;
+        gun.hitLayer = GameLayers.EnemyGunMask;
         gun.fireRange = 4f;
         gun.Reload();
         t.RunSeconds(1.1);

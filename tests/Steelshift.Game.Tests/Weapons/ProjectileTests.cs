@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
@@ -29,7 +30,7 @@ public class ProjectileTests
         {
             gun.fireType = FireType.Projectile;
             gun.projectileObject = shot;
-            gun.hitLayer = 1;
+            gun.hitLayer = GameLayers.WorldMask;
         }));
     });
 
@@ -68,7 +69,7 @@ public class ProjectileTests
             {
                 gun.fireType = FireType.Projectile;
                 gun.projectileObject = Shot(p => p.lifetime = 1f);
-                gun.hitLayer = 1;
+                gun.hitLayer = GameLayers.WorldMask;
             }));
         });
         t.RunFrames(2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Enemies;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes.Hero;
 using Steelshift.Game.Scenes.Templates;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Enemies;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes.Templates;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Audio;
 using Steelshift.Game.Enemies;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes.Hero;
 using Steelshift.Game.Scenes.Templates;

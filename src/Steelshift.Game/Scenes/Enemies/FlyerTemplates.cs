@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Audio;
 using Steelshift.Game.Cutscenes;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes.Templates;
 using Steelshift.Platform.Animation;
 using Steelshift.Platform.Audio;

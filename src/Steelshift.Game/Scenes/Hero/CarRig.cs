@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Core;
@@ -20,7 +21,7 @@ public static class CarRig
     /// <summary>Fills <paramref name="car"/> (named "Car", tagged "Player") with the car form; a model added first keeps its own "FrontAxle"/"RearAxle" wheel nodes.</summary>
     public static void Build(ObjectBuilder car, CarSounds? sounds = null)
     {
-        car.Tagged("Player").OnLayer(HeroRig.HeroLayer);
+        car.Tagged("Player").OnLayer(GameLayers.Hero);
         car.With<PhysicsBody>(b => b.Mass = Mass);
         car.With<BoxCollider>(c =>
         {

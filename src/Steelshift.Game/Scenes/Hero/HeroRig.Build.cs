@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Enemies;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Rendering;
 using Steelshift.Game.Scenes.Templates;
@@ -81,7 +82,7 @@ public static partial class HeroRig
 
     private static void Robot(ObjectBuilder r, HeroPalette palette, HeroSounds sounds)
     {
-        r.Tagged("Player").OnLayer(HeroLayer);
+        r.Tagged("Player").OnLayer(GameLayers.Hero);
         Body(r, palette);
         var bones = r.Object;
         var motor = r.Object.GetComponent<CharacterMotor>()!;
@@ -118,7 +119,7 @@ public static partial class HeroRig
 
     private static void Stage(ObjectBuilder s, HeroSounds sounds)
     {
-        s.Tagged("Player").OnLayer(HeroLayer);
+        s.Tagged("Player").OnLayer(GameLayers.Hero);
         s.Child("valdrin", v => RobotModel.AddTo(v.Object, HeroPalette.Valdrin));
         s.Child("body", c => CarModel.AddTo(c.Object, HeroPalette.Valdrin));
         s.With<CharacterMotor>(m =>

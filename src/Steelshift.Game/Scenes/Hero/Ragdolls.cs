@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
@@ -31,7 +32,7 @@ public static class Ragdolls
 
     private static SceneObject Make(string name, HeroPalette palette) => Template.Build(name, r =>
     {
-        r.OnLayer(HeroRig.HeroLayer);
+        r.OnLayer(GameLayers.Hero);
         RobotModel.AddTo(r.Object, palette);
         Ragdoll.Build(r.Object, Bones);
 

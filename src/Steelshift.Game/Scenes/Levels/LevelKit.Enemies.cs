@@ -38,9 +38,6 @@ internal sealed partial class LevelKit
     /// <summary>How far before its alert an ambush comes into being: far enough to be a speck, near enough that it costs nothing until then.</summary>
     public const float RevealDistance = 45f;
 
-    /// <summary>Message of the reveal volumes: it only activates the listeners, which have no operation of that name.</summary>
-    public const string RevealMessage = "Revealed";
-
     /// <summary>
     /// The alert across the road at <paramref name="alertZ"/>. Listeners further up the road stay switched off
     /// (not drawn, not thinking) until a reveal volume <see cref="RevealDistance"/> before the alert turns them on.
@@ -60,6 +57,7 @@ internal sealed partial class LevelKit
         }
 
         var reveal = EnemyPlacement.PlaceAlert(Scene, name + " Reveal", new Vector3(0f, 3f, alertZ - RevealDistance), size, listeners);
-        reveal.GetComponent<CharacterAlert>()!.messageToSend = RevealMessage;
+        // A reveal volume only wakes its listeners; the alert further up sends them into the fight.
+        reveal.GetComponent<CharacterAlert>()!.messageToSend = "";
     }
 }

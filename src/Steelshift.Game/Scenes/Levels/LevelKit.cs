@@ -148,7 +148,7 @@ internal sealed partial class LevelKit
             .With<CharacterAlert>(a =>
             {
                 a.objectsToAlert = [end];
-                a.messageToSend = LevelEnd.Message;
+                a.messageToSend = GameMessages.LevelEnded;
             });
         return end;
     }

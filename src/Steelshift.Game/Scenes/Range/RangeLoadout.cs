@@ -13,6 +13,7 @@ public class RangeLoadout : Component
     public RangeShooter? shooter;
 
     /// <summary>Message: the runner touched an item pickup.</summary>
+    [MessageReceiver]
     public void OnItemPickup(ItemPowerup item)
     {
         switch (item.itemType)

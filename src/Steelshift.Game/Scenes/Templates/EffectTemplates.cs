@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Weapons;
 using Steelshift.Game.Weapons.Effects;
 using Steelshift.Platform.Core;

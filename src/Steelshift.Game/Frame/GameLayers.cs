@@ -1,8 +1,8 @@
-namespace Steelshift.Game.Scenes.Templates;
+namespace Steelshift.Game.Frame;
 
 /// <summary>
-/// Which physics layer holds what. Enemy guns and sight rays use the mask 257 (world and hero), so enemies sit
-/// on a layer of their own: their shots then never meet the shooter that fired them.
+/// Which physics layer holds what, and the masks the game's rays and shots use. Enemy guns and sight rays see
+/// the world and the hero only, so enemies sit on a layer of their own: their shots never meet the shooter.
 /// </summary>
 public static class GameLayers
 {
@@ -21,7 +21,13 @@ public static class GameLayers
     /// <summary>Pickups, pads, checkpoints and other trigger volumes.</summary>
     public const int Triggers = 10;
 
-    /// <summary>What enemy guns hit: the world and the hero.</summary>
+    /// <summary>The world alone: what the camera backs away from and a stray shot stops at.</summary>
+    public const int WorldMask = 1 << World;
+
+    /// <summary>Everything but the hero: what the car's suspension stands on, so it never stands on itself.</summary>
+    public const int AllButHeroMask = ~(1 << Hero);
+
+    /// <summary>What enemy guns and sight rays hit: the world and the hero.</summary>
     public const int EnemyGunMask = (1 << World) | (1 << Hero);
 
     /// <summary>What the hero's guns hit: the world and the enemies.</summary>
