@@ -77,16 +77,20 @@ public static partial class Synth
         return s;
     }
 
+    /// <summary>The gain that puts the full-speed loop at the engine's loudness; the other three follow it.</summary>
     private static float MeasureEngineGain()
     {
         var probe = new EngineState();
-        var max = 0f;
-        for (var i = 0; i < Rate * 2; i++)
+        var s = new float[Rate];
+        for (var pass = 0; pass < 2; pass++)
         {
-            max = MathF.Max(max, MathF.Abs(probe.Next(EngineFullRpm, i % Rate)));
+            for (var i = 0; i < Rate; i++)
+            {
+                s[i] = probe.Next(EngineFullRpm, i);
+            }
         }
 
-        return 0.85f / MathF.Max(max, 1e-6f);
+        return ScaleToLoudness(s, 1, SoundLevels.TargetLufs(SoundKind.Engine), whole: true);
     }
 
     /// <summary>Noise one second long, read round and round so the loops repeat it exactly.</summary>
@@ -112,6 +116,8 @@ public static partial class Synth
         private SynthFilter _body;
         private SynthFilter _exhaust;
         private SynthFilter _tone;
+        private SynthFilter _rasp;
+        private DcBlocker _dc;
 
         public float Next(float rpm, int noiseIndex)
         {
@@ -127,8 +133,13 @@ public static partial class Synth
             var body = _body.BandPass(excite, 95f + (60f * load), 1.8f);
             var exhaust = _exhaust.BandPass(excite, 380f + (rpm * 0.06f), 1.4f);
             var tone = _tone.LowPass(excite, 700f + (rpm * 0.55f), 0.9f);
-            var mix = (1.3f * body) + (0.9f * exhaust) + (0.6f * tone);
-            return SoftClip(mix * (1.1f + (0.7f * load))) * (0.55f + (0.45f * load));
+
+            // The intake's rasp: the firing harmonics a kilohertz up, what a laptop speaker can still play of an idling engine.
+            var rasp = _rasp.BandPass(excite, 1100f + (rpm * 0.15f), 1.6f);
+            var mix = ((0.7f + (0.6f * load)) * body) + (0.9f * exhaust) + (0.6f * tone) + ((6.5f - (5.7f * load)) * rasp);
+
+            // The pulse and the clipping leave an offset; the loops settle it in their first pass, so the seam stays.
+            return _dc.Run(SoftClip(mix * (1.1f + (0.7f * load))) * (0.7f + (0.3f * load)));
         }
     }
 }

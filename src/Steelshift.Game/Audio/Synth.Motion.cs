@@ -61,12 +61,12 @@ public static partial class Synth
             var n = noise.Next();
             phase += (45f + (55f * Decay(t, 0.025f))) / Rate;
             var thud = MathF.Sin(Tau * phase) * Ad(t, 0.001f, 0.06f);
-            var crunch = (crunchF.LowPass(n, 1800f) * Decay(t, 0.03f) * 0.9f) + (grit.BandPass(n, 4000f, 1f) * Decay(t, 0.012f) * 0.4f);
-            var clank = ((MathF.Sin(Tau * 740f * t) * 0.6f) + (MathF.Sin(Tau * 1630f * t) * 0.4f)) * Ad(t, 0.0005f, 0.035f) * 0.22f;
-            s[i] = SoftClip((thud + crunch + clank) * 1.5f);
+            var crunch = (crunchF.LowPass(n, 1800f) * Decay(t, 0.03f) * 0.9f) + (grit.BandPass(n, 3500f, 1f) * Decay(t, 0.02f) * 1.1f);
+            var clank = ((MathF.Sin(Tau * 740f * t) * 0.6f) + (MathF.Sin(Tau * 1630f * t) * 0.4f)) * Ad(t, 0.0005f, 0.035f) * 0.45f;
+            s[i] = SoftClip(((0.7f * thud) + crunch + clank) * 1.5f);
         }
 
-        return Mono("Footstep", s, 0.8f);
+        return Mono("Footstep", s);
     }
 
     private static AudioClip LandThudSound()
@@ -80,10 +80,10 @@ public static partial class Synth
             var t = i / (float)Rate;
             var n = noise.Next();
             phase += (32f + (45f * Decay(t, 0.05f))) / Rate;
-            var thud = MathF.Sin(Tau * phase) * Ad(t, 0.002f, 0.15f) * 1.3f;
-            var dirt = dirtF.LowPass(n, 900f) * Decay(t, 0.08f) * 1.6f;
-            var clank = ((MathF.Sin(Tau * 410f * t) * 0.6f) + (MathF.Sin(Tau * 980f * t) * 0.4f)) * Ad(t, 0.001f, 0.09f) * 0.3f;
-            var debris = debrisF.HighPass(n, 3500f) * Decay(t - 0.02f, 0.05f) * 0.25f;
+            var thud = MathF.Sin(Tau * phase) * Ad(t, 0.002f, 0.15f) * 1.0f;
+            var dirt = dirtF.LowPass(n, 1400f) * Decay(t, 0.08f) * 1.6f;
+            var clank = ((MathF.Sin(Tau * 410f * t) * 0.6f) + (MathF.Sin(Tau * 1180f * t) * 0.5f)) * Ad(t, 0.001f, 0.09f) * 0.6f;
+            var debris = debrisF.HighPass(n, 2500f) * Decay(t - 0.02f, 0.07f) * 0.8f;
             s[i] = SoftClip((thud + dirt + clank + debris) * 1.4f);
         }
 

@@ -117,7 +117,7 @@ public static partial class Synth
             m.Snare(LoopBeats - 1f + (i * 0.25f), 0.4f + (i * 0.15f), i % 2 == 0 ? -0.2f : 0.2f);
         }
 
-        return Stereo("MusicLoop", m.Mix(MusicPeak), MusicPeak, edges: false);
+        return Stereo("MusicLoop", m.Mix(MusicPeak), edges: false);
     }
 
     /// <summary>
@@ -169,7 +169,7 @@ public static partial class Synth
         }
 
         m.Riser(8, BreathBeat - 8f, 0.9f);
-        return Stereo("MusicBuildUp", m.Mix(MusicPeak), MusicPeak);
+        return Stereo("MusicBuildUp", m.Mix(MusicPeak));
     }
 
     /// <summary>A falling minor phrase over F, E and A minor, ending on a long low A.</summary>
@@ -187,7 +187,7 @@ public static partial class Synth
             m.Lead(b, len, note, 0.8f, 2200f);
         }
 
-        return Stereo("DeathJingle", m.Mix(MusicPeak), MusicPeak);
+        return Stereo("DeathJingle", m.Mix(MusicPeak));
     }
 
     /// <summary>A relaxed loop of electric piano chords over a light groove.</summary>
@@ -224,7 +224,7 @@ public static partial class Synth
             }
         }
 
-        return Stereo("StatsLoop", m.Mix(MusicPeak), MusicPeak, edges: false);
+        return Stereo("StatsLoop", m.Mix(MusicPeak), edges: false);
     }
 
     /// <summary>A slow, dark loop: pads, a plucked arpeggio, a heartbeat and a sparse bell line.</summary>
@@ -252,6 +252,6 @@ public static partial class Synth
             m.Keys(b, len, note, 0.6f);
         }
 
-        return Stereo("GameOverLoop", m.Mix(MusicPeak), MusicPeak, edges: false);
+        return Stereo("GameOverLoop", m.Mix(MusicPeak), edges: false);
     }
 }

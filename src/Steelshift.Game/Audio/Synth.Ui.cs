@@ -11,7 +11,7 @@ public static partial class Synth
         ReadOnlySpan<int> notes = [76, 80, 83, 88];
         Chime(s, notes, 0.055f, 0.11f, 0.7f);
         Echo(s, 0.09f, 0.35f);
-        return Stereo("Pickup", s, 0.8f);
+        return Stereo("Pickup", s);
     }
 
     private static AudioClip PowerUpSound()
@@ -36,7 +36,7 @@ public static partial class Synth
         }
 
         Echo(s, 0.11f, 0.3f);
-        return Stereo("PowerUp", s, 0.8f);
+        return Stereo("PowerUp", s);
     }
 
     private const float ShieldSeconds = 1.3f;
@@ -67,7 +67,7 @@ public static partial class Synth
             s[(i * 2) + 1] = ((r * trem * swell) + air) * 0.8f;
         }
 
-        return Stereo("Shield", s, 0.75f);
+        return Stereo("Shield", s);
     }
 
     private static AudioClip MenuClickSound()
@@ -81,7 +81,7 @@ public static partial class Synth
             s[i] = (MathF.Sin(Tau * 1250f * t) * Ad(t, 0.0008f, 0.018f)) + (f.HighPass(noise.Next(), 5000f) * Decay(t, 0.002f) * 0.6f);
         }
 
-        return Mono("MenuClick", s, 0.6f);
+        return Mono("MenuClick", s);
     }
 
     private static AudioClip MenuSelectSound()
@@ -90,7 +90,7 @@ public static partial class Synth
         ReadOnlySpan<int> notes = [84, 91];
         Chime(s, notes, 0.07f, 0.09f, 0.8f);
         Echo(s, 0.08f, 0.25f);
-        return Stereo("MenuSelect", s, 0.65f);
+        return Stereo("MenuSelect", s);
     }
 
     /// <summary>Bell-like notes one after another into interleaved stereo.</summary>

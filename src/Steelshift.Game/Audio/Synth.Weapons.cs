@@ -15,12 +15,13 @@ public static partial class Synth
         {
             var t = i / (float)Rate;
             var n = noise.Next();
-            var crack = crackF.HighPass(n, 2500f) * Decay(t, 0.010f);
-            var body = bodyF.BandPass(n, 700f + (1800f * Decay(t, 0.02f)), 1.3f) * Decay(t, 0.05f);
+            // The crack and the bark carry the shot on small speakers; the thump under them is felt on big ones.
+            var crack = crackF.HighPass(n, 2200f) * Decay(t, 0.016f);
+            var body = bodyF.BandPass(n, 900f + (1800f * Decay(t, 0.02f)), 1.3f) * Decay(t, 0.05f);
             phase += (55f + (120f * Decay(t, 0.014f))) / Rate;
-            var thump = MathF.Sin(Tau * phase) * Ad(t, 0.0008f, 0.055f);
+            var thump = MathF.Sin(Tau * phase) * Ad(t, 0.0008f, 0.045f);
             var tail = tailF.LowPass(n, 1600f) * Decay(t, 0.08f) * 0.35f;
-            s[i] = SoftClip(((0.9f * crack) + (1.6f * body) + (1.1f * thump) + tail) * 1.8f);
+            s[i] = SoftClip(((1.4f * crack) + (1.8f * body) + (0.55f * thump) + tail) * 1.8f);
         }
 
         return Mono("MachineGun", s);
@@ -87,20 +88,26 @@ public static partial class Synth
         for (var ch = 0; ch < 2; ch++)
         {
             var noise = new SynthNoise((uint)(41 + (ch * 1000)));
-            SynthFilter rumbleF = default, crackF = default, debrisF = default;
+            SynthFilter rumbleF = default, crackF = default, debrisF = default, blastF = default, rattleF = default;
             var phase = 0f;
             for (var i = 0; i < frames; i++)
             {
                 var t = i / (float)Rate;
                 var n = noise.Next();
                 phase += (28f + (50f * Decay(t, 0.22f))) / Rate;
-                var boom = MathF.Sin(Tau * phase) * Ad(t, 0.004f, 0.5f) * 1.3f;
-                var rumble = rumbleF.LowPass(n, 150f + (3400f * Decay(t, 0.12f)), 0.8f) * Ad(t, 0.002f, 0.75f) * 2.4f;
-                // Sparse debris crackle that thins out and softens as the blast dies away.
+                var boom = MathF.Sin(Tau * phase) * Ad(t, 0.004f, 0.5f) * 1.0f;
+                var rumble = rumbleF.LowPass(n, 150f + (3400f * Decay(t, 0.12f)), 0.8f) * Ad(t, 0.002f, 0.75f) * 2.0f;
+
+                // The crack of the blast itself: what tells a blast from a thunderclap, and what a laptop plays of it.
+                var blast = blastF.HighPass(n, 1400f) * Ad(t, 0.0005f, 0.045f) * 1.7f;
+
+                // Sparse debris crackle that thins out and softens as the blast dies away, and metal rattling down.
                 var impulse = noise.Unit() < 0.03f * Decay(t, 0.25f) ? noise.Next() * 5f * Decay(t, 0.4f) : 0f;
-                var crackle = crackF.BandPass(impulse, 1300f, 2.5f);
-                var debris = debrisF.HighPass(n, 3000f) * Decay(t, 0.16f) * 0.4f;
-                s[(i * 2) + ch] = SoftClip((boom + rumble + crackle + debris) * 1.5f);
+                var crackle = crackF.BandPass(impulse, 1900f, 2.5f) * 1.4f;
+                var clatter = noise.Unit() < 0.012f * Decay(t - 0.15f, 0.6f) && t > 0.15f ? noise.Next() * 6f * Decay(t, 0.9f) : 0f;
+                var rattle = rattleF.BandPass(clatter, 3400f, 4f) * 1.2f;
+                var debris = debrisF.HighPass(n, 2500f) * Decay(t, 0.22f) * 0.55f;
+                s[(i * 2) + ch] = SoftClip((boom + rumble + blast + crackle + rattle + debris) * 1.5f);
             }
         }
 
@@ -145,7 +152,7 @@ public static partial class Synth
             s[i] = Click(ref f, n, t, 3200f) + (0.8f * Click(ref g, n, t - 0.045f, 2400f));
         }
 
-        return Mono("EmptyClick", s, 0.75f);
+        return Mono("EmptyClick", s);
     }
 
     private static AudioClip ReloadSound()
@@ -176,7 +183,7 @@ public static partial class Synth
             s[i] = SoftClip(x * 1.2f);
         }
 
-        return Mono("Reload", s, 0.8f);
+        return Mono("Reload", s);
     }
 
     /// <summary>A metallic tick: a snap of noise and a short ring at <paramref name="ring"/> hertz, <paramref name="t"/> seconds after it starts.</summary>

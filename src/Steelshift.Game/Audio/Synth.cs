@@ -9,45 +9,57 @@ namespace Steelshift.Game.Audio;
 public static partial class Synth
 {
     // Each clip's length and channels are known before it is made, so a scene can use them at once.
-    private static readonly Dictionary<string, (float Seconds, int Channels, Func<AudioClip> Make)> Makers = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, (float Seconds, int Channels, SoundKind Kind, Func<AudioClip> Make)> Makers = new(StringComparer.Ordinal)
     {
-        ["MachineGun"] = (0.32f, 1, MachineGunShot),
-        ["MissileLaunch"] = (1.8f, 1, MissileLaunchSound),
-        ["PlasmaShot"] = (0.55f, 2, PlasmaShotSound),
-        ["Explosion"] = (2.4f, 2, ExplosionSound),
-        ["Impact"] = (0.32f, 1, ImpactSound),
-        ["EmptyClick"] = (0.13f, 1, EmptyClickSound),
-        ["Reload"] = (0.7f, 1, ReloadSound),
-        ["TransformUp"] = (WhooshSeconds, 2, () => Whoosh("TransformUp", rising: true)),
-        ["TransformDown"] = (WhooshSeconds, 2, () => Whoosh("TransformDown", rising: false)),
-        ["EngineIdle"] = (1f, 1, () => EngineLoop("EngineIdle", EngineIdleRpm)),
-        ["EngineRunUp"] = (EngineSweepSeconds, 1, () => EngineSweep("EngineRunUp", up: true)),
-        ["EngineFull"] = (1f, 1, () => EngineLoop("EngineFull", EngineFullRpm)),
-        ["EngineRunDown"] = (EngineSweepSeconds, 1, () => EngineSweep("EngineRunDown", up: false)),
-        ["Footstep"] = (0.3f, 1, FootstepSound),
-        ["LandThud"] = (0.7f, 1, LandThudSound),
-        ["Pickup"] = (0.65f, 2, PickupSound),
-        ["PowerUp"] = (1.15f, 2, PowerUpSound),
-        ["Shield"] = (ShieldSeconds, 2, ShieldSound),
-        ["MenuClick"] = (0.08f, 1, MenuClickSound),
-        ["MenuSelect"] = (0.32f, 2, MenuSelectSound),
-        ["JetFlyBy"] = (JetSeconds, 2, JetFlyBySound),
-        ["MusicBuildUp"] = (SynthMusic.Seconds(LevelBpm, 16), 2, MusicBuildUp),
-        ["MusicLoop"] = (SynthMusic.Seconds(LevelBpm, LoopBeats), 2, MusicLoop),
-        ["DeathJingle"] = (SynthMusic.Seconds(90f, 7), 2, DeathJingle),
-        ["StatsLoop"] = (SynthMusic.Seconds(110f, 16), 2, StatsLoop),
-        ["GameOverLoop"] = (SynthMusic.Seconds(80f, 16), 2, GameOverLoop),
+        ["MachineGun"] = (0.32f, 1, SoundKind.Gun, MachineGunShot),
+        ["MissileLaunch"] = (1.8f, 1, SoundKind.Gun, MissileLaunchSound),
+        ["PlasmaShot"] = (0.55f, 2, SoundKind.Gun, PlasmaShotSound),
+        ["Explosion"] = (2.4f, 2, SoundKind.Explosion, ExplosionSound),
+        ["Impact"] = (0.32f, 1, SoundKind.Impact, ImpactSound),
+        ["EmptyClick"] = (0.13f, 1, SoundKind.Foley, EmptyClickSound),
+        ["Reload"] = (0.7f, 1, SoundKind.Foley, ReloadSound),
+        ["TransformUp"] = (WhooshSeconds, 2, SoundKind.Transform, () => Whoosh("TransformUp", rising: true)),
+        ["TransformDown"] = (WhooshSeconds, 2, SoundKind.Transform, () => Whoosh("TransformDown", rising: false)),
+        ["EngineIdle"] = (1f, 1, SoundKind.Engine, () => EngineLoop("EngineIdle", EngineIdleRpm)),
+        ["EngineRunUp"] = (EngineSweepSeconds, 1, SoundKind.Engine, () => EngineSweep("EngineRunUp", up: true)),
+        ["EngineFull"] = (1f, 1, SoundKind.Engine, () => EngineLoop("EngineFull", EngineFullRpm)),
+        ["EngineRunDown"] = (EngineSweepSeconds, 1, SoundKind.Engine, () => EngineSweep("EngineRunDown", up: false)),
+        ["Footstep"] = (0.3f, 1, SoundKind.Foley, FootstepSound),
+        ["LandThud"] = (0.7f, 1, SoundKind.Foley, LandThudSound),
+        ["Pickup"] = (0.65f, 2, SoundKind.Pickup, PickupSound),
+        ["PowerUp"] = (1.15f, 2, SoundKind.Pickup, PowerUpSound),
+        ["Shield"] = (ShieldSeconds, 2, SoundKind.Pickup, ShieldSound),
+        ["MenuClick"] = (0.08f, 1, SoundKind.Interface, MenuClickSound),
+        ["MenuSelect"] = (0.32f, 2, SoundKind.Interface, MenuSelectSound),
+        ["JetFlyBy"] = (JetSeconds, 2, SoundKind.FlyBy, JetFlyBySound),
+        ["MusicBuildUp"] = (SynthMusic.Seconds(LevelBpm, 16), 2, SoundKind.Music, MusicBuildUp),
+        ["MusicLoop"] = (SynthMusic.Seconds(LevelBpm, LoopBeats), 2, SoundKind.Music, MusicLoop),
+        ["DeathJingle"] = (SynthMusic.Seconds(90f, 7), 2, SoundKind.Music, DeathJingle),
+        ["StatsLoop"] = (SynthMusic.Seconds(110f, 16), 2, SoundKind.Music, StatsLoop),
+        ["GameOverLoop"] = (SynthMusic.Seconds(80f, 16), 2, SoundKind.Music, GameOverLoop),
     };
+
+    /// <summary>The clips that loop: measured over their whole length, their offset taken out as a constant so the seam stays.</summary>
+    private static readonly HashSet<string> Loops = new(["EngineIdle", "EngineFull", "MusicLoop", "StatsLoop", "GameOverLoop"], StringComparer.Ordinal);
 
     private static readonly Dictionary<string, AudioClip> Made = Makers.ToDictionary(
         kv => kv.Key,
-        kv => new AudioClip(kv.Key, SynthDsp.Frames(kv.Value.Seconds), SynthDsp.Rate, kv.Value.Channels, () => kv.Value.Make().Samples),
+        kv => new AudioClip(kv.Key, SynthDsp.Frames(kv.Value.Seconds), SynthDsp.Rate, kv.Value.Channels, () => kv.Value.Make().Samples)
+        {
+            MinDistance = SoundLevels.MinDistance(kv.Value.Kind),
+        },
         StringComparer.Ordinal);
 
     private static int s_warming;
 
     /// <summary>Names of every clip the synthesizer makes.</summary>
     public static IReadOnlyCollection<string> Names => Makers.Keys;
+
+    /// <summary>What the named clip is for (its loudness follows from it).</summary>
+    public static SoundKind KindOf(string name) => Makers[name].Kind;
+
+    /// <summary>The named clip is made to loop seamlessly.</summary>
+    public static bool IsLoop(string name) => Loops.Contains(name);
 
     /// <summary>The named clip (its samples are made on first use); null for a name it does not know.</summary>
     public static AudioClip? Get(string name) => Made.GetValueOrDefault(name);
@@ -138,21 +150,45 @@ public static partial class Synth
 
     public static AudioClip GameOver => Get("GameOverLoop")!;
 
-    private static AudioClip Mono(string name, float[] s, float peak = 0.9f)
-    {
-        SynthDsp.Normalize(s, peak);
-        SynthDsp.Edges(s, 1);
-        return new AudioClip(name, s);
-    }
+    private static AudioClip Mono(string name, float[] s) => Finish(name, s, 1, edges: true);
 
-    private static AudioClip Stereo(string name, float[] s, float peak = 0.9f, bool edges = true)
+    private static AudioClip Stereo(string name, float[] s, bool edges = true) => Finish(name, s, 2, edges);
+
+    private static float Peak(float[] s)
     {
-        SynthDsp.Normalize(s, peak);
-        if (edges)
+        var max = 0f;
+        foreach (var x in s)
         {
-            SynthDsp.Edges(s, 2);
+            max = MathF.Max(max, MathF.Abs(x));
         }
 
-        return new AudioClip(name, s, channels: 2);
+        return max;
+    }
+
+    /// <summary>Every clip ends here: no offset, the loudness of its kind, and (one-shots) soft edges.</summary>
+    private static AudioClip Finish(string name, float[] s, int channels, bool edges)
+    {
+        var kind = KindOf(name);
+        var loop = IsLoop(name);
+        if (loop)
+        {
+            SynthDsp.RemoveMean(s, channels);
+        }
+        else
+        {
+            SynthDsp.RemoveDc(s, channels);
+        }
+
+        if (edges)
+        {
+            SynthDsp.Edges(s, channels);
+        }
+
+        SynthDsp.ScaleToLoudness(s, channels, SoundLevels.TargetLufs(kind), SoundLevels.MeasuredWhole(kind, loop));
+
+        // A click too short to reach its loudness within full scale stays a little quieter instead of clipping.
+        SynthDsp.Normalize(s, MathF.Min(SoundLevels.PeakLimit, Peak(s)));
+
+        return new AudioClip(name, s, channels: channels);
     }
 }

@@ -12,6 +12,8 @@ public sealed class AudioClip
     private readonly object? _gate;
     private float[]? _samples;
     private volatile bool _making;
+    private float _minDistance;
+    private int _priority = 128;
 
     public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
     {
@@ -43,6 +45,23 @@ public sealed class AudioClip
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// How big the sound is: within this distance it plays at full volume (a blast carries tens of metres, a click
+    /// one). 0 leaves it to the source (1 m for a free one-shot).
+    /// </summary>
+    public float MinDistance
+    {
+        get => _minDistance;
+        set => _minDistance = float.IsFinite(value) ? Math.Max(0f, value) : _minDistance;
+    }
+
+    /// <summary>Priority of a free one-shot of this clip (a source's own priority applies to what it plays); 0 is never given up.</summary>
+    public int Priority
+    {
+        get => _priority;
+        set => _priority = Math.Clamp(value, 0, 256);
+    }
 
     /// <summary>Interleaved samples, nominally −1..1 (made now if they were not yet).</summary>
     public float[] Samples => Volatile.Read(ref _samples) ?? Make();

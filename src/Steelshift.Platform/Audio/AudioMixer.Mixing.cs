@@ -1,101 +1,150 @@
-using System.Numerics;
-
 namespace Steelshift.Platform.Audio;
 
 public sealed partial class AudioMixer
 {
-    /// <summary>Left and right gain of a voice now: volume, master, distance and direction from the listener.</summary>
-    private (float Left, float Right) Gains(Voice v)
-    {
-        var src = v.Source;
-        var volume = (src != null ? src.Volume * v.Volume : v.Volume) * _masterVolume;
-        if (src != null && (src.Mute || !src.IsActiveAndEnabled))
-        {
-            return (0f, 0f);
-        }
+    /// <summary>A sound that ends by itself is faded over its last few milliseconds, whatever its last sample is.</summary>
+    private const float EndFadeSeconds = 0.004f;
 
-        var spatial = src != null ? Math.Clamp(src.SpatialBlend, 0f, 1f) : 1f;
-        if (spatial <= 0f)
-        {
-            return (volume, volume);
-        }
-
-        var at = v.FixedPosition ?? src!.WorldPosition;
-        var minD = src != null ? MathF.Max(0.01f, src.MinDistance) : 1f;
-        var maxD = src != null ? MathF.Max(minD, src.MaxDistance) : 500f;
-        var ear = Listener;
-        var earPos = ear != null && ear.IsActiveAndEnabled ? ear.Node.Position : Vector3.Zero;
-        var right = ear != null && ear.IsActiveAndEnabled ? ear.Node.Right : Vector3.UnitX;
-        var offset = at - earPos;
-        var d = offset.Length();
-        var att = d <= minD ? 1f : minD / d;
-        if (d >= maxD)
-        {
-            att = 0f;
-        }
-        else if (d > 0.8f * maxD)
-        {
-            att *= (maxD - d) / (0.2f * maxD);
-        }
-
-        // Never all in one ear: the far ear keeps a little, as a real head would hear it.
-        var pan = d > 1e-4f ? Math.Clamp(Vector3.Dot(offset / d, right), -1f, 1f) * 0.85f : 0f;
-        var angle = (pan + 1f) * MathF.PI / 4f;
-        var l = MathF.Min(1f, MathF.Sqrt(2f) * MathF.Cos(angle)) * att;
-        var r = MathF.Min(1f, MathF.Sqrt(2f) * MathF.Sin(angle)) * att;
-        return (volume * (1f + ((l - 1f) * spatial)), volume * (1f + ((r - 1f) * spatial)));
-    }
+    private float _lastMaster = -1f;
 
     private void Render(int frames)
     {
-        if (_buffer.Length < frames * 2)
+        var rate = SampleRate;
+        var seconds = frames / (float)rate;
+        var ear = Ear();
+        TrackEar(ear, seconds);
+        ear = ear with { Velocity = _earVelocity };
+        foreach (var bus in _buses)
         {
-            _buffer = new float[frames * 2];
+            bus.Buffer.AsSpan(0, frames * 2).Clear();
         }
 
-        var outBuf = _buffer.AsSpan(0, frames * 2);
-        outBuf.Clear();
-        var outRate = SampleRate;
+        var send = _send.AsSpan(0, frames);
+        send.Clear();
+        var reverbOn = _reverbLevel > 0f || _lastReverbLevel > 0f;
         foreach (var v in _voices)
         {
-            if (v.Finished || v.Paused || IsHeldByListener(v))
+            if (v.Finished || !Prepare(v, rate))
             {
                 continue;
             }
 
-            var (gl, gr) = Gains(v);
+            float gl, gr, low, sendGain;
+            if (v.Stopping)
+            {
+                // Its source may be gone or silent already: the tail fades out as it was last heard.
+                (gl, gr, low, sendGain) = (MathF.Max(0f, v.LastLeft), MathF.Max(0f, v.LastRight), v.LowCoef, MathF.Max(0f, v.LastSend));
+            }
+            else
+            {
+                (gl, gr) = Gains(v, ear, out low, out sendGain);
+                UpdateDoppler(v, ear, seconds);
+            }
+
+            var bus = _buses[(int)v.Bus];
+            sendGain = reverbOn ? sendGain * bus.Gain : 0f;
             if (v.LastLeft < 0f)
             {
-                v.LastLeft = gl;
-                v.LastRight = gr;
+                (v.LastLeft, v.LastRight, v.LastSend) = (gl, gr, sendGain);
             }
 
-            MixVoice(v, outBuf, frames, outRate, gl, gr);
-            v.LastLeft = gl;
-            v.LastRight = gr;
+            MixVoice(v, bus.Buffer, send, frames, rate, gl, gr, low, sendGain);
+            (v.LastLeft, v.LastRight, v.LowCoef, v.LastSend) = (gl, gr, low, sendGain);
+            if (v.Stopping && v.Fade <= 0f)
+            {
+                v.Finished = true;
+            }
         }
 
-        // Soft limiter: many sounds at once bend smoothly instead of clipping.
-        var peak = 0f;
-        for (var i = 0; i < outBuf.Length; i++)
+        var outBuf = _buffer.AsSpan(0, frames * 2);
+        outBuf.Clear();
+        var inv = 1f / frames;
+        foreach (var bus in _buses)
         {
-            var x = outBuf[i];
-            var a = MathF.Abs(x);
-            if (a > 0.8f)
+            var g1 = bus.Gain;
+            var g0 = bus.LastGain < 0f ? g1 : bus.LastGain;
+            bus.LastGain = g1;
+            if (g0 <= 0f && g1 <= 0f)
             {
-                a = 0.8f + (0.2f * MathF.Tanh((a - 0.8f) / 0.2f));
-                x = MathF.CopySign(a, x);
-                outBuf[i] = x;
+                continue;
             }
 
-            peak = MathF.Max(peak, a);
+            var b = bus.Buffer;
+            for (var i = 0; i < frames; i++)
+            {
+                var g = g0 + ((g1 - g0) * i * inv);
+                outBuf[i * 2] += b[i * 2] * g;
+                outBuf[(i * 2) + 1] += b[(i * 2) + 1] * g;
+            }
+        }
+
+        if (reverbOn)
+        {
+            _reverb.Process(send, outBuf, _reverbLevel);
+        }
+
+        _lastReverbLevel = _reverbLevel;
+
+        var m1 = Master.Gain * HeadroomGain;
+        var m0 = _lastMaster < 0f ? m1 : _lastMaster;
+        _lastMaster = m1;
+        for (var i = 0; i < frames; i++)
+        {
+            var g = m0 + ((m1 - m0) * i * inv);
+            outBuf[i * 2] *= g;
+            outBuf[(i * 2) + 1] *= g;
+        }
+
+        _limiter.Process(outBuf);
+        var peak = 0f;
+        foreach (var x in outBuf)
+        {
+            peak = MathF.Max(peak, MathF.Abs(x));
         }
 
         LastPeak = peak;
         RenderedFrames += frames;
     }
 
-    private static void MixVoice(Voice v, Span<float> outBuf, int frames, int outRate, float gl, float gr)
+    /// <summary>
+    /// Pauses and resumes by fading: a voice paused (by its source or the listener) fades out from where it is and
+    /// remembers where to resume; one resumed fades in from there. False when it is silent and holds still.
+    /// </summary>
+    private bool Prepare(Voice v, int rate)
+    {
+        var held = !v.Stopping && (v.Paused || IsHeldByListener(v));
+        if (held)
+        {
+            if (!v.Started)
+            {
+                return false;
+            }
+
+            if (v.HoldAt == null)
+            {
+                v.HoldAt = v.Position;
+                v.FadeTo(0f, FadeSeconds, rate);
+            }
+
+            return v.Fade > 0f;
+        }
+
+        if (v.HoldAt is { } at)
+        {
+            // Back from a pause: from where it paused, unless it is still sounding and a jump would click.
+            if (v.Fade <= 0f)
+            {
+                v.Position = at;
+            }
+
+            v.HoldAt = null;
+            v.FadeTo(1f, FadeSeconds, rate);
+        }
+
+        return true;
+    }
+
+    private static void MixVoice(Voice v, float[] bus, Span<float> send, int frames, int outRate, float gl, float gr, float low, float sendGain)
     {
         var clip = v.Clip;
         if (clip.IsBeingMade)
@@ -107,17 +156,21 @@ public sealed partial class AudioMixer
         var data = clip.Samples;
         var n = clip.Frames;
         var ch = clip.Channels;
-        var step = v.Pitch * clip.SampleRate / (double)outRate;
+        var step = v.Pitch * v.Doppler * clip.SampleRate / (double)outRate;
         if (n == 0 || step <= 0)
         {
             v.Finished |= n == 0;
             return;
         }
 
+        v.Started = true;
         var loop = v.Loop;
         var pos = v.Position;
-        var l0 = v.LastLeft;
-        var r0 = v.LastRight;
+        var (l0, r0, s0) = (v.LastLeft, v.LastRight, v.LastSend);
+        var (lowL, lowR) = (v.LowL, v.LowR);
+        var (fade, target, fadeStep) = (v.Fade, v.FadeTarget, v.FadeStep);
+        var endFrames = EndFadeSeconds * clip.SampleRate;
+        var sending = sendGain > 0f || s0 > 0f;
         var inv = 1f / frames;
         for (var i = 0; i < frames; i++)
         {
@@ -141,9 +194,27 @@ public sealed partial class AudioMixer
                 sr = a + ((b - a) * frac);
             }
 
+            lowL += (sl - lowL) * low;
+            lowR += (sr - lowR) * low;
+            if (fade != target)
+            {
+                fade = fade < target ? MathF.Min(target, fade + fadeStep) : MathF.Max(target, fade - fadeStep);
+            }
+
+            var g = fade;
+            if (!loop && n - pos < endFrames)
+            {
+                g *= (float)((n - pos) / endFrames);
+            }
+
             var t = i * inv;
-            outBuf[i * 2] += sl * (l0 + ((gl - l0) * t));
-            outBuf[(i * 2) + 1] += sr * (r0 + ((gr - r0) * t));
+            bus[i * 2] += lowL * (l0 + ((gl - l0) * t)) * g;
+            bus[(i * 2) + 1] += lowR * (r0 + ((gr - r0) * t)) * g;
+            if (sending)
+            {
+                send[i] += (lowL + lowR) * 0.5f * (s0 + ((sendGain - s0) * t)) * g;
+            }
+
             pos += step;
             if (pos >= n)
             {
@@ -155,8 +226,15 @@ public sealed partial class AudioMixer
 
                 pos %= n;
             }
+
+            if (fade <= 0f && target <= 0f)
+            {
+                break;
+            }
         }
 
         v.Position = pos;
+        (v.LowL, v.LowR) = (lowL, lowR);
+        v.Fade = fade;
     }
 }

@@ -16,6 +16,12 @@ public sealed class AudioSource : Component
     private float _pitch = 1f;
     private float? _startTime;
     private Voice? _main;
+    private int _mainGeneration;
+    private Voice? _tail;
+    private int _tailGeneration;
+    private int _priority = 128;
+    private float _dopplerLevel;
+    private float _reverbSend = 1f;
 
     public AudioClip? Clip
     {
@@ -61,6 +67,30 @@ public sealed class AudioSource : Component
     /// <summary>Beyond this distance the sound is silent (it fades over the last fifth).</summary>
     public float MaxDistance { get; set; } = 500f;
 
+    /// <summary>The sub-mix it plays on (effects unless set: music, engines, interface).</summary>
+    public MixBus Bus { get; set; } = MixBus.Effects;
+
+    /// <summary>0 (never given up: the hero's own sounds, the music) to 256; higher numbers give way first when voices run out.</summary>
+    public int Priority
+    {
+        get => _priority;
+        set => _priority = Math.Clamp(value, 0, 256);
+    }
+
+    /// <summary>How strongly its pitch follows its speed towards or away from the listener: 0 none, 1 real (fast movers).</summary>
+    public float DopplerLevel
+    {
+        get => _dopplerLevel;
+        set => _dopplerLevel = float.IsFinite(value) ? Math.Clamp(value, 0f, 5f) : _dopplerLevel;
+    }
+
+    /// <summary>Share sent to the street reverb, 0..1 (effects and vehicle buses only).</summary>
+    public float ReverbSend
+    {
+        get => _reverbSend;
+        set => _reverbSend = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _reverbSend;
+    }
+
     /// <summary>Keeps playing while the listener's global pause holds (menu sounds).</summary>
     public bool IgnoreListenerPause { get; set; }
 
@@ -68,12 +98,12 @@ public sealed class AudioSource : Component
     public bool PlayOnEnable { get; set; }
 
     /// <summary>The main clip is playing (not paused, not ended); one-shots do not count.</summary>
-    public bool IsPlaying => _main is { Finished: false, Paused: false };
+    public bool IsPlaying => Main is { Paused: false };
 
     /// <summary>Play position of the main clip in seconds; set it before or during play.</summary>
     public float Time
     {
-        get => _main is { Finished: false } m ? (float)(m.Position / m.Clip.SampleRate) : _startTime ?? 0f;
+        get => Main is { } m ? (float)(m.ReportedPosition / m.Clip.SampleRate) : _startTime ?? 0f;
         set
         {
             if (!float.IsFinite(value) || _clip == null)
@@ -82,9 +112,9 @@ public sealed class AudioSource : Component
             }
 
             var t = Math.Clamp(value, 0f, MathF.Max(0f, _clip.Length - (1f / _clip.SampleRate)));
-            if (_main is { Finished: false } m)
+            if (Main is { } m)
             {
-                m.Position = t * (double)m.Clip.SampleRate;
+                Mixer.Seek(m, t * (double)m.Clip.SampleRate);
             }
             else
             {
@@ -93,7 +123,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    internal Voice? MainVoice => _main;
+    /// <summary>The main clip's voice while it plays (or is paused); not once it is over or fading out.</summary>
+    internal Voice? MainVoice => Main;
 
     internal Vector3 WorldPosition => Node.Position;
 
@@ -105,16 +136,26 @@ public sealed class AudioSource : Component
             return;
         }
 
-        if (_main is { Finished: false, Paused: true } paused && _startTime == null)
+        if (Main is { Paused: true } paused && _startTime == null)
         {
             paused.Paused = false;
             return;
         }
 
-        StopMain();
-        _main = new Voice(_clip, this, false, 1f, null) { Position = (_startTime ?? 0f) * (double)_clip.SampleRate };
+        // A start in the middle of a sound, or over the tail of the last one, fades in: a cross-fade, not a click.
+        var wasSounding = StopMain() || TailSounding;
+        var mixer = Mixer;
+        var voice = mixer.NewVoice(_clip, this, false, 1f, null, Bus);
+        voice.Position = (_startTime ?? 0f) * (double)_clip.SampleRate;
+        if (voice.Position > 0 || wasSounding)
+        {
+            voice.FadeIn(AudioMixer.FadeSeconds, mixer.SampleRate);
+        }
+
         _startTime = null;
-        Mixer.Add(_main);
+        _main = voice;
+        _mainGeneration = voice.Generation;
+        mixer.Add(voice);
     }
 
     /// <summary>Stops the main clip and the one-shots; the position goes back to the start.</summary>
@@ -128,7 +169,7 @@ public sealed class AudioSource : Component
     /// <summary>Holds the main clip and the one-shots where they are.</summary>
     public void Pause()
     {
-        if (_main is { Finished: false } m)
+        if (Main is { } m)
         {
             m.Paused = true;
         }
@@ -138,7 +179,7 @@ public sealed class AudioSource : Component
 
     public void UnPause()
     {
-        if (_main is { Finished: false } m)
+        if (Main is { } m)
         {
             m.Paused = false;
         }
@@ -154,7 +195,8 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Mixer.Add(new Voice(clip, this, true, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f, null));
+        var mixer = Mixer;
+        mixer.Add(mixer.NewVoice(clip, this, true, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f, null, Bus));
     }
 
     /// <summary>Plays a clip once at a world position, on its own: it goes on after whatever started it is gone.</summary>
@@ -179,12 +221,29 @@ public sealed class AudioSource : Component
 
     private AudioMixer Mixer => Host.GetService<AudioMixer>();
 
-    private void StopMain()
+    private Voice? Main => _main is { } m && m.Generation == _mainGeneration && m.IsLive ? m : null;
+
+    /// <summary>Fades the main clip out; true when it was sounding (so what follows should fade in over it).</summary>
+    private bool StopMain()
     {
-        if (_main != null)
+        var m = Main;
+        _main = null;
+        if (m == null)
         {
-            _main.Finished = true;
-            _main = null;
+            return false;
         }
+
+        var sounding = m.Started && m.Fade > 0f;
+        Mixer.StopVoice(m);
+        if (sounding)
+        {
+            _tail = m;
+            _tailGeneration = m.Generation;
+        }
+
+        return sounding;
     }
+
+    /// <summary>The last main clip is still fading out.</summary>
+    private bool TailSounding => _tail is { Finished: false } t && t.Generation == _tailGeneration;
 }

@@ -66,6 +66,59 @@ public static class SynthDsp
         }
     }
 
+    /// <summary>Takes the offset out of a one-shot, each channel through its own blocker.</summary>
+    public static void RemoveDc(float[] s, int channels)
+    {
+        for (var c = 0; c < channels; c++)
+        {
+            var block = default(DcBlocker);
+            for (var i = c; i < s.Length; i += channels)
+            {
+                s[i] = block.Run(s[i]);
+            }
+        }
+    }
+
+    /// <summary>Takes the mean out of a loop: a constant, so the seam stays as it was.</summary>
+    public static void RemoveMean(float[] s, int channels)
+    {
+        for (var c = 0; c < channels; c++)
+        {
+            var sum = 0.0;
+            for (var i = c; i < s.Length; i += channels)
+            {
+                sum += s[i];
+            }
+
+            var mean = (float)(sum / Math.Max(1, s.Length / channels));
+            for (var i = c; i < s.Length; i += channels)
+            {
+                s[i] -= mean;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Scales samples to a loudness in LUFS: over the whole sound (<paramref name="whole"/>, for loops and music) or
+    /// by its loudest 400 ms (one-shots). Returns the gain applied.
+    /// </summary>
+    public static float ScaleToLoudness(float[] s, int channels, double lufs, bool whole)
+    {
+        var now = whole ? LoudnessMeter.Integrated(s, channels, Rate) : LoudnessMeter.MaxMomentary(s, channels, Rate);
+        if (now <= LoudnessMeter.Silence)
+        {
+            return 1f;
+        }
+
+        var k = (float)Math.Pow(10.0, (lufs - now) / 20.0);
+        for (var i = 0; i < s.Length; i++)
+        {
+            s[i] *= k;
+        }
+
+        return k;
+    }
+
     /// <summary>Short fades at both ends so a one-shot never starts or stops with a click.</summary>
     public static void Edges(float[] s, int channels, float fadeIn = 0.001f, float fadeOut = 0.01f)
     {

@@ -26,7 +26,7 @@ public sealed class SynthTests
         Assert.Equal(promised * clip.Channels, clip.Samples.Length);
         Assert.InRange(clip.Length, 0.05f, 5f);
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
-        Assert.InRange(Peak(clip.Samples), 0.4f, 0.95f);
+        Assert.InRange(Peak(clip.Samples), 0.1f, SoundLevels.PeakLimit + 1e-4f);
         if (!Loops.Contains(name) && name is not "EngineRunUp" and not "EngineRunDown")
         {
             Assert.True(Rms(clip, clip.Length - 0.005f, clip.Length) < 0.03f, $"{name} ends abruptly");
@@ -43,7 +43,7 @@ public sealed class SynthTests
         {
             var clip = Synth.Get(name)!;
             Assert.Equal(2, clip.Channels);
-            Assert.InRange(Peak(clip.Samples), 0.5f, 0.8f);
+            Assert.InRange(Peak(clip.Samples), 0.2f, 0.8f);
         }
 
         // The build-up rises to its last eighth and then holds its breath: a hand-over a frame late is not heard.
@@ -88,6 +88,67 @@ public sealed class SynthTests
         }
     }
 
+    public static TheoryData<string> All => [.. Synth.Names];
+
+    [Theory]
+    [MemberData(nameof(All))]
+    public void EveryClip_IsAtItsKindsLoudness_WithoutOffset(string name)
+    {
+        var clip = Synth.Get(name)!;
+        var kind = Synth.KindOf(name);
+        var whole = SoundLevels.MeasuredWhole(kind, Synth.IsLoop(name));
+        var lufs = whole ? LoudnessMeter.Integrated(clip) : LoudnessMeter.MaxMomentary(clip);
+        var target = SoundLevels.TargetLufs(kind);
+        if (name is "EngineRunUp" or "EngineRunDown" or "EngineIdle")
+        {
+            // The engine's four clips share the full-speed loop's gain, so they meet in loudness where they hand over.
+            Assert.InRange(lufs, target - 10, target + SoundLevels.Tolerance);
+        }
+        else if (Peak(clip.Samples) >= SoundLevels.PeakLimit - 1e-3f)
+        {
+            // Too short to reach its loudness within full scale: held at the peak limit, never louder than its kind.
+            Assert.InRange(lufs, target - 4, target + SoundLevels.Tolerance);
+        }
+        else
+        {
+            Assert.InRange(lufs, target - SoundLevels.Tolerance, target + SoundLevels.Tolerance);
+        }
+
+        // No offset, over the whole clip or any quarter second of it (a looped offset thumps at every seam).
+        Assert.InRange(Mean(clip, 0, clip.Frames), -0.002, 0.002);
+        var quarter = clip.SampleRate / 4;
+        for (var at = 0; at + quarter <= clip.Frames; at += quarter / 2)
+        {
+            Assert.InRange(Mean(clip, at, at + quarter), -0.02, 0.02);
+        }
+    }
+
+    [Fact]
+    public void KindsSitApartByLoudness_TheGunsTogether()
+    {
+        var guns = new[] { "MachineGun", "MissileLaunch", "PlasmaShot" }.Select(n => LoudnessMeter.MaxMomentary(Synth.Get(n)!)).ToArray();
+        Assert.True(guns.Max() - guns.Min() < 1.0, string.Join(", ", guns));
+        Assert.True(LoudnessMeter.MaxMomentary(Synth.Explosion) > guns.Max() + 5, "a blast nearby is louder than a shot");
+        Assert.True(LoudnessMeter.Integrated(Synth.LevelLoop) < LoudnessMeter.Integrated(Synth.EngineFull), "under the engine at full speed in the clip; the buses set the rest");
+    }
+
+    [Theory]
+    [InlineData("Explosion", 3.0, 4.0)]
+    [InlineData("MachineGun", 3.0, 4.0)]
+    [InlineData("PlasmaShot", 3.0, 4.0)]
+    [InlineData("EngineIdle", 7.0, 10.0)]
+    [InlineData("EngineFull", 5.0, 18.0)]
+    [InlineData("LandThud", 5.0, 6.0)]
+    [InlineData("Footstep", 6.0, 8.0)]
+    public void Clips_CarryOnSmallSpeakers(string name, double lossBelow200, double lossBelow1k)
+    {
+        // A laptop speaker plays nothing under about 200 Hz: what is left must still be most of the sound.
+        var clip = Synth.Get(name)!;
+        var full = LoudnessMeter.MaxMomentary(clip);
+        Assert.True(full - LoudnessMeter.MaxMomentary(HighPassed(clip, 200f), clip.Channels, clip.SampleRate) < lossBelow200, $"{name} without its bass");
+        Assert.True(full - LoudnessMeter.MaxMomentary(HighPassed(clip, 1000f), clip.Channels, clip.SampleRate) < lossBelow1k, $"{name} above 1 kHz");
+    }
+
     [Fact]
     public void Get_IsStableAndUnknownNamesGiveNothing()
     {
@@ -112,6 +173,33 @@ public sealed class SynthTests
 
     private static float Peak(float[] s) => s.Max(MathF.Abs);
 
+    private static double Mean(AudioClip c, int fromFrame, int toFrame)
+    {
+        var sum = 0.0;
+        for (var i = fromFrame * c.Channels; i < toFrame * c.Channels; i++)
+        {
+            sum += c.Samples[i];
+        }
+
+        return sum / Math.Max(1, (toFrame - fromFrame) * c.Channels);
+    }
+
+    /// <summary>The clip through a steep high-pass (two 12 dB stages), as a small speaker plays it.</summary>
+    private static float[] HighPassed(AudioClip c, float hz)
+    {
+        var s = new float[c.Samples.Length];
+        for (var ch = 0; ch < c.Channels; ch++)
+        {
+            SynthFilter a = default, b = default;
+            for (var i = ch; i < s.Length; i += c.Channels)
+            {
+                s[i] = b.HighPass(a.HighPass(c.Samples[i], hz), hz);
+            }
+        }
+
+        return s;
+    }
+
     private static float Rms(AudioClip c, float from, float to)
     {
         var a = Math.Max(0, (int)(from * c.SampleRate)) * c.Channels;
@@ -127,17 +215,23 @@ public sealed class SynthTests
 
     private static double Db(float rms) => 20 * Math.Log10(Math.Max(rms, 1e-9f));
 
+    /// <summary>Zero crossings per sample of the clip's low end (under 300 Hz): the firing rate, not the rasp above it.</summary>
     private static double CrossingRate(AudioClip c, float from, float to)
     {
         var a = (int)(from * c.SampleRate);
         var b = Math.Min(c.Frames, (int)(to * c.SampleRate));
+        SynthFilter low = default, lower = default;
         var n = 0;
-        for (var i = a + 1; i < b; i++)
+        var last = 0f;
+        for (var i = 0; i < b; i++)
         {
-            if ((c.Samples[(i - 1) * c.Channels] < 0) != (c.Samples[i * c.Channels] < 0))
+            var x = lower.LowPass(low.LowPass(c.Samples[i * c.Channels], 300f), 300f);
+            if (i > a && (last < 0) != (x < 0))
             {
                 n++;
             }
+
+            last = x;
         }
 
         return n / (double)(b - a);

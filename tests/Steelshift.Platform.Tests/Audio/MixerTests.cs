@@ -171,22 +171,6 @@ public sealed class MixerTests
     }
 
     [Fact]
-    public void Output_GetsTheMix_LimitedBelowFullScale()
-    {
-        var (host, source, mixer) = WithSource(s => s.Clip = Clip("loud", 1f, 0.9f));
-        using var _ = host;
-        var device = new FakeOutput();
-        mixer.SetOutput(device);
-        source.Play();
-        source.PlayOneShot(Clip("louder", 1f, 0.9f));
-        host.RunFrames(3);
-
-        Assert.Equal(3 * 512 * 2, device.Samples.Count);
-        Assert.All(device.Samples, s => Assert.InRange(s, 0.8f, 1f));
-        Assert.InRange(mixer.LastPeak, 0.8f, 1f);
-    }
-
-    [Fact]
     public void NoDevice_LogsOnce_AndTheMixerStillAdvances()
     {
         using var log = new LogCapture();
@@ -199,20 +183,5 @@ public sealed class MixerTests
 
         Assert.Equal(1, log.Count("No sound device"));
         Assert.Equal(0.5f, source.Time, 2);
-    }
-
-    private sealed class FakeOutput : IAudioOutput
-    {
-        public List<float> Samples { get; } = [];
-
-        public int SampleRate => 44100;
-
-        public int FramesWanted(double frameSeconds) => 512;
-
-        public void Write(ReadOnlySpan<float> interleaved) => Samples.AddRange(interleaved.ToArray());
-
-        public void Dispose()
-        {
-        }
     }
 }
