@@ -76,6 +76,13 @@ public sealed partial class MusicManager : Component
         {
             Log.Error($"MusicManager on '{Name}' has no audio source; the game runs without music");
         }
+        else
+        {
+            // Music is heard flat on its own bus (the options' music volume) and never gives way to effects.
+            _audio.Bus = MixBus.Music;
+            _audio.Priority = 0;
+            _audio.SpatialBlend = 0f;
+        }
 
         Host.KeepAcrossLoads(Object);
     }

@@ -4,6 +4,9 @@ namespace Steelshift.Game.Hero;
 
 public partial class PellardController
 {
+    /// <summary>How long before a run-up or run-down ends the next clip takes over, cross-fading, so the engine never falls silent.</summary>
+    public const float EngineHandOverSeconds = 0.05f;
+
     /// <summary>Idle → run-up on throttle → full speed when the run-up ends → run-down on release → idle when it ends.</summary>
     private void UpdateEngineSound(float throttle)
     {
@@ -17,7 +20,7 @@ public partial class PellardController
         {
             if (clip == accelerateSound && clip != null)
             {
-                if (!source.IsPlaying)
+                if (NearlyOver(source, clip))
                 {
                     SwitchAudioTo(maxSpeedSound, true, 0f);
                 }
@@ -29,7 +32,7 @@ public partial class PellardController
         }
         else if (clip == decelerateSound && clip != null)
         {
-            if (!source.IsPlaying)
+            if (NearlyOver(source, clip))
             {
                 SwitchAudioTo(idleSound, true, 0f);
             }
@@ -45,4 +48,6 @@ public partial class PellardController
             SwitchAudioTo(decelerateSound, false, 0f);
         }
     }
+
+    private static bool NearlyOver(AudioSource source, AudioClip clip) => !source.IsPlaying || source.Time >= clip.Length - EngineHandOverSeconds;
 }

@@ -119,7 +119,7 @@ public static class EnemyTemplates
         var crash = wreck.AddComponent<AudioSource>();
         crash.Clip = WeaponSounds.Explosion;
         crash.SpatialBlend = 1f;
-        crash.MinDistance = 4f;
+        crash.MinDistance = SoundLevels.MinDistance(SoundKind.Explosion);
         crash.PlayOnEnable = true;
         EffectTemplates.NewWreckSmoke().SetParent(wreck.FindChild(RobotModel.Ribcage) ?? wreck, worldPositionStays: false);
         return wreck;
@@ -171,8 +171,10 @@ public static class EnemyTemplates
         });
         o.With<AudioSource>(a =>
         {
+            a.Bus = MixBus.Vehicle;
             a.SpatialBlend = 1f;
-            a.MinDistance = 4f;
+            a.MinDistance = 5f;
+            a.DopplerLevel = 1f;
             a.Loop = true;
             a.Clip = Synth.Get("EngineFull");
         });

@@ -53,6 +53,7 @@ public static class FlyerTemplates
             s.Clip = Synth.JetFlyBy;
             s.SpatialBlend = 0.7f;
             s.MinDistance = 25f;
+            s.DopplerLevel = 1f;
         });
     });
 
@@ -75,6 +76,9 @@ public static class FlyerTemplates
                 s.Clip = Synth.JetFlyBy;
                 s.SpatialBlend = 0.8f;
                 s.MinDistance = 40f;
+
+                // The clip already sweeps like a pass overhead; the real flight adds half as much again.
+                s.DopplerLevel = 0.5f;
             });
         });
     });

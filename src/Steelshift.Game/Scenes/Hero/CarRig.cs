@@ -28,7 +28,13 @@ public static class CarRig
             c.Size = new Vector3(Width, 0.75f, Length);
             c.Center = new Vector3(0f, 0.72f, 0f);
         });
-        car.With<AudioSource>();
+        car.With<AudioSource>(a =>
+        {
+            a.Bus = MixBus.Vehicle;
+            a.Priority = 0;
+            a.SpatialBlend = 1f;
+            a.MinDistance = 3f;
+        });
         var front = Ensure(car.Object, "FrontAxle", new Vector3(0f, WheelRadius, AxleOffset));
         var rear = Ensure(car.Object, "RearAxle", new Vector3(0f, WheelRadius, -AxleOffset));
         foreach (var axle in new[] { front, rear })

@@ -55,7 +55,8 @@ public static partial class HeroRig
                 cam.NearClip = 0.2f;
                 cam.FarClip = 600f;
             })
-            .With<AudioListener>()
+            .With<AudioListener>(l => l.AnchorBlend = HeroEars.Blend)
+            .With<HeroEars>()
             .With<SmoothFollow>(f =>
             {
                 f.followDistance = 9f;
@@ -91,7 +92,11 @@ public static partial class HeroRig
         motor.movement.maxFallSpeed = 40f;
         motor.jumping.baseHeight = 1.6f;
         motor.jumping.extraHeight = 1.4f;
-        r.With<AudioSource>(a => a.SpatialBlend = 0f);
+        r.With<AudioSource>(a =>
+        {
+            a.SpatialBlend = 0f;
+            a.Priority = 0;
+        });
         var animations = r.Object.GetComponent<CharacterAnimations>()!;
         animations.jumpAnimationName = RobotClips.Jump;
         animations.landAnimationName = RobotClips.Land;
@@ -134,7 +139,7 @@ public static partial class HeroRig
             m.movement.maxAirAcceleration = 0f;
         });
         s.KinematicBody();
-        s.With<AudioSource>();
+        s.With<AudioSource>(a => a.Priority = 0);
         s.With<Animation>(a => HeroClips.AddTransformClip(a));
         s.With<Morvex>(m =>
         {

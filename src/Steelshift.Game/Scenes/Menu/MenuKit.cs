@@ -25,6 +25,12 @@ public sealed class MenuKit
 
     public MenuKit(AudioSource? sfx)
     {
+        if (sfx != null)
+        {
+            sfx.Bus = MixBus.Interface;
+            sfx.Priority = 0;
+        }
+
         _sfx = sfx;
     }
 

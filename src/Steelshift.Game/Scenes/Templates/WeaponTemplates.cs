@@ -115,7 +115,11 @@ public static class WeaponTemplates
         o.With<AudioSource>(a =>
         {
             a.SpatialBlend = 1f;
-            a.MinDistance = 3f;
+
+            // The hero's own guns are never given up for other sounds; everyone else's fire carries down the street.
+            var heros = name is "MachineGun" or "MissileLauncher" or "PlasmaCannon";
+            a.Priority = heros ? 0 : 64;
+            a.MinDistance = heros ? 3f : 10f;
         }).With<Gun>(g =>
         {
             g.fireRate = tuning.Rate;

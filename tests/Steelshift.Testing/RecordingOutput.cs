@@ -1,9 +1,9 @@
 using Steelshift.Platform.Audio;
 
-namespace Steelshift.Platform.Tests.Audio;
+namespace Steelshift.Testing;
 
 /// <summary>A sound device that takes a frame's worth of samples each frame and keeps them, to measure the mix.</summary>
-internal sealed class RecordingOutput : IAudioOutput
+public sealed class RecordingOutput : IAudioOutput
 {
     private double _owed;
 
