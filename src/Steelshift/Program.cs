@@ -2,8 +2,10 @@ using System.Globalization;
 using Steelshift;
 using Steelshift.Game.Audio;
 using Steelshift.Game.Autoplay;
+using Steelshift.Game.Input;
 using Steelshift.Game.Scenes;
 using Steelshift.Game.Services.Ads;
+using Steelshift.Platform.Audio;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Input;
@@ -57,6 +59,7 @@ var hostOptions = new HostOptions
 
 using var host = new GameHost(backend, catalog, hostOptions);
 GameResources.Register(host.Resources);
+GuiOptions.LoadVolumes(host.Preferences, host.GetService<AudioMixer>());
 if (!options.Headless)
 {
     // The music takes about a second to make: start it now, in the background, so nothing waits for its sound.

@@ -5,8 +5,8 @@ using Steelshift.Platform.Core;
 
 namespace Steelshift.Game.Input;
 
-/// <summary>Class-wide player options: look sensitivity and inverted look (both kept in the preference store), scheme and handedness.</summary>
-public static class GuiOptions
+/// <summary>Class-wide player options: look sensitivity, inverted look and the volumes (kept in the preference store), scheme and handedness.</summary>
+public static partial class GuiOptions
 {
     public const string SensitivityKey = "OptionsSensitivity";
     public const string InvertYAxisKey = "OptionsInvertYAxis";
@@ -24,6 +24,9 @@ public static class GuiOptions
     public static ControlPos MoveStick = null!;
     public static bool musicOn;
     public static float musicVolume;
+
+    /// <summary>Volume of the world's sounds (guns, blasts, engines) 0..1; see <see cref="SetEffectsVolume"/>.</summary>
+    public static float effectsVolume;
     public static ControlPos PauseButton = null!;
     public static ControlPos ReloadButton = null!;
     public static float sensitivity;
@@ -44,6 +47,7 @@ public static class GuiOptions
         MoveStick = new(E_ControlSide.LeftHand);
         musicOn = true;
         musicVolume = 1f;
+        effectsVolume = 1f;
         PauseButton = new(E_ControlSide.Neutral);
         ReloadButton = new(E_ControlSide.RightHand);
         sensitivity = 1f;
@@ -66,7 +70,7 @@ public static class GuiOptions
 
     public static float DefaultSensitivity => 1f;
 
-    /// <summary>Reads sensitivity and invert from the store; absent or unusable values give the defaults.</summary>
+    /// <summary>Reads sensitivity, invert and the volumes from the store; absent or unusable values give the defaults.</summary>
     public static void Load(PreferenceStore? store = null)
     {
         store ??= GameHost.Current?.Preferences;
@@ -80,9 +84,10 @@ public static class GuiOptions
         // A hand-edited or corrupt value must not freeze or flip the look.
         sensitivity = float.IsFinite(s) && s > 0f ? s : DefaultSensitivity;
         invertYAxis = store.GetInt(InvertYAxisKey, DefaultInvertYAxis ? 1 : 0) != 0;
+        LoadVolumes(store);
     }
 
-    /// <summary>Stores sensitivity and invert; no other option is stored.</summary>
+    /// <summary>Stores sensitivity and invert (the volumes are stored as they are set).</summary>
     public static void Save(PreferenceStore? store = null)
     {
         store ??= GameHost.Current?.Preferences;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes.Hero;
@@ -22,6 +23,7 @@ internal sealed partial class LevelKit
     {
         Scene = scene;
         Services(scene);
+        scene.Object("Acoustics", o => o.With<StreetAcoustics>(a => a.reverb = StreetAcoustics.For(scene.Scene.Name)));
         scene.Host.GetService<RenderSystem>().Settings = look;
         scene.Object("Sun", o => o.Rotated(sunPitch, sunYaw).With<Light>(l =>
         {
