@@ -1,5 +1,6 @@
 using Steelshift.Game.Scenes.Catalogue;
 using Steelshift.Game.Scenes.Levels;
+using Steelshift.Game.Scenes.Plans;
 using Steelshift.Game.Services;
 using Steelshift.Platform.Scenes;
 
@@ -28,14 +29,14 @@ public static class GameScenes
         new(Introduction, "Introduction", IntroductionScene.Build, Next: Statistics) { Statistics = new(4, StatsAnnouncement.Industrial) },
         new(Statistics, "Statistics", StatisticsScene.Build, Next: SceneEntry.AfterStatistics),
         new(Ending, "Ending", EndingScene.Build, Next: MainMenu),
-        Level(4, IndustrialLevel.Name, "INDUSTRIAL", IndustrialLevel.Build, next: 5),
-        Level(5, TrainyardLevel.Name, "TRAINYARD", TrainyardLevel.Build, next: Statistics) with { Statistics = new(6, StatsAnnouncement.Bridge) },
-        Level(6, BridgeLevel.Name, "BRIDGE", BridgeLevel.Build, next: 7),
-        Level(7, ShipyardLevel.Name, "SHIPYARD", ShipyardLevel.Build, next: Statistics) with { Statistics = new(8, StatsAnnouncement.City) },
-        Level(8, CityLevel.Name, "CITY", CityLevel.Build, next: 9),
-        Level(9, ParkLevel.Name, "PARK", ParkLevel.Build, next: AllyReveal),
+        Level(4, IndustrialLevel.Name, "INDUSTRIAL", IndustrialLevel.Build, IndustrialLevel.Plan, next: 5),
+        Level(5, TrainyardLevel.Name, "TRAINYARD", TrainyardLevel.Build, TrainyardLevel.Plan, next: Statistics) with { Statistics = new(6, StatsAnnouncement.Bridge) },
+        Level(6, BridgeLevel.Name, "BRIDGE", BridgeLevel.Build, BridgeLevel.Plan, next: 7),
+        Level(7, ShipyardLevel.Name, "SHIPYARD", ShipyardLevel.Build, ShipyardLevel.Plan, next: Statistics) with { Statistics = new(8, StatsAnnouncement.City) },
+        Level(8, CityLevel.Name, "CITY", CityLevel.Build, CityLevel.Plan, next: 9),
+        Level(9, ParkLevel.Name, "PARK", ParkLevel.Build, ParkLevel.Plan, next: AllyReveal),
         new(AllyReveal, "AllyReveal", AllyRevealScene.Build, Next: BossLevel),
-        Level(BossLevel, ParkQorthanLevel.Name, "QORTHAN", ParkQorthanLevel.Build, next: Ending),
+        Level(BossLevel, ParkQorthanLevel.Name, "QORTHAN", ParkQorthanLevel.Build, ParkQorthanLevel.Plan, next: Ending),
     ];
 
     /// <summary>The playable levels in the order the level select lists them.</summary>
@@ -75,10 +76,11 @@ public static class GameScenes
         return catalog;
     }
 
-    private static SceneEntry Level(int index, string name, string title, Action<SceneBuilder> build, int next) =>
+    private static SceneEntry Level(int index, string name, string title, Action<SceneBuilder> build, LevelPlan plan, int next) =>
         new(index, name, build, next)
         {
             Title = title,
+            Plan = plan,
             Music = MusicTrack.Streets,
             StreamFrames = LevelStreamFrames,
         };

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Steelshift.Game.Scenes.Templates;
+using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 using Rotation = Steelshift.Platform.Mathematics.Rotation;
@@ -20,9 +20,53 @@ public static class BridgeLevel
     public const float DeckTo = 200f;
     public const float WaterDepth = 9f;
 
+    // The streets either side of the river, in metres from the start.
+    private static readonly ZSpan Road = new(-12f, 290f);
+    private const float NearBankRowsFrom = -6f;
+    private const float FarBankRowsTo = 290f;
+    private const float TowerInset = 30f;
+
     public static readonly Vector3 Start = Vector3.Zero;
     public static readonly Vector3 Exit = new(0f, 0f, 265f);
     public static readonly Vector3 RailingGap = new(StreetHalf, 0f, 150f);
+
+    /// <summary>The ramps on the near bank and the kicker on the far one.</summary>
+    private static readonly Vector3 NearBankRamp = new(-4.5f, 0f, 10f);
+    private static readonly Vector3 Kicker = new(4.5f, 0f, 214f);
+
+    /// <summary>The way across: up the middle of the road, over the deck past the torn railing, to the gate on the far bank.</summary>
+    public static readonly LevelPlan Plan = new()
+    {
+        Start = new PlanPose(Start),
+        RoadHalfWidth = StreetHalf,
+        Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
+        Checkpoints =
+        [
+            CheckpointPlan.Across("CheckpointDeck", DeckFrom + 10f, StreetHalf),
+            CheckpointPlan.Across("CheckpointFarBank", DeckTo + 10f, StreetHalf),
+        ],
+        Ambushes =
+        [
+            AmbushPlan.Robots("AlertBank", 20f, new(-11f, 0f, 44f), new(11f, 0f, 50f)),
+            AmbushPlan.Robots("AlertDeck", 100f, new(-7f, 0f, 128f), new(7f, 0f, 134f)),
+            AmbushPlan.Car("AlertFarBank", 180f, carAt: new(5f, 0f, 280f), dropAt: new(5f, 0f, 240f)),
+        ],
+        Pickups =
+        [
+            new(PickupKind.RocketAmmo, new(3f, 1f, 16f)),
+            new(PickupKind.PlasmaAmmo, new(-4.5f, 2.5f, 21f)),
+            new(PickupKind.RapidFire, new(-3f, 1f, 84f)),
+            new(PickupKind.Health, new(3f, 1f, 100f)),
+            new(PickupKind.Shield, new(5f, 1f, RailingGap.Z - 12f)),
+            new(PickupKind.Score, new(4.5f, 4.5f, 226f)),
+            new(PickupKind.Points, new(-2.5f, 1f, 136f)),
+            new(PickupKind.Points, new(2.5f, 1f, 170f)),
+            new(PickupKind.Health, new(-3f, 1f, 244f), RespawnAfter: 30f),
+            new(PickupKind.HealthPad, new(-6f, 0.05f, 46f)),
+        ],
+        Hazards = [new("River", new Vector3(0f, -WaterDepth, (DeckFrom + DeckTo) * 0.5f), new Vector2(400f, DeckTo - DeckFrom))],
+        Exit = new ExitPlan(Exit, StreetHalf),
+    };
 
     public static void Build(SceneBuilder scene)
     {
@@ -36,49 +80,31 @@ public static class BridgeLevel
             FogEnd = 320f,
             ShadowDistance = 70f,
         };
-        var kit = new LevelKit(scene, look, new Color(1f, 0.94f, 0.82f), 38f, -60f);
+        var kit = new LevelKit(scene, look, new Color(1f, 0.94f, 0.82f), sunPitch: 38f, sunYaw: -60f);
         var p = kit.Palette;
 
         // Two banks, the river between them.
         kit.Ground(new Vector3(0f, 0f, (DeckFrom - 200f) * 0.5f), new Vector2(400f, DeckFrom + 200f), p.Lot);
         kit.Ground(new Vector3(0f, 0f, (DeckTo + 420f) * 0.5f), new Vector2(400f, 420f - DeckTo), p.Lot);
-        kit.Water("River", new Vector3(0f, 0f, (DeckFrom + DeckTo) * 0.5f), new Vector2(400f, DeckTo - DeckFrom), -WaterDepth);
+        kit.Water("River", new Vector3(0f, 0f, (DeckFrom + DeckTo) * 0.5f), new Vector2(400f, DeckTo - DeckFrom), level: -WaterDepth);
         foreach (var bank in new[] { DeckFrom, DeckTo })
         {
             var inward = bank == DeckFrom ? -1f : 1f;
             kit.Model.Box(new Vector3(0f, -WaterDepth * 0.5f, bank + (inward * 0.5f)), new Vector3(400f, WaterDepth, 1f), p.Concrete);
         }
 
-        kit.Street(StreetHalf, -12f, 290f);
-        kit.Sidewalks(StreetHalf, -12f, DeckFrom - 6f);
-        kit.Sidewalks(StreetHalf, DeckTo + 6f, 290f);
-        kit.BuildingRows(StreetHalf, -6f, DeckFrom - 14f, 16f, new Vector2(10f, 26f), seed: 6);
-        kit.BuildingRows(StreetHalf, DeckTo + 14f, 290f, 16f, new Vector2(10f, 26f), seed: 9);
+        kit.Street(StreetHalf, Road.From, Road.To);
+        kit.Sidewalks(StreetHalf, Road.From, DeckFrom - 6f);
+        kit.Sidewalks(StreetHalf, DeckTo + 6f, Road.To);
+        kit.BuildingRows(StreetHalf, NearBankRowsFrom, DeckFrom - 14f, pitch: 16f, height: new Vector2(10f, 26f), seed: 6);
+        kit.BuildingRows(StreetHalf, DeckTo + 14f, FarBankRowsTo, pitch: 16f, height: new Vector2(10f, 26f), seed: 9);
         Deck(kit);
 
-        // Ramps on the near bank and a kicker on the far one.
-        kit.RampOver(new Vector3(-4.5f, 0f, 10f), 1.5f, 8f, 6f, 6f, p.Concrete);
-        kit.Ramp(new Vector3(4.5f, 0f, 214f), 1.8f, 9f, 6f, up: true);
+        kit.RampOver(NearBankRamp, rise: 1.5f, run: 8f, width: 6f, length: 6f, p.Concrete);
+        kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
 
         kit.Crates(new Vector3(5.5f, 0f, 36f), new Vector3(-6f, 0f, 120f), new Vector3(-6f, 0f, 236f));
-        kit.Pickup(PickupTemplates.RocketAmmo, new Vector3(3f, 1f, 16f));
-        kit.Pickup(PickupTemplates.PlasmaAmmo, new Vector3(-4.5f, 2.5f, 21f));
-        kit.Pickup(PickupTemplates.RapidFire, new Vector3(-3f, 1f, 84f));
-        kit.Pickup(PickupTemplates.Health, new Vector3(3f, 1f, 100f));
-        kit.Pickup(PickupTemplates.Shield, new Vector3(5f, 1f, RailingGap.Z - 12f));
-        kit.Pickup(PickupTemplates.Score, new Vector3(4.5f, 4.5f, 226f));
-        kit.Pickup(PickupTemplates.Points, new Vector3(-2.5f, 1f, 136f));
-        kit.Pickup(PickupTemplates.Points, new Vector3(2.5f, 1f, 170f));
-        kit.Pickup(PickupTemplates.Health, new Vector3(-3f, 1f, 244f), respawnAfterTime: 30f);
-        scene.Place(PickupTemplates.HealthPad, new Vector3(-6f, 0.05f, 46f));
-
-        kit.Checkpoint("CheckpointDeck", new Vector3(0f, 0f, DeckFrom + 10f), new Vector3(StreetHalf * 2f, 0f, 4f));
-        kit.Checkpoint("CheckpointFarBank", new Vector3(0f, 0f, DeckTo + 10f), new Vector3(StreetHalf * 2f, 0f, 4f));
-        kit.RobotAmbush("AlertBank", 20f, StreetHalf, new Vector3(-11f, 0f, 44f), new Vector3(11f, 0f, 50f));
-        kit.RobotAmbush("AlertDeck", 100f, StreetHalf, new Vector3(-7f, 0f, 128f), new Vector3(7f, 0f, 134f));
-        kit.CarAmbush("AlertFarBank", 180f, StreetHalf, new Vector3(5f, 0f, 280f), new Vector3(5f, 0f, 240f));
-        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
-        kit.Finish(Start);
+        kit.Build(Plan, GameScenes.NextOf(Name));
     }
 
     /// <summary>The deck with its kerbs and railings, two towers, the main cables and hangers, piers down into the river.</summary>
@@ -100,19 +126,19 @@ public static class BridgeLevel
                 kit.Model.Box(new Vector3(x + 0.6f, 0.3f, RailingGap.Z - 4.2f), new Vector3(0.1f, 0.1f, 1.8f), p.Steel, Rotation.Euler(0f, 35f, 20f));
             }
 
-            foreach (var z in new[] { DeckFrom + 30f, DeckTo - 30f })
+            foreach (var z in new[] { DeckFrom + TowerInset, DeckTo - TowerInset })
             {
                 var tx = side * (StreetHalf + 3.2f);
                 kit.SolidBox("Tower", new Vector3(tx, 12f - (WaterDepth * 0.5f), z), new Vector3(2f, 24f + WaterDepth, 2.4f), p.Walls[2], 0.1f);
                 kit.Model.BevelBox(new Vector3(tx, 23f, z), new Vector3(2.6f, 1.2f, 3f), 0.1f, p.Roof);
             }
 
-            Cable(kit, side, DeckFrom - 20f, DeckFrom + 30f);
-            Cable(kit, side, DeckFrom + 30f, DeckTo - 30f);
-            Cable(kit, side, DeckTo - 30f, DeckTo + 20f);
+            Cable(kit, side, DeckFrom - 20f, DeckFrom + TowerInset);
+            Cable(kit, side, DeckFrom + TowerInset, DeckTo - TowerInset);
+            Cable(kit, side, DeckTo - TowerInset, DeckTo + 20f);
         }
 
-        foreach (var z in new[] { DeckFrom + 30f, DeckTo - 30f })
+        foreach (var z in new[] { DeckFrom + TowerInset, DeckTo - TowerInset })
         {
             kit.Model.Box(new Vector3(0f, 20f, z), new Vector3((StreetHalf * 2f) + 6.4f, 1.2f, 1.6f), p.Walls[2]);
             kit.Model.BevelBox(new Vector3(0f, -WaterDepth * 0.5f, z), new Vector3((StreetHalf * 2f) + 8f, WaterDepth, 5f), 0.2f, p.Concrete);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Audio;
-using Steelshift.Game.Scenes.Templates;
+using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -16,9 +16,65 @@ public static class IndustrialLevel
     public const string Name = "_Industrial";
     public const float StreetHalf = 9f;
 
+    // Landmarks along the works road, in metres from the start.
+    private static readonly ZSpan Road = new(-12f, 285f);
+    private static readonly ZSpan Warehouses = new(-8f, 280f);
+    private static readonly ZSpan SideYard = new(34f, 70f);
+    private static readonly ZSpan FirstYard = new(60f, 110f);
+    private static readonly ZSpan SecondYard = new(158f, 196f);
+
+    // Where the row of warehouses on the right gives way to the container yards.
+    private static readonly ZSpan FirstYardGap = new(50f, 115f);
+    private static readonly ZSpan SecondYardGap = new(150f, 200f);
+    private const float FirstCraneZ = 128f;
+    private const float SecondCraneZ = 212f;
+    private const float CraneHeight = 11f;
+    private const float YardCheckpointZ = 118f;
+    private const float CraneCheckpointZ = 200f;
+    private const float BlastZ = 100f;
+
     public static readonly Vector3 Start = Vector3.Zero;
     public static readonly Vector3 Exit = new(0f, 0f, 250f);
     public static readonly Vector3 Pool = new(-27f, 0f, 52f);
+
+    /// <summary>The plinth to climb in the left lane, the kicker to jump in the right one.</summary>
+    private static readonly Vector3 Plinth = new(-4.5f, 0f, 78f);
+    private static readonly Vector3 Kicker = new(4.5f, 0f, 160f);
+
+    /// <summary>The way through the works: up the middle of the road past three ambushes to the gate.</summary>
+    public static readonly LevelPlan Plan = new()
+    {
+        Start = new PlanPose(Start),
+        RoadHalfWidth = StreetHalf,
+        Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
+        Checkpoints =
+        [
+            CheckpointPlan.Across("CheckpointYard", YardCheckpointZ, StreetHalf),
+            CheckpointPlan.Across("CheckpointCranes", CraneCheckpointZ, StreetHalf),
+        ],
+        Ambushes =
+        [
+            AmbushPlan.Robots("AlertGate", 36f, new(-11f, 0f, 66f), new(11f, 0f, 72f)),
+            AmbushPlan.Robots("AlertYard", 130f, new(12f, 0f, 160f), new(-11f, 0f, 168f), new(11f, 0f, 176f)),
+            AmbushPlan.Car("AlertCranes", 204f, carAt: new(5f, 0f, 275f), dropAt: new(5f, 0f, 238f)),
+        ],
+        Pickups =
+        [
+            new(PickupKind.RocketAmmo, new(-3f, 1f, 14f)),
+            new(PickupKind.PlasmaAmmo, new(3f, 1f, 14f)),
+            new(PickupKind.RapidFire, new(2.5f, 1f, 34f)),
+            new(PickupKind.Health, new(-16f, 1f, 46f)),
+            new(PickupKind.Shield, new(-4.5f, 3.5f, 96f)),
+            new(PickupKind.Score, new(4.5f, 4.5f, 172f)),
+            new(PickupKind.Points, new(-3f, 1f, 118f)),
+            new(PickupKind.Points, new(3f, 1f, 190f)),
+            new(PickupKind.Health, new(-4f, 1f, 200f), RespawnAfter: 30f),
+            new(PickupKind.RocketAmmo, new(4f, 1f, 230f)),
+            new(PickupKind.HealthPad, new(6f, 0.05f, 122f)),
+        ],
+        Hazards = [new("ToxicPool", Pool, new Vector2(LevelKit.ToxicPoolSize, LevelKit.ToxicPoolSize))],
+        Exit = new ExitPlan(Exit, StreetHalf),
+    };
 
     public static void Build(SceneBuilder scene)
     {
@@ -32,58 +88,41 @@ public static class IndustrialLevel
             FogEnd = 260f,
             ShadowDistance = 70f,
         };
-        var kit = new LevelKit(scene, look, new Color(1f, 0.86f, 0.68f), 42f, -30f);
+        var kit = new LevelKit(scene, look, new Color(1f, 0.86f, 0.68f), sunPitch: 42f, sunYaw: -30f);
         var p = kit.Palette;
         kit.Ground(new Vector3(0f, 0f, 120f), new Vector2(400f, 420f), p.Lot);
-        kit.Street(StreetHalf, -12f, 285f);
-        kit.Sidewalks(StreetHalf, -12f, 285f);
+        kit.Street(StreetHalf, Road.From, Road.To);
+        kit.Sidewalks(StreetHalf, Road.From, Road.To);
         kit.Plane(new Vector3(-16f, 0.005f, Pool.Z), new Vector2(16f, 14f), p.Asphalt);
 
         // Warehouses left, with the side yard kept open; on the right the container yards break the row.
-        kit.BuildingRows(StreetHalf, -8f, 280f, 18f, new Vector2(7f, 14f), seed: 4, (side, z) =>
-            (side < 0f && z > 34f && z < 70f) || (side > 0f && ((z > 50f && z < 115f) || (z > 150f && z < 200f))));
-        ContainerYard(kit, 60f, 110f, seed: 1);
-        ContainerYard(kit, 158f, 196f, seed: 5);
+        kit.BuildingRows(StreetHalf, Warehouses.From, Warehouses.To, pitch: 18f, height: new Vector2(7f, 14f), seed: 4, open: (side, z) =>
+            (side < 0f && SideYard.Contains(z)) || (side > 0f && (FirstYardGap.Contains(z) || SecondYardGap.Contains(z))));
+        ContainerYard(kit, FirstYard, seed: 1);
+        ContainerYard(kit, SecondYard, seed: 5);
         Chimneys(kit);
 
-        kit.GantryCrane(128f, StreetHalf + 3f, 11f, p.CraneYellow);
-        kit.GantryCrane(212f, StreetHalf + 3f, 11f, p.Containers[0]);
+        kit.GantryCrane(FirstCraneZ, halfSpan: StreetHalf + 3f, height: CraneHeight, p.CraneYellow);
+        kit.GantryCrane(SecondCraneZ, halfSpan: StreetHalf + 3f, height: CraneHeight, p.Containers[0]);
 
         // Climb the plinth in the left lane, jump the kicker in the right one; the centre line stays clear.
-        kit.RampOver(new Vector3(-4.5f, 0f, 78f), 2.5f, 12f, 7f, 12f, p.Concrete);
-        kit.Ramp(new Vector3(4.5f, 0f, 160f), 1.8f, 9f, 6f, up: true);
+        kit.RampOver(Plinth, rise: 2.5f, run: 12f, width: 7f, length: 12f, p.Concrete);
+        kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
 
         // The toxic pool: a concrete basin in the side yard.
         LevelKit.ToxicPool(scene, kit.Model, p, Pool);
 
         kit.Crates(new Vector3(-6f, 0f, 28f), new Vector3(5.5f, 0f, 44f), new Vector3(-6f, 0f, 140f), new Vector3(6f, 0f, 226f));
-        kit.Pickup(PickupTemplates.RocketAmmo, new Vector3(-3f, 1f, 14f));
-        kit.Pickup(PickupTemplates.PlasmaAmmo, new Vector3(3f, 1f, 14f));
-        kit.Pickup(PickupTemplates.RapidFire, new Vector3(2.5f, 1f, 34f));
-        kit.Pickup(PickupTemplates.Health, new Vector3(-16f, 1f, 46f));
-        kit.Pickup(PickupTemplates.Shield, new Vector3(-4.5f, 3.5f, 96f));
-        kit.Pickup(PickupTemplates.Score, new Vector3(4.5f, 4.5f, 172f));
-        kit.Pickup(PickupTemplates.Points, new Vector3(-3f, 1f, 118f));
-        kit.Pickup(PickupTemplates.Points, new Vector3(3f, 1f, 190f));
-        kit.Pickup(PickupTemplates.Health, new Vector3(-4f, 1f, 200f), respawnAfterTime: 30f);
-        kit.Pickup(PickupTemplates.RocketAmmo, new Vector3(4f, 1f, 230f));
-        scene.Place(PickupTemplates.HealthPad, new Vector3(6f, 0.05f, 122f));
 
-        kit.Checkpoint("CheckpointYard", new Vector3(0f, 0f, 118f), new Vector3(StreetHalf * 2f, 0f, 4f));
-        kit.Checkpoint("CheckpointCranes", new Vector3(0f, 0f, 200f), new Vector3(StreetHalf * 2f, 0f, 4f));
-        kit.RobotAmbush("AlertGate", 36f, StreetHalf, new Vector3(-11f, 0f, 66f), new Vector3(11f, 0f, 72f));
-        kit.RobotAmbush("AlertYard", 130f, StreetHalf, new Vector3(12f, 0f, 160f), new Vector3(-11f, 0f, 168f), new Vector3(11f, 0f, 176f));
-        kit.CarAmbush("AlertCranes", 204f, StreetHalf, new Vector3(5f, 0f, 275f), new Vector3(5f, 0f, 238f));
         // Somewhere in the works a tank goes up as the hero enters the yard.
-        kit.AmbientSound("AmbientBlast", new Vector3(0f, 2.5f, 100f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.Explosion, 0.6f);
-        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
-        kit.Finish(Start);
+        kit.AmbientSound("AmbientBlast", new Vector3(0f, 2.5f, BlastZ), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.Explosion, volume: 0.6f);
+        kit.Build(Plan, GameScenes.NextOf(Name));
     }
 
-    private static void ContainerYard(LevelKit kit, float fromZ, float toZ, int seed)
+    private static void ContainerYard(LevelKit kit, ZSpan yard, int seed)
     {
         var random = new Random(seed);
-        for (var z = fromZ; z + 6f <= toZ; z += 7f)
+        for (var z = yard.From; z + 6f <= yard.To; z += 7f)
         {
             for (var x = StreetHalf + 6f; x < StreetHalf + 28f; x += 3.2f)
             {

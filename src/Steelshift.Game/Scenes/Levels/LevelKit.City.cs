@@ -48,7 +48,7 @@ internal sealed partial class LevelKit
     /// <summary>A sheer pit in a hole of the ground: concrete walls, a dark floor, death a metre above the floor.</summary>
     public void Pit(string name, Vector3 center, Vector2 size, float depth)
     {
-        Part();
+        Chunk();
         foreach (var side in new[] { -1f, 1f })
         {
             Model.Box(center + new Vector3(side * size.X * 0.5f, -depth * 0.5f, 0f), new Vector3(0.3f, depth, size.Y), Palette.Concrete);
@@ -85,7 +85,7 @@ internal sealed partial class LevelKit
     /// <summary>A solid building standing on the ground with its foot centred at <paramref name="foot"/>.</summary>
     public void Building(Vector3 foot, Vector3 size, int index)
     {
-        Part();
+        Chunk();
         var center = foot + new Vector3(0f, size.Y * 0.5f, 0f);
         Building(Model, Palette, center, size, index);
         Solid("Building" + index, center, size);

@@ -12,7 +12,7 @@ internal sealed partial class LevelKit
     /// <summary>A shipping container lying along z (or along x, turned) on the ground or on another.</summary>
     public void Container(Vector3 foot, int colour, bool alongX = false, bool solid = true)
     {
-        Part();
+        Chunk();
         var size = alongX ? new Vector3(ContainerSize.Z, ContainerSize.Y, ContainerSize.X) : ContainerSize;
         var center = foot + new Vector3(0f, size.Y * 0.5f, 0f);
         var material = Paint(colour);
@@ -38,7 +38,7 @@ internal sealed partial class LevelKit
     /// <summary>A gantry crane straddling the road at <paramref name="z"/>: two legs outside the road, a beam overhead, a trolley with a hanging hook.</summary>
     public void GantryCrane(float z, float halfSpan, float height, Material paint)
     {
-        Part();
+        Chunk();
         foreach (var side in new[] { -1f, 1f })
         {
             foreach (var dz in new[] { -3f, 3f })
@@ -59,7 +59,7 @@ internal sealed partial class LevelKit
     /// <summary>A dockside crane on a portal base beside the water, its jib reaching out over <paramref name="toward"/>x.</summary>
     public void QuayCrane(Vector3 foot, float toward)
     {
-        Part();
+        Chunk();
         foreach (var dx in new[] { -3f, 3f })
         {
             foreach (var dz in new[] { -3f, 3f })
@@ -78,7 +78,7 @@ internal sealed partial class LevelKit
     /// <summary>A tree: a trunk and two leafy balls, sized by <paramref name="scale"/>.</summary>
     public void Tree(Vector3 foot, float scale, bool solid = true)
     {
-        Part();
+        Chunk();
         Model.Cylinder(foot + new Vector3(0f, 1.2f * scale, 0f), 0.2f * scale, 2.4f * scale, Palette.Trunk, 6);
         Model.Sphere(foot + new Vector3(0f, 3.2f * scale, 0f), 1.5f * scale, Palette.Leaves, 8);
         Model.Sphere(foot + new Vector3(0.5f * scale, 4.2f * scale, 0.3f * scale), 1f * scale, Palette.Leaves, 8);
@@ -91,7 +91,7 @@ internal sealed partial class LevelKit
     /// <summary>A street lamp with its glowing head turned toward the road.</summary>
     public void Lamp(Vector3 foot, float toward)
     {
-        Part();
+        Chunk();
         Model.Cylinder(foot + new Vector3(0f, 2.75f, 0f), 0.1f, 5.5f, Palette.Warning, 6);
         Model.Box(foot + new Vector3(toward * 0.5f, 5.5f, 0f), new Vector3(1.2f, 0.16f, 0.3f), Palette.Warning);
         Model.Box(foot + new Vector3(toward * 0.9f, 5.4f, 0f), new Vector3(0.5f, 0.06f, 0.24f), Palette.Lamp);
@@ -100,7 +100,7 @@ internal sealed partial class LevelKit
     /// <summary>A track along z at <paramref name="x"/>: sleepers on a gravel bed and two rails.</summary>
     public void Rails(float x, float fromZ, float toZ)
     {
-        Part();
+        Chunk();
         var mid = (fromZ + toZ) * 0.5f;
         Model.Box(new Vector3(x, 0.05f, mid), new Vector3(3.4f, 0.1f, toZ - fromZ), Palette.Gravel);
         Model.Box(new Vector3(x, 0.14f, mid), new Vector3(2.6f, 0.1f, toZ - fromZ), Palette.Sleepers);
@@ -113,7 +113,7 @@ internal sealed partial class LevelKit
     /// <summary>A goods wagon on the track at <paramref name="x"/>: a box body on a chassis over two bogies.</summary>
     public void Wagon(float x, float z, int colour, bool open = false)
     {
-        Part();
+        Chunk();
         var body = Paint(colour);
         Model.Box(new Vector3(x, 0.9f, z), new Vector3(2.8f, 0.3f, 13f), Palette.Warning);
         foreach (var dz in new[] { -4.8f, 4.8f })
@@ -160,7 +160,7 @@ internal sealed partial class LevelKit
     /// <summary>A park bench facing +x or −x.</summary>
     public void Bench(Vector3 foot)
     {
-        Part();
+        Chunk();
         Model.Box(foot + new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.08f, 1.8f), Palette.Sleeper);
         Model.Box(foot + new Vector3(0.25f, 0.75f, 0f), new Vector3(0.08f, 0.5f, 1.8f), Palette.Sleeper);
         foreach (var dz in new[] { -0.8f, 0.8f })
@@ -184,18 +184,22 @@ internal sealed partial class LevelKit
             e.Gravity = new Vector3(0.9f, 0.3f, 0f);
         }));
 
-    /// <summary>A concrete basin of glowing toxic sludge, sixteen metres square, that kills whoever steps in.</summary>
+    /// <summary>Side of a toxic pool's concrete basin; the sludge inside is a metre narrower all round.</summary>
+    public const float ToxicPoolSize = 16f;
+
+    /// <summary>A concrete basin of glowing toxic sludge, <see cref="ToxicPoolSize"/> metres square, that kills whoever steps in.</summary>
     public static void ToxicPool(SceneBuilder scene, ModelBuilder m, LevelPalette p, Vector3 center)
     {
-        m.BevelBox(center + new Vector3(0f, 0.15f, 0f), new Vector3(16f, 0.3f, 16f), 0.1f, p.Concrete);
-        m.Box(center + new Vector3(0f, 0.31f, 0f), new Vector3(14f, 0.02f, 14f), p.Toxic);
-        Trigger(scene, "ToxicPool", center + new Vector3(0f, 1f, 0f), new Vector3(14f, 2f, 14f)).With<Frame.CheckpointReset>();
+        var sludge = ToxicPoolSize - 2f;
+        m.BevelBox(center + new Vector3(0f, 0.15f, 0f), new Vector3(ToxicPoolSize, 0.3f, ToxicPoolSize), 0.1f, p.Concrete);
+        m.Box(center + new Vector3(0f, 0.31f, 0f), new Vector3(sludge, 0.02f, sludge), p.Toxic);
+        Trigger(scene, "ToxicPool", center + new Vector3(0f, 1f, 0f), new Vector3(sludge, 2f, sludge)).With<Frame.CheckpointReset>();
     }
 
     /// <summary>A parked car facing along z: body, cabin, four wheels; solid.</summary>
     public void ParkedCar(Vector3 foot, int colour)
     {
-        Part();
+        Chunk();
         var paint = Palette.CarPaints[(int)((uint)colour % (uint)Palette.CarPaints.Length)];
         Model.BevelBox(foot + new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.4f), 0.12f, paint);
         Model.BevelBox(foot + new Vector3(0f, 1.45f, -0.2f), new Vector3(1.7f, 0.65f, 2.3f), 0.12f, Palette.Glass);
@@ -213,7 +217,7 @@ internal sealed partial class LevelKit
     /// <summary>A round fountain: a basin, a pillar with a bowl, and water leaping from it.</summary>
     public void Fountain(Vector3 foot, float radius)
     {
-        Part();
+        Chunk();
         Model.Cylinder(foot + new Vector3(0f, 0.35f, 0f), radius, 0.7f, Palette.Concrete, 20);
         Model.Cylinder(foot + new Vector3(0f, 0.72f, 0f), radius - 0.4f, 0.04f, Palette.Water, 20);
         Model.Cylinder(foot + new Vector3(0f, 1.5f, 0f), 0.4f, 3f, Palette.Concrete, 10);

@@ -40,37 +40,40 @@ internal sealed partial class LevelKit
 
     public LevelPalette Palette { get; } = new();
 
-    // A mesh holds at most 65535 vertices: the static model starts a new part well before that.
-    private const int PartVertices = 40000;
-    private int _partStart;
-    private int _parts;
+    // A mesh holds at most 65535 vertices: the static model starts a new chunk well before that.
+    private const int ChunkVertices = 40000;
+    private int _chunkStart;
+    private int _chunks;
     private const string FlatNode = "Flat";
 
-    /// <summary>Starts a new part of the static model when the current one is getting full; called before each prop.</summary>
-    private ModelBuilder Part()
+    /// <summary>Starts a new chunk of the static model when the current one is getting full; called before each prop.</summary>
+    private ModelBuilder Chunk()
     {
         var count = Model.VertexCount;
-        if (count - _partStart > PartVertices)
+        if (count - _chunkStart > ChunkVertices)
         {
-            _partStart = count;
-            Model.In("Part" + ++_parts);
+            _chunkStart = count;
+            Model.In(ChunkNode(++_chunks));
         }
 
         return Model;
     }
 
+    /// <summary>The static model's node for chunk <paramref name="n"/>; the first chunk is the model's root.</summary>
+    private static string ChunkNode(int n) => n == 0 ? string.Empty : "Chunk" + n;
+
     /// <summary>A flat piece lying on the ground (a road, a lot, a water surface): drawn apart from the rest, casting no shadow.</summary>
     public void Plane(Vector3 center, Vector2 size, Material material)
     {
         Model.In(FlatNode).Plane(center, size, material);
-        Model.In(_parts == 0 ? string.Empty : "Part" + _parts);
+        Model.In(ChunkNode(_chunks));
     }
 
-    /// <summary>Adds <paramref name="draw"/>'s shapes to the flat ground pieces, then goes back to the current part.</summary>
+    /// <summary>Adds <paramref name="draw"/>'s shapes to the flat ground pieces, then goes back to the current chunk.</summary>
     private void Flat(Action<ModelBuilder> draw)
     {
         draw(Model.In(FlatNode));
-        Model.In(_parts == 0 ? string.Empty : "Part" + _parts);
+        Model.In(ChunkNode(_chunks));
     }
 
     /// <summary>Opened straight from the command line, a level brings the music and the advertising service scene 0 would have left running.</summary>
@@ -107,11 +110,11 @@ internal sealed partial class LevelKit
         Solid(name, center, size, rotation);
     }
 
-    public static void Checkpoint(SceneBuilder scene, string name, Vector3 center, Vector3 size) =>
+    public static ObjectBuilder Checkpoint(SceneBuilder scene, string name, Vector3 center, Vector3 size) =>
         Trigger(scene, name, center, size).With<Frame.Checkpoint>();
 
     /// <summary>A checkpoint standing on the ground at <paramref name="at"/>, five metres high.</summary>
-    public void Checkpoint(string name, Vector3 at, Vector3 footprint) =>
+    public ObjectBuilder Checkpoint(string name, Vector3 at, Vector3 footprint) =>
         Checkpoint(Scene, name, at + new Vector3(0f, 2.5f, 0f), new Vector3(footprint.X, 5f, footprint.Z));
 
     /// <summary>A volume that kills the hero who enters it (water, drops, toxic pools).</summary>

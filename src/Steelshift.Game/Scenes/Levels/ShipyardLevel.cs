@@ -1,5 +1,5 @@
 using System.Numerics;
-using Steelshift.Game.Scenes.Templates;
+using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 using Rotation = Steelshift.Platform.Mathematics.Rotation;
@@ -13,16 +13,65 @@ namespace Steelshift.Game.Scenes.Levels;
 public static class ShipyardLevel
 {
     public const string Name = "_Shipyard";
-
     public const float StreetHalf = 9f;
 
     /// <summary>The quay edge: the harbour water lies beyond it to −x.</summary>
     public const float QuayEdge = -22f;
 
+    // Landmarks along the quay road, in metres from the start.
+    private static readonly ZSpan Road = new(-12f, 285f);
+    private static readonly float[] CraneZ = [40f, 110f, 175f, 235f];
+    private const float FirstFreighterZ = 70f;
+    private const float SecondFreighterZ = 190f;
+    private const float DryDockDepth = 9f;
+    private const float HarbourLevel = -3f;
+
     public static readonly Vector3 Start = Vector3.Zero;
     public static readonly Vector3 Exit = new(0f, 0f, 255f);
     public static readonly Vector3 DryDock = new(34f, 0f, 140f);
     public static readonly Vector2 DryDockSize = new(22f, 46f);
+
+    /// <summary>The steel ramp over a plinth in the left lane, the kicker in the right one.</summary>
+    private static readonly Vector3 QuayRamp = new(-4.5f, 0f, 52f);
+    private static readonly Vector3 Kicker = new(4.5f, 0f, 200f);
+
+    /// <summary>The way along the quay: up the middle of the road between the cranes and the dry dock to the gate.</summary>
+    public static readonly LevelPlan Plan = new()
+    {
+        Start = new PlanPose(Start),
+        RoadHalfWidth = StreetHalf,
+        Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
+        Checkpoints =
+        [
+            CheckpointPlan.Across("CheckpointCranes", 100f, StreetHalf),
+            CheckpointPlan.Across("CheckpointDryDock", 170f, StreetHalf),
+        ],
+        Ambushes =
+        [
+            AmbushPlan.Robots("AlertQuay", 30f, new(-14f, 0f, 60f), new(11f, 0f, 66f)),
+            AmbushPlan.Robots("AlertDryDock", 120f, new(-15f, 0f, 150f), new(12f, 0f, 160f)),
+            AmbushPlan.Car("AlertCranes", 190f, carAt: new(5f, 0f, 278f), dropAt: new(5f, 0f, 240f)),
+        ],
+        Pickups =
+        [
+            new(PickupKind.RocketAmmo, new(-3f, 1f, 14f)),
+            new(PickupKind.PlasmaAmmo, new(-4.5f, 3f, 73f)),
+            new(PickupKind.RapidFire, new(3f, 1f, 110f)),
+            new(PickupKind.Health, new(-16f, 1f, 120f)),
+            new(PickupKind.Shield, new(StreetHalf + 6f, 1f, DryDock.Z)),
+            new(PickupKind.Score, new(4.5f, 4.5f, 212f)),
+            new(PickupKind.Points, new(2.5f, 1f, 40f)),
+            new(PickupKind.Points, new(-2.5f, 1f, 185f)),
+            new(PickupKind.Health, new(3f, 1f, 226f), RespawnAfter: 30f),
+            new(PickupKind.HealthPad, new(-14f, 0.05f, 100f)),
+        ],
+        Hazards =
+        [
+            new("DryDock", DryDock, DryDockSize),
+            new("Harbour", new Vector3(QuayEdge - 100f, HarbourLevel, 120f), new Vector2(200f, 420f)),
+        ],
+        Exit = new ExitPlan(Exit, StreetHalf),
+    };
 
     public static void Build(SceneBuilder scene)
     {
@@ -36,31 +85,32 @@ public static class ShipyardLevel
             FogEnd = 280f,
             ShadowDistance = 70f,
         };
-        var kit = new LevelKit(scene, look, new Color(1f, 0.9f, 0.78f), 45f, 60f);
+        var kit = new LevelKit(scene, look, new Color(1f, 0.9f, 0.78f), sunPitch: 45f, sunYaw: 60f);
         var p = kit.Palette;
         var landWidth = 200f - QuayEdge;
         kit.GroundWithHole(new Vector3(QuayEdge + (landWidth * 0.5f), 0f, 120f), new Vector2(landWidth, 420f), p.Concrete, DryDock, DryDockSize);
-        kit.Water("Harbour", new Vector3(QuayEdge - 100f, 0f, 120f), new Vector2(200f, 420f), -3f);
-        kit.Model.Box(new Vector3(QuayEdge - 0.3f, -1.5f, 120f), new Vector3(0.6f, 3f, 420f), p.Walls[2]);
-        kit.Street(StreetHalf, -12f, 285f);
+        kit.Water("Harbour", new Vector3(QuayEdge - 100f, 0f, 120f), new Vector2(200f, 420f), level: HarbourLevel);
+        kit.Model.Box(new Vector3(QuayEdge - 0.3f, HarbourLevel * 0.5f, 120f), new Vector3(0.6f, -HarbourLevel, 420f), p.Walls[2]);
+        kit.Street(StreetHalf, Road.From, Road.To);
 
         // Bollards along the edge, freighters moored beyond them, cranes over them.
-        for (var z = -6f; z < 285f; z += 12f)
+        for (var z = -6f; z < Road.To; z += 12f)
         {
             kit.Model.Cylinder(new Vector3(QuayEdge + 0.8f, 0.4f, z), 0.3f, 0.8f, p.Warning, 8);
         }
 
-        Freighter(kit, new Vector3(QuayEdge - 9f, 0f, 70f), 0);
-        Freighter(kit, new Vector3(QuayEdge - 9f, 0f, 190f), 1);
-        foreach (var z in new[] { 40f, 110f, 175f, 235f })
+        Freighter(kit, new Vector3(QuayEdge - 9f, 0f, FirstFreighterZ), 0);
+        Freighter(kit, new Vector3(QuayEdge - 9f, 0f, SecondFreighterZ), 1);
+        foreach (var z in CraneZ)
         {
-            kit.QuayCrane(new Vector3(QuayEdge + 6f, 0f, z), -1f);
+            kit.QuayCrane(new Vector3(QuayEdge + 6f, 0f, z), toward: -1f);
         }
 
         // The dry dock with a hull under repair, container stacks, sheds beyond.
-        kit.Pit("DryDock", DryDock, DryDockSize, 9f);
-        kit.Model.BevelBox(DryDock + new Vector3(0f, -6f, 0f), new Vector3(9f, 6f, 34f), 0.4f, p.Hull);
-        kit.Solid("DryDockHull", DryDock + new Vector3(0f, -6f, 0f), new Vector3(9f, 6f, 34f));
+        kit.Pit("DryDock", DryDock, DryDockSize, DryDockDepth);
+        var hull = new Vector3(9f, 6f, 34f);
+        kit.Model.BevelBox(DryDock + new Vector3(0f, -hull.Y, 0f), hull, 0.4f, p.Hull);
+        kit.Solid("DryDockHull", DryDock + new Vector3(0f, -hull.Y, 0f), hull);
         var random = new Random(12);
         for (var z = 0f; z < 270f; z += 7f)
         {
@@ -76,37 +126,20 @@ public static class ShipyardLevel
                     continue;
                 }
 
-                kit.ContainerStack(new Vector3(x, 0f, z + 3f), 1 + random.Next(4), random.Next(8));
+                kit.ContainerStack(new Vector3(x, 0f, z + 3f), high: 1 + random.Next(4), seed: random.Next(8));
             }
         }
 
-        kit.BuildingRows(StreetHalf + 32f, -10f, 285f, 26f, new Vector2(10f, 16f), seed: 14, (side, _) => side < 0f);
+        kit.BuildingRows(StreetHalf + 32f, fromZ: -10f, toZ: Road.To, pitch: 26f, height: new Vector2(10f, 16f), seed: 14, open: (side, _) => side < 0f);
         kit.ParkedCar(new Vector3(-13f, 0f, 30f), 3);
         kit.ParkedCar(new Vector3(-13f, 0f, 150f), 1);
         kit.Plane(new Vector3(StreetHalf + 5f, 0.005f, DryDock.Z), new Vector2(10f, 10f), p.Asphalt);
 
-        kit.RampOver(new Vector3(-4.5f, 0f, 52f), 2f, 10f, 7f, 10f, p.Steel);
-        kit.Ramp(new Vector3(4.5f, 0f, 200f), 1.8f, 9f, 6f, up: true);
+        kit.RampOver(QuayRamp, rise: 2f, run: 10f, width: 7f, length: 10f, p.Steel);
+        kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
 
         kit.Crates(new Vector3(-14f, 0f, 20f), new Vector3(5.5f, 0f, 90f), new Vector3(-6f, 0f, 160f), new Vector3(5.5f, 0f, 236f));
-        kit.Pickup(PickupTemplates.RocketAmmo, new Vector3(-3f, 1f, 14f));
-        kit.Pickup(PickupTemplates.PlasmaAmmo, new Vector3(-4.5f, 3f, 73f));
-        kit.Pickup(PickupTemplates.RapidFire, new Vector3(3f, 1f, 110f));
-        kit.Pickup(PickupTemplates.Health, new Vector3(-16f, 1f, 120f));
-        kit.Pickup(PickupTemplates.Shield, new Vector3(StreetHalf + 6f, 1f, DryDock.Z));
-        kit.Pickup(PickupTemplates.Score, new Vector3(4.5f, 4.5f, 212f));
-        kit.Pickup(PickupTemplates.Points, new Vector3(2.5f, 1f, 40f));
-        kit.Pickup(PickupTemplates.Points, new Vector3(-2.5f, 1f, 185f));
-        kit.Pickup(PickupTemplates.Health, new Vector3(3f, 1f, 226f), respawnAfterTime: 30f);
-        scene.Place(PickupTemplates.HealthPad, new Vector3(-14f, 0.05f, 100f));
-
-        kit.Checkpoint("CheckpointCranes", new Vector3(0f, 0f, 100f), new Vector3(StreetHalf * 2f, 0f, 4f));
-        kit.Checkpoint("CheckpointDryDock", new Vector3(0f, 0f, 170f), new Vector3(StreetHalf * 2f, 0f, 4f));
-        kit.RobotAmbush("AlertQuay", 30f, StreetHalf, new Vector3(-14f, 0f, 60f), new Vector3(11f, 0f, 66f));
-        kit.RobotAmbush("AlertDryDock", 120f, StreetHalf, new Vector3(-15f, 0f, 150f), new Vector3(12f, 0f, 160f));
-        kit.CarAmbush("AlertCranes", 190f, StreetHalf, new Vector3(5f, 0f, 278f), new Vector3(5f, 0f, 240f));
-        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
-        kit.Finish(Start);
+        kit.Build(Plan, GameScenes.NextOf(Name));
     }
 
     /// <summary>A freighter moored along the quay: hull, deck, containers on deck, a bridge house aft.</summary>

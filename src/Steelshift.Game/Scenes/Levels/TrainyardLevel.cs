@@ -1,5 +1,5 @@
 using System.Numerics;
-using Steelshift.Game.Scenes.Templates;
+using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 
@@ -12,12 +12,63 @@ namespace Steelshift.Game.Scenes.Levels;
 public static class TrainyardLevel
 {
     public const string Name = "_Trainyard";
-
     public const float StreetHalf = 9f;
+
+    // Landmarks along the service road, in metres from the start.
+    private static readonly ZSpan Road = new(-12f, 285f);
+    private static readonly ZSpan Tracks = new(-20f, 290f);
+    private static readonly ZSpan Sheds = new(-10f, 285f);
+    private const float ShedsBeyond = 24f;
+    private const float FirstGantryZ = 70f;
+    private const float SecondGantryZ = 175f;
+    private const float PitSide = 16f;
+    private const float PitDepth = 6f;
+
+    /// <summary>Where the sidings' tracks run: four a side, the two outer ones on the left broken by the turntable pit.</summary>
+    private static readonly float[] Sidings = [-13f, -17.5f, 13f, 17.5f, 22f, 26.5f];
+    private static readonly float[] PitSidings = [-22f, -26.5f];
 
     public static readonly Vector3 Start = Vector3.Zero;
     public static readonly Vector3 Exit = new(0f, 0f, 255f);
     public static readonly Vector3 TurntablePit = new(-28f, 0f, 132f);
+
+    /// <summary>The loading platform to climb in the left lane, the kicker in the right one.</summary>
+    private static readonly Vector3 LoadingPlatform = new(-4.5f, 0f, 96f);
+    private static readonly Vector3 Kicker = new(4.5f, 0f, 200f);
+
+    /// <summary>The way through the sidings: up the middle of the service road past three ambushes to the gate.</summary>
+    public static readonly LevelPlan Plan = new()
+    {
+        Start = new PlanPose(Start),
+        RoadHalfWidth = StreetHalf,
+        Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
+        Checkpoints =
+        [
+            CheckpointPlan.Across("CheckpointPlatform", 90f, StreetHalf),
+            CheckpointPlan.Across("CheckpointSignals", 185f, StreetHalf),
+        ],
+        Ambushes =
+        [
+            AmbushPlan.Robots("AlertSidings", 40f, new(-10.5f, 0f, 70f), new(10.5f, 0f, 76f)),
+            AmbushPlan.Robots("AlertPlatform", 120f, new(10.5f, 0f, 150f), new(-10.5f, 0f, 158f)),
+            AmbushPlan.Car("AlertSignals", 190f, carAt: new(5f, 0f, 278f), dropAt: new(5f, 0f, 240f)),
+        ],
+        Pickups =
+        [
+            new(PickupKind.PlasmaAmmo, new(-3f, 1f, 16f)),
+            new(PickupKind.RocketAmmo, new(3f, 1f, 40f)),
+            new(PickupKind.RapidFire, new(-4.5f, 3f, 122f)),
+            new(PickupKind.Health, new(-16f, 1f, TurntablePit.Z)),
+            new(PickupKind.Shield, new(3f, 1f, 140f)),
+            new(PickupKind.Score, new(4.5f, 4.5f, 212f)),
+            new(PickupKind.Points, new(-2.5f, 1f, 80f)),
+            new(PickupKind.Points, new(2.5f, 1f, 180f)),
+            new(PickupKind.Health, new(-3f, 1f, 220f), RespawnAfter: 30f),
+            new(PickupKind.HealthPad, new(6f, 0.05f, 90f)),
+        ],
+        Hazards = [new("TurntablePit", TurntablePit, new Vector2(PitSide, PitSide))],
+        Exit = new ExitPlan(Exit, StreetHalf),
+    };
 
     public static void Build(SceneBuilder scene)
     {
@@ -30,21 +81,23 @@ public static class TrainyardLevel
             FogEnd = 280f,
             ShadowDistance = 70f,
         };
-        var kit = new LevelKit(scene, look, new Color(1f, 0.93f, 0.8f), 55f, 25f);
+        var kit = new LevelKit(scene, look, new Color(1f, 0.93f, 0.8f), sunPitch: 55f, sunYaw: 25f);
         var p = kit.Palette;
-        kit.GroundWithHole(new Vector3(0f, 0f, 120f), new Vector2(400f, 420f), p.Gravel, TurntablePit, new Vector2(16f, 16f));
-        kit.Pit("TurntablePit", TurntablePit, new Vector2(16f, 16f), 6f);
-        kit.Model.Box(TurntablePit + new Vector3(0f, -0.3f, 0f), new Vector3(2.4f, 0.6f, 15f), p.Steel);
-                kit.Street(StreetHalf, -12f, 285f);
+        var pit = new Vector2(PitSide, PitSide);
+        kit.GroundWithHole(new Vector3(0f, 0f, 120f), new Vector2(400f, 420f), p.Gravel, TurntablePit, pit);
+        kit.Pit("TurntablePit", TurntablePit, pit, PitDepth);
+        kit.Model.Box(TurntablePit + new Vector3(0f, -0.3f, 0f), new Vector3(2.4f, 0.6f, PitSide - 1f), p.Steel);
+        kit.Street(StreetHalf, Road.From, Road.To);
 
-        // Sidings: four tracks a side, wagons parked on most of them.
+        // Sidings: wagons parked on most tracks, kept clear of the turntable pit.
         var random = new Random(3);
-        foreach (var x in new[] { -13f, -17.5f, 13f, 17.5f, 22f, 26.5f })
+        var pitClearance = new ZSpan(TurntablePit.Z - 22f, TurntablePit.Z + 22f);
+        foreach (var x in Sidings)
         {
-            kit.Rails(x, -20f, 290f);
+            kit.Rails(x, Tracks.From, Tracks.To);
             for (var z = 10f + ((float)random.NextDouble() * 20f); z < 270f; z += 14f + ((float)random.NextDouble() * 24f))
             {
-                if (x < 0f && z > TurntablePit.Z - 22f && z < TurntablePit.Z + 22f)
+                if (x < 0f && pitClearance.Contains(z))
                 {
                     continue;
                 }
@@ -53,40 +106,22 @@ public static class TrainyardLevel
             }
         }
 
-        foreach (var x in new[] { -22f, -26.5f })
+        foreach (var x in PitSidings)
         {
-            kit.Rails(x, -20f, TurntablePit.Z - 8f);
-            kit.Rails(x, TurntablePit.Z + 8f, 290f);
+            kit.Rails(x, Tracks.From, TurntablePit.Z - (PitSide * 0.5f));
+            kit.Rails(x, TurntablePit.Z + (PitSide * 0.5f), Tracks.To);
         }
 
         // Engine sheds and a signal box beyond the tracks.
-        kit.BuildingRows(24f, -10f, 285f, 30f, new Vector2(8f, 12f), seed: 8, (side, z) => side < 0f && MathF.Abs(z - TurntablePit.Z) < 30f);
-        SignalGantry(kit, 70f);
-        SignalGantry(kit, 175f);
+        kit.BuildingRows(ShedsBeyond, Sheds.From, Sheds.To, pitch: 30f, height: new Vector2(8f, 12f), seed: 8, open: (side, z) => side < 0f && MathF.Abs(z - TurntablePit.Z) < 30f);
+        SignalGantry(kit, FirstGantryZ);
+        SignalGantry(kit, SecondGantryZ);
 
-        // A loading platform in the left lane, a jump in the right.
-        kit.RampOver(new Vector3(-4.5f, 0f, 96f), 2f, 10f, 7f, 20f, p.Concrete);
-        kit.Ramp(new Vector3(4.5f, 0f, 200f), 1.8f, 9f, 6f, up: true);
+        kit.RampOver(LoadingPlatform, rise: 2f, run: 10f, width: 7f, length: 20f, p.Concrete);
+        kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
 
         kit.Crates(new Vector3(5.5f, 0f, 26f), new Vector3(-6f, 0f, 60f), new Vector3(6f, 0f, 150f), new Vector3(-6f, 0f, 232f));
-        kit.Pickup(PickupTemplates.PlasmaAmmo, new Vector3(-3f, 1f, 16f));
-        kit.Pickup(PickupTemplates.RocketAmmo, new Vector3(3f, 1f, 40f));
-        kit.Pickup(PickupTemplates.RapidFire, new Vector3(-4.5f, 3f, 122f));
-        kit.Pickup(PickupTemplates.Health, new Vector3(-16f, 1f, TurntablePit.Z));
-        kit.Pickup(PickupTemplates.Shield, new Vector3(3f, 1f, 140f));
-        kit.Pickup(PickupTemplates.Score, new Vector3(4.5f, 4.5f, 212f));
-        kit.Pickup(PickupTemplates.Points, new Vector3(-2.5f, 1f, 80f));
-        kit.Pickup(PickupTemplates.Points, new Vector3(2.5f, 1f, 180f));
-        kit.Pickup(PickupTemplates.Health, new Vector3(-3f, 1f, 220f), respawnAfterTime: 30f);
-        scene.Place(PickupTemplates.HealthPad, new Vector3(6f, 0.05f, 90f));
-
-        kit.Checkpoint("CheckpointPlatform", new Vector3(0f, 0f, 90f), new Vector3(StreetHalf * 2f, 0f, 4f));
-        kit.Checkpoint("CheckpointSignals", new Vector3(0f, 0f, 185f), new Vector3(StreetHalf * 2f, 0f, 4f));
-        kit.RobotAmbush("AlertSidings", 40f, StreetHalf, new Vector3(-10.5f, 0f, 70f), new Vector3(10.5f, 0f, 76f));
-        kit.RobotAmbush("AlertPlatform", 120f, StreetHalf, new Vector3(10.5f, 0f, 150f), new Vector3(-10.5f, 0f, 158f));
-        kit.CarAmbush("AlertSignals", 190f, StreetHalf, new Vector3(5f, 0f, 278f), new Vector3(5f, 0f, 240f));
-        kit.Exit(Exit, StreetHalf, GameScenes.NextOf(Name));
-        kit.Finish(Start);
+        kit.Build(Plan, GameScenes.NextOf(Name));
     }
 
     /// <summary>A steel gantry over the road and the nearest tracks with a row of signal heads.</summary>

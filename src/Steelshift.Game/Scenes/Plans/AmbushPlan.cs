@@ -11,6 +11,10 @@ public sealed record AmbushPlan(string Name, AmbushKind Kind, Vector3 Alert, IRe
     /// <summary>Where a car ambush's car stops and its robot gets out; unused for robots.</summary>
     public Vector3 DropAt { get; init; }
 
-    /// <summary>Half the width of the alert volume across the road; 0 takes the plan's road.</summary>
-    public float HalfWidth { get; init; }
+    /// <summary>Robots waiting at <paramref name="at"/>, woken as the hero crosses the road at <paramref name="alertZ"/>.</summary>
+    public static AmbushPlan Robots(string name, float alertZ, params Vector3[] at) => new(name, AmbushKind.Robots, new Vector3(0f, 0f, alertZ), at);
+
+    /// <summary>A car parked at <paramref name="carAt"/>, woken at <paramref name="alertZ"/>, that drives to <paramref name="dropAt"/> and gets out.</summary>
+    public static AmbushPlan Car(string name, float alertZ, Vector3 carAt, Vector3 dropAt) =>
+        new(name, AmbushKind.Car, new Vector3(0f, 0f, alertZ), [carAt]) { DropAt = dropAt };
 }

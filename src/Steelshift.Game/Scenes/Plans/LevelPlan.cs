@@ -37,4 +37,20 @@ public sealed record LevelPlan
 
     /// <summary>The last point of the route: the exit gate or the arena's gate.</summary>
     public Vector3 Goal => Route.Count > 0 ? Route[^1] : Start.Position;
+
+    /// <summary>How far apart the points of a straight road's route are.</summary>
+    public const float RouteStep = 25f;
+
+    /// <summary>A route up the middle of a straight road along +z, a point every <see cref="RouteStep"/> metres and one at each end.</summary>
+    public static IReadOnlyList<Vector3> StraightRoad(float fromZ, float toZ)
+    {
+        var points = new List<Vector3>();
+        for (var z = fromZ; z < toZ; z += RouteStep)
+        {
+            points.Add(new Vector3(0f, 0f, z));
+        }
+
+        points.Add(new Vector3(0f, 0f, toZ));
+        return points;
+    }
 }

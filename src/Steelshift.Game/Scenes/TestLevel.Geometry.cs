@@ -56,13 +56,15 @@ public static partial class TestLevel
 
         // A plinth with a ramp up and a ramp down: walk or drive over it.
         // The centre line stays clear from start to exit; the ramps sit in the side lanes.
-        Ramp(scene, m, p, new Vector3(-4.5f, 0f, 80f), 2.5f, 12f, 7f, up: true);
-        m.BevelBox(new Vector3(-4.5f, 1.25f, 92f), new Vector3(7f, 2.5f, 12f), 0.1f, p.Concrete);
-        Solid(scene, "Plinth", new Vector3(-4.5f, 1.25f, 92f), new Vector3(7f, 2.5f, 12f));
-        Ramp(scene, m, p, new Vector3(-4.5f, 0f, 104f), 2.5f, 12f, 7f, up: false);
+        var plinth = new Vector3(7f, 2.5f, 12f);
+        var plinthCentre = new Vector3(-4.5f, plinth.Y * 0.5f, 92f);
+        Ramp(scene, m, p, plinthCentre with { Y = 0f, Z = plinthCentre.Z - plinth.Z }, rise: plinth.Y, run: 12f, width: plinth.X, up: true);
+        m.BevelBox(plinthCentre, plinth, 0.1f, p.Concrete);
+        Solid(scene, "Plinth", plinthCentre, plinth);
+        Ramp(scene, m, p, plinthCentre with { Y = 0f, Z = plinthCentre.Z + plinth.Z }, rise: plinth.Y, run: 12f, width: plinth.X, up: false);
 
         // A kicker for the car: drive at it fast and fly.
-        Ramp(scene, m, p, new Vector3(4.5f, 0f, 150f), 1.8f, 9f, 6f, up: true);
+        Ramp(scene, m, p, new Vector3(4.5f, 0f, 150f), rise: 1.8f, run: 9f, width: 6f, up: true);
     }
 
     private static void Ramp(SceneBuilder scene, ModelBuilder m, LevelPalette p, Vector3 foot, float rise, float run, float width, bool up) =>
