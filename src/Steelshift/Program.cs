@@ -77,6 +77,18 @@ if (options.Replay != null)
     input.Replay = InputReplay.Load(options.Replay);
 }
 
+AutoplayPilot? pilot = null;
+if (options.Autoplay)
+{
+    // The pilot stands in for the devices; a run started straight in a level gets the difficulty the menu would have set.
+    pilot = new AutoplayPilot(host, options.Difficulty ?? "medium", options.Seed ?? 1);
+    input.Replay = pilot;
+    if (!isIndex || sceneIndex != GameScenes.MainMenu)
+    {
+        Steelshift.Game.Frame.Scoreboard.difficulty = MainMenuScene.Preset(options.Difficulty ?? "medium");
+    }
+}
+
 using var recorder = options.Record != null ? InputRecorder.Start(input, options.Record) : null;
 using var digest = options.Digest != null ? RunDigest.Start(host, options.Digest) : null;
 GraphicsSettings.Apply(host, options.Shadows);
@@ -104,4 +116,4 @@ catch (InvalidOperationException e)
 
 host.Run();
 Log.Info($"Steelshift stopped after {host.FrameCount} frames");
-return 0;
+return pilot is { Failed: true } ? 1 : 0;

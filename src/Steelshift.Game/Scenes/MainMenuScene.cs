@@ -71,12 +71,20 @@ public static partial class MainMenuScene
         });
     }
 
+    /// <summary>The record the menu's button of that name chooses ("easy", "medium" or "hard"; anything else is medium).</summary>
+    public static DifficultyLevel Preset(string name) => name switch
+    {
+        "easy" => new DifficultyLevel { scoreMultiplier = 0.75f, playerHealthMultiplier = 1.5f, aiHealthMultiplier = 0.75f, playerAmmoMultiplier = 1.5f },
+        "hard" => new DifficultyLevel { scoreMultiplier = 1.5f, playerHealthMultiplier = 0.75f, aiHealthMultiplier = 1.35f, playerAmmoMultiplier = 0.75f },
+        _ => new DifficultyLevel(),
+    };
+
     private static void Presets(SplashScreen s)
     {
         s.nextLevelIndex = GameScenes.NextOf(GameScenes.MainMenu);
-        s.easy = new DifficultyLevel { scoreMultiplier = 0.75f, playerHealthMultiplier = 1.5f, aiHealthMultiplier = 0.75f, playerAmmoMultiplier = 1.5f };
-        s.medium = new DifficultyLevel();
-        s.hard = new DifficultyLevel { scoreMultiplier = 1.5f, playerHealthMultiplier = 0.75f, aiHealthMultiplier = 1.35f, playerAmmoMultiplier = 0.75f };
+        s.easy = Preset("easy");
+        s.medium = Preset("medium");
+        s.hard = Preset("hard");
         s.easyButtonRect = new(250, 380, 90, 44);
         s.mediumButtonRect = new(355, 380, 90, 44);
         s.hardButtonRect = new(460, 380, 90, 44);

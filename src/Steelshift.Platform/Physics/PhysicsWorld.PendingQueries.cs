@@ -1,93 +1,166 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Steelshift.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<RigidBodyShape> _pendingShapes = [];
-
     /// <summary>
     /// Tests the colliders that join the engine at the next step against a ray, at their node's pose now, without
-    /// joining them: a ray cast or overlap that the game, a tool or the autoplay pilot adds never changes when or
-    /// where a collider enters the simulation, so replays stay exact. Keeps the nearer of the tree's hit and these.
+    /// joining them or making engine shapes for them (every engine shape takes a number from a process-wide
+    /// counter that orders contacts): a ray cast or overlap that the game, a tool or the autoplay pilot adds
+    /// never changes the simulation, so replays stay exact. Boxes and spheres are tested exactly, other kinds by
+    /// their bounds, for the one frame they wait. Keeps the nearer of the tree's hit and these.
     /// </summary>
     private void RaycastPending(Vector3 origin, Vector3 direction, ref Collider? best, ref float bestLambda, ref Vector3 bestNormal)
     {
         for (var i = 0; i < _pendingColliders.Count; i++)
         {
             var c = _pendingColliders[i];
-            if (!PendingShapes(c, _queryMask, _queryTriggers, out var position, out var rotation))
+            if (Queryable(c, _queryMask, _queryTriggers) && PendingRay(c, origin, direction, out var lambda, out var normal) && lambda > 0f && lambda < bestLambda)
             {
-                continue;
-            }
-
-            var inverse = Quaternion.Inverse(rotation);
-            var localOrigin = Vector3.Transform(origin - position, inverse).ToJ();
-            var localDirection = Vector3.Transform(direction, inverse).ToJ();
-            foreach (var shape in _pendingShapes)
-            {
-                // A ray that starts inside the shape is no hit, as in the tree.
-                if (shape.LocalRayCast(localOrigin, localDirection, out var normal, out var lambda)
-                    && lambda > 0f && lambda < bestLambda)
-                {
-                    best = c;
-                    bestLambda = lambda;
-                    bestNormal = Vector3.Transform(normal.ToN(), rotation);
-                }
+                best = c;
+                bestLambda = lambda;
+                bestNormal = normal;
             }
         }
     }
 
-    private void OverlapPending(in SupportPrimitives.Sphere sphere, Vector3 center, List<Collider> results, int layerMask, bool includeTriggers)
+    private void OverlapPending(Vector3 center, float radius, List<Collider> results, int layerMask, bool includeTriggers)
     {
         // Newcomers follow the colliders already in the world, in the order they asked to join.
         for (var i = 0; i < _pendingColliders.Count; i++)
         {
             var c = _pendingColliders[i];
-            if (results.Contains(c) || !PendingShapes(c, layerMask, includeTriggers, out var position, out var rotation))
+            if (!results.Contains(c) && Queryable(c, layerMask, includeTriggers) && PendingOverlap(c, center, radius))
             {
-                continue;
-            }
-
-            var identity = JQuaternion.Identity;
-            var orientation = rotation.ToJ();
-            var at = center.ToJ();
-            var bodyAt = position.ToJ();
-            foreach (var shape in _pendingShapes)
-            {
-                if (NarrowPhase.Overlap(sphere, shape, identity, orientation, at, bodyAt))
-                {
-                    results.Add(c);
-                    break;
-                }
+                results.Add(c);
             }
         }
     }
 
-    /// <summary>The shapes a pending collider will have (into <see cref="_pendingShapes"/>), or false when a query should skip it.</summary>
-    private bool PendingShapes(Collider c, int mask, bool triggers, out Vector3 position, out Quaternion rotation)
+    private static bool Queryable(Collider c, int mask, bool triggers) =>
+        !c.IsRegistered && c.IsActiveAndEnabled && (!c.isTrigger || triggers) && InMask(c, mask)
+        && Mathematics.Vec.IsFinite(c.Node.Position) && Mathematics.Rotation.IsFinite(c.Node.Rotation);
+
+    private static bool PendingRay(Collider c, Vector3 origin, Vector3 direction, out float lambda, out Vector3 normal)
     {
-        position = default;
-        rotation = Quaternion.Identity;
-        _pendingShapes.Clear();
-        if (c.IsRegistered || !c.IsActiveAndEnabled || (c.isTrigger && !triggers) || !InMask(c, mask))
+        switch (c)
+        {
+            case BoxCollider box:
+            {
+                var rotation = box.Node.Rotation;
+                var inverse = Quaternion.Inverse(rotation);
+                var half = Vector3.Abs(box.Size * box.Node.LossyScale) * 0.5f;
+                var center = box.Node.TransformPoint(box.Center);
+                var hit = RayBox(Vector3.Transform(origin - center, inverse), Vector3.Transform(direction, inverse), half, out lambda, out var local);
+                normal = Vector3.Transform(local, rotation);
+                return hit;
+            }
+
+            case SphereCollider sphere:
+            {
+                var scale = Vector3.Abs(sphere.Node.LossyScale);
+                return RaySphere(origin, direction, sphere.Node.TransformPoint(sphere.Center), sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), out lambda, out normal);
+            }
+
+            default:
+            {
+                var b = c.Bounds;
+                return RayBox(origin - b.Center, direction, b.Extents, out lambda, out normal);
+            }
+        }
+    }
+
+    private static bool PendingOverlap(Collider c, Vector3 center, float radius)
+    {
+        switch (c)
+        {
+            case BoxCollider box:
+            {
+                var half = Vector3.Abs(box.Size * box.Node.LossyScale) * 0.5f;
+                var local = Vector3.Transform(center - box.Node.TransformPoint(box.Center), Quaternion.Inverse(box.Node.Rotation));
+                return Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half)) <= radius * radius;
+            }
+
+            case SphereCollider sphere:
+            {
+                var scale = Vector3.Abs(sphere.Node.LossyScale);
+                var r = radius + (sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+                return Vector3.DistanceSquared(center, sphere.Node.TransformPoint(sphere.Center)) <= r * r;
+            }
+
+            default:
+            {
+                var b = c.Bounds;
+                return Vector3.DistanceSquared(center, Vector3.Clamp(center, b.Min, b.Max)) <= radius * radius;
+            }
+        }
+    }
+
+    /// <summary>A unit ray against a box centred on the origin (slab test); a ray starting inside is no hit.</summary>
+    private static bool RayBox(Vector3 origin, Vector3 direction, Vector3 half, out float lambda, out Vector3 normal)
+    {
+        lambda = 0f;
+        normal = Vector3.Zero;
+        var near = float.NegativeInfinity;
+        var far = float.PositiveInfinity;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            var h = half[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < -h || o > h)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var t1 = (-h - o) / d;
+            var t2 = (h - o) / d;
+            var sign = -1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                sign = 1f;
+            }
+
+            if (t1 > near)
+            {
+                near = t1;
+                normal = Vector3.Zero;
+                normal[axis] = sign;
+            }
+
+            far = MathF.Min(far, t2);
+            if (near > far)
+            {
+                return false;
+            }
+        }
+
+        lambda = near;
+        return near > 0f;
+    }
+
+    private static bool RaySphere(Vector3 origin, Vector3 direction, Vector3 center, float radius, out float lambda, out Vector3 normal)
+    {
+        lambda = 0f;
+        normal = Vector3.Zero;
+        var m = origin - center;
+        var b = Vector3.Dot(m, direction);
+        var c = m.LengthSquared() - (radius * radius);
+        var disc = (b * b) - c;
+        if (c <= 0f || disc < 0f || b > 0f)
         {
             return false;
         }
 
-        var node = c.Node;
-        position = node.Position;
-        rotation = node.Rotation;
-        var scale = node.LossyScale;
-        if (!Mathematics.Vec.IsFinite(position) || !Mathematics.Rotation.IsFinite(rotation) || !Mathematics.Vec.IsFinite(scale) || c.Validate(scale) != null)
-        {
-            return false;
-        }
-
-        c.BuildShapes(scale, Vector3.Zero, Quaternion.Identity, _pendingShapes);
-        return _pendingShapes.Count > 0;
+        lambda = -b - MathF.Sqrt(disc);
+        normal = Vector3.Normalize(origin + (direction * lambda) - center);
+        return lambda > 0f;
     }
 }

@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
         }
 
         results.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        OverlapPending(sphere, center, results, layerMask, includeTriggers);
+        OverlapPending(center, radius, results, layerMask, includeTriggers);
         return results.Count;
     }
 

@@ -35,6 +35,10 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
     {
         _world = new World { BroadPhaseFilter = new TriggerPairFilter() };
         _world.SubstepCount = 1;
+
+        // The regular solver orders contacts by where the engine's memory happens to lie, which differs from
+        // one process to the next: the same input would then play differently in two runs.
+        _world.SolveMode = SolveMode.Deterministic;
         _world.SolverIterations = (8, 4);
         _rayPre = RayPre;
         _rayPost = RayPost;

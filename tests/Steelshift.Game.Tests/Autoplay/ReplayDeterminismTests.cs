@@ -1,0 +1,43 @@
+using System.Globalization;
+using Steelshift.Game.Tests.App;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Autoplay;
+
+/// <summary>
+/// The autoplay pilot plays the first level (and on into the second) as a separate program with its input
+/// recorded; the recording then plays three times at once and once alone. Every run writes its state hash every
+/// 60 frames: all five files must be the same line for line, whatever else the machine is doing.
+/// </summary>
+public class ReplayDeterminismTests
+{
+    private const int Frames = 4500;
+
+    [Fact]
+    public async Task AutoplayRecording_ReplaysFrameForFrame_ThreeAtOnceAndAlone()
+    {
+        using var dir = new TempDirectory();
+        var recording = dir.File("run.txt");
+        string[] Run(string name, params string[] more) =>
+        [
+            "--headless", "--fixed-step", "--seed", "11", "--scene", "4", "--ads", "off",
+            "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir.File(name), "--digest", dir.File(name + ".digest"), .. more,
+        ];
+
+        var played = AppProcess.Run(Run("pilot", "--autoplay", "--record", recording), timeoutSeconds: 180);
+        Assert.Equal(0, played.ExitCode);
+        Assert.Contains("level _Industrial: finished in ", played.Output, StringComparison.Ordinal);
+
+        var together = await Task.WhenAll(new[] { "a", "b", "c" }.Select(n => Task.Run(() => AppProcess.Run(Run(n, "--replay", recording), timeoutSeconds: 180))));
+        var alone = AppProcess.Run(Run("alone", "--replay", recording), timeoutSeconds: 180);
+        Assert.All(together.Append(alone), r => Assert.Equal(0, r.ExitCode));
+
+        var pilot = File.ReadAllLines(dir.File("pilot.digest"));
+        Assert.Equal(Frames / 60, pilot.Length);
+        Assert.Contains(pilot, l => l.Split(' ')[1] == "5");
+        foreach (var name in new[] { "a", "b", "c", "alone" })
+        {
+            Assert.Equal(pilot, File.ReadAllLines(dir.File(name + ".digest")));
+        }
+    }
+}
