@@ -12,6 +12,7 @@ namespace Steelshift.Platform.Raylib;
 public sealed class RaylibBackend : IBackend
 {
     private readonly RaylibWindow _window;
+    private WindowMode? _mode;
     private RaylibRenderer? _renderer;
     private RaylibGuiReplay? _gui;
 
@@ -43,6 +44,11 @@ public sealed class RaylibBackend : IBackend
     public void Start(GameHost host)
     {
         _window.Open();
+        _mode = host.GetService<WindowMode>();
+        if (_window.IsFullscreen)
+        {
+            _mode.Fullscreen = true;
+        }
         host.GetService<InputSystem>().Devices = new RaylibInputDevices();
         _renderer = new RaylibRenderer();
         host.GetService<RenderSystem>().Device = _renderer;
@@ -54,7 +60,7 @@ public sealed class RaylibBackend : IBackend
 
     public double BeginFrame()
     {
-        _window.Poll();
+        _window.Poll(_mode);
         _gui?.BeginFrame();
         return Rl.GetFrameTime();
     }

@@ -1,4 +1,5 @@
 using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Host;
 using Steelshift.Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
 
@@ -48,10 +49,22 @@ internal sealed class RaylibWindow
         Log.Info($"Window open: {Rl.GetScreenWidth()}x{Rl.GetScreenHeight()}{(IsFullscreen ? " fullscreen" : string.Empty)}");
     }
 
-    /// <summary>Once per frame: F11 switches between a window and the whole screen.</summary>
-    public void Poll()
+    /// <summary>Once per frame: F11 switches between a window and the whole screen, and the window follows the wanted mode.</summary>
+    public void Poll(WindowMode? mode)
     {
         if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        {
+            if (mode != null)
+            {
+                mode.Fullscreen = !mode.Fullscreen;
+            }
+            else
+            {
+                ToggleFullscreen();
+            }
+        }
+
+        if (mode != null && mode.Fullscreen != IsFullscreen)
         {
             ToggleFullscreen();
         }

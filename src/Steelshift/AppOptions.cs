@@ -57,7 +57,8 @@ public sealed class AppOptions
 
     /// <summary>The difficulty the autoplay pilot picks; null when none was given.</summary>
     public string? Difficulty { get; private set; }
-    public bool Fullscreen { get; private set; }
+    /// <summary>Set by --fullscreen or --windowed; null keeps the player's stored choice.</summary>
+    public bool? Fullscreen { get; private set; }
 
     public string? ScreenshotPath { get; private set; }
 

@@ -47,7 +47,7 @@ if (!options.Headless && !RaylibBackend.HasDisplay())
     return 1;
 }
 
-IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(new WindowOptions { Fullscreen = options.Fullscreen });
+IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(new WindowOptions { Fullscreen = options.Fullscreen ?? false });
 var hostOptions = new HostOptions
 {
     DataDirectory = DataPaths.Resolve(options.DataDirectory),
@@ -91,7 +91,6 @@ if (options.Autoplay)
 
 using var recorder = options.Record != null ? InputRecorder.Start(input, options.Record) : null;
 using var digest = options.Digest != null ? RunDigest.Start(host, options.Digest) : null;
-GraphicsSettings.Apply(host, options.Shadows);
 if (options.ScreenshotPath != null)
 {
     ExitScreenshot.Attach(host, options.ScreenshotPath);
@@ -114,6 +113,8 @@ catch (InvalidOperationException e)
     return 1;
 }
 
+// After the start: a fresh run resets class-wide state, the player's settings included, when the host starts.
+GraphicsSettings.Apply(host, options.Shadows, options.Fullscreen);
 host.Run();
 Log.Info($"Steelshift stopped after {host.FrameCount} frames");
 return pilot is { Failed: true } ? 1 : 0;

@@ -1,4 +1,5 @@
 using Steelshift.Game.Frame;
+using Steelshift.Game.Input;
 using Steelshift.Game.Rendering;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Input;
@@ -84,7 +85,7 @@ public partial class ValdrinWeapons
             return;
         }
 
-        if (input.GetKeyDown(Key.I))
+        if (KeyBindings.Down(input, BindAction.StereoView))
         {
             Toggle3D();
         }
@@ -95,20 +96,20 @@ public partial class ValdrinWeapons
             return;
         }
 
-        if (input.GetKeyDown(Key.Digit1))
+        if (KeyBindings.Down(input, BindAction.MachineGun))
         {
             SwitchGun(machineGun);
         }
-        else if (input.GetKeyDown(Key.Digit2))
+        else if (KeyBindings.Down(input, BindAction.MissileLauncher))
         {
             SwitchGun(missileLauncher);
         }
-        else if (input.GetKeyDown(Key.Digit3))
+        else if (KeyBindings.Down(input, BindAction.PlasmaCannon))
         {
             SwitchGun(plasmaCannon);
         }
 
-        if (input.GetKeyDown(Key.E))
+        if (KeyBindings.Down(input, BindAction.Transform))
         {
             switchRobot();
         }

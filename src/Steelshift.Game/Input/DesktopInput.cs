@@ -6,9 +6,10 @@ namespace Steelshift.Game.Input;
 
 /// <summary>
 /// Mouse, keyboard and gamepad feed the same facade the touch controls do, so nothing downstream knows which
-/// device the player used: WASD/arrows or the left stick move, mouse motion with the cursor locked or the right
-/// stick look (in car form A/D steer too), the left button or right trigger fire, Space or South jump, North
-/// transform (the E key already asks the hero itself), Esc or Start pause. An action only works while its
+/// device the player used: the bound keys (WASD by default)/arrows or the left stick move, mouse motion with the
+/// cursor locked or the right stick look (in car form the side keys steer too), the fire binding (left button) or
+/// right trigger fire, the jump binding (Space) or South jump, North transform (the transform key already asks the
+/// hero itself), the pause binding, Esc or Start pause. An action only works while its
 /// on-screen button would (shown and active), so pausing, help, car form and the flyer-boss scene shape both
 /// paths alike. Runs only in desktop mode.
 /// </summary>
@@ -43,12 +44,14 @@ public class DesktopInput : Component
         g.moveVec = new Vector2(h, input.GetAxis("Vertical"));
         g.viewVec = Look(input, inCar ? h : 0f);
 
-        var fire = Usable(d.fireBtn) && ((input.CursorLocked && input.GetMouseButton(MouseButton.Left))
+        // A mouse-bound fire counts only while the cursor is held in the game, so a click on a menu never shoots.
+        var fireKey = KeyBindings.Get(BindAction.Fire);
+        var fire = Usable(d.fireBtn) && (((input.CursorLocked || !fireKey.IsMouse) && fireKey.Held(input))
             || input.GetGamepadAxis(GamepadAxis.RightTrigger) > triggerThreshold || input.GetGamepadButton(GamepadButton.RightTrigger));
         g.fire = fire;
         g.startFire = fire;
 
-        if (Usable(d.jumpBtn) && (input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.South)))
+        if (Usable(d.jumpBtn) && (KeyBindings.Down(input, BindAction.Jump) || input.GetGamepadButtonDown(GamepadButton.South)))
         {
             g.onJump?.Invoke();
         }
@@ -58,7 +61,7 @@ public class DesktopInput : Component
             g.onSwitch?.Invoke();
         }
 
-        if (Usable(d.pauseBtn) && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start)))
+        if (Usable(d.pauseBtn) && (KeyBindings.Down(input, BindAction.Pause) || input.GetGamepadButtonDown(GamepadButton.Start)))
         {
             g.onPause?.Invoke();
         }

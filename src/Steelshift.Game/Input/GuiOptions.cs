@@ -19,10 +19,14 @@ public static partial class GuiOptions
     public static bool invertYAxis;
     public static bool leftHandAiming;
     public static bool leftHandControlsNeedUpdate;
+
+    /// <summary>Master volume 0..1; see <see cref="SetMasterVolume"/>.</summary>
     public static float ListenerVolume;
     public static E_ControlScheme m_ControlScheme;
     public static ControlPos MoveStick = null!;
     public static bool musicOn;
+
+    /// <summary>Music volume 0..1; see <see cref="SetMusicVolume"/>.</summary>
     public static float musicVolume;
 
     /// <summary>Volume of the world's sounds (guns, blasts, engines) 0..1; see <see cref="SetEffectsVolume"/>.</summary>
@@ -53,6 +57,7 @@ public static partial class GuiOptions
         sensitivity = 1f;
         subtitles = true;
         WeaponButton = new(E_ControlSide.Neutral);
+        ResetScreenSettings();
     }
 
     public enum E_ControlScheme

@@ -32,13 +32,18 @@ public static partial class MainMenuScene
         });
 
         scene.Object("SplashScreen").With<SplashScreen>(out var splash, Presets);
+        scene.Object("Options").With<OptionsPanel>(out var options);
         scene.Object("MenuSounds").With<AudioSource>(out var sfx);
         var kit = new MenuKit(sfx);
 
         var canvas = scene.Object("Canvas")
             .With<UiCanvas>(c => c.ReferenceResolution = new Vector2(1280, 720))
             .With<RectTransform>()
-            .With<MainMenu>(out var menu, m => m.splashScreen = splash);
+            .With<MainMenu>(out var menu, m =>
+            {
+                m.splashScreen = splash;
+                m.optionsPanel = options;
+            });
         var slides = Slides(canvas);
 
         MenuArt.WarmUp();
@@ -119,7 +124,8 @@ public static partial class MainMenuScene
             kit.SlideButton(p, "SelectLevel", "SELECT LEVEL", At(190, 171), size, MenuKit.Look.Secondary, slide, menu.OnSelectLevel);
             kit.SlideButton(p, "MoreGames", "MORE GAMES", At(92, 105), half, MenuKit.Look.Secondary, slide, menu.OnMoreGame);
             kit.SlideButton(p, "Rate", "RATE", At(288, 105), half, MenuKit.Look.Secondary, slide, menu.ShowRateMenu);
-            kit.SlideButton(p, "Exit", "EXIT", At(92, 43), half, MenuKit.Look.Secondary, slide, menu.Exit);
+            kit.SlideButton(p, "Options", "OPTIONS", At(92, 43), half, MenuKit.Look.Secondary, slide, menu.OnOptions);
+            kit.SlideButton(p, "Exit", "EXIT", At(288, 43), half, MenuKit.Look.Secondary, slide, menu.Exit);
         });
         return panel;
     }

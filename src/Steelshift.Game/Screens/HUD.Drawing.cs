@@ -11,6 +11,7 @@ namespace Steelshift.Game.Screens;
 public partial class HUD
 {
     private static readonly GuiStyle s_pictureButton = PictureButtonStyle();
+    private static readonly GuiStyle s_optionsButton = OptionsButtonStyle();
     private readonly HudNumberText _scoreText = new();
     private readonly HudNumberText _pointsText = new("+");
     private readonly HudNumberText _multiplierText = new();
@@ -190,7 +191,17 @@ public partial class HUD
     {
         Gui.Depth = 0;
         _DrawCentered(pausedTexture!, 1f);
+        if (optionsPanel is { IsOpen: true })
+        {
+            // The settings screen covers the pause screen and takes its clicks.
+            return;
+        }
+
         Caption(pauseTitleRect, pauseTitle, titleStyle);
+        if (optionsPanel != null && Gui.Button(optionsButtonRect, OptionsPanel.Title, s_optionsButton))
+        {
+            optionsPanel.Open();
+        }
 
         if (PictureButton(continueButtonRect, continueButtonImage, "CONTINUE", continueCaptionStyle))
         {
@@ -237,6 +248,18 @@ public partial class HUD
         {
             Gui.Label(rect, text, style);
         }
+    }
+
+    private static GuiStyle OptionsButtonStyle()
+    {
+        var s = new GuiStyle("hud-options-button") { FontSize = 15, Bold = true, Alignment = GuiAlignment.MiddleCenter, Border = GuiOffsets.All(GuiTextures.PanelCorner) };
+        s.Normal.Background = GuiTextures.Panel(Color.FromHex("26303A"), Color.FromHex("3FD8CC"), "hud-options");
+        s.Normal.TextColor = HudLayout.Text;
+        s.Hover.Background = GuiTextures.Panel(Color.FromHex("34404C"), Color.White, "hud-options-hover");
+        s.Hover.TextColor = Color.White;
+        s.Active.Background = GuiTextures.Panel(Color.FromHex("3FD8CC"), Color.White, "hud-options-active");
+        s.Active.TextColor = HudLayout.Ink;
+        return s;
     }
 
     private static GuiStyle PictureButtonStyle()

@@ -59,6 +59,12 @@ public partial class HUD : MorvexesScreenBase
     public Texture2D? continueButtonImage;
     public Rect continueButtonRect = new(272, 316, 256, 64);
 
+    /// <summary>The pause screen's way to the settings, at the right of its title strip.</summary>
+    public Rect optionsButtonRect = new(526, 98, 110, 36);
+
+    /// <summary>The settings screen the pause screen opens (added at creation when the rig has none).</summary>
+    public OptionsPanel? optionsPanel;
+
     /// <summary>The layout holder read from the "InGameMenu" template.</summary>
     public InGameMenu? inGameMenu;
 
@@ -165,6 +171,7 @@ public partial class HUD : MorvexesScreenBase
         // leak into every other screen, so the HUD keeps a copy of its own.
         guiSkin ??= new GuiSkin(GuiSkin.Default) { Name = "hud" };
         HudDressing.RegisterResources(Host.Resources);
+        optionsPanel ??= GetComponent<OptionsPanel>() ?? Object.AddComponent<OptionsPanel>();
         if (gesturePackGameInput == null)
         {
             var template = Host.Resources.Load(GameInputResource);

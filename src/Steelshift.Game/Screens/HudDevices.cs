@@ -7,11 +7,11 @@ namespace Steelshift.Game.Screens;
 /// <summary>The few devices the HUD touches directly: the pause keys, the primary pointer, the cursor and the global audio pause.</summary>
 internal static class HudDevices
 {
-    /// <summary>Escape on desktops, the back key on phones, pressed this frame.</summary>
+    /// <summary>Escape or the pause binding on desktops, the back key on phones, pressed this frame.</summary>
     public static bool PausePressed(GameHost host)
     {
         var input = host.GetService<InputSystem>();
-        return input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Back);
+        return Input.KeyBindings.Down(input, Input.BindAction.Pause) || input.GetKeyDown(Key.Back);
     }
 
     /// <summary>Mouse button 0 or the first finger let go this frame.</summary>

@@ -27,6 +27,9 @@ public sealed partial class MainMenu : Component
     /// <summary>Covers the menu once a level is being entered.</summary>
     public SceneObject? maskObj;
 
+    /// <summary>The settings screen opened by the OPTIONS button.</summary>
+    public OptionsPanel? optionsPanel;
+
     public EntryType entryType = EntryType.NewGame;
 
     /// <summary>Scene index chosen in the level select.</summary>
@@ -94,6 +97,8 @@ public sealed partial class MainMenu : Component
     public void OnBackLevelSelect() => HideScreen(m_LevelSelect);
 
     public void OnBackDiffcultySelect() => HideScreen(m_DifficultySelect);
+
+    public void OnOptions() => optionsPanel?.Open();
 
     public void OnMoreGame() => Sys.MoreGame();
 

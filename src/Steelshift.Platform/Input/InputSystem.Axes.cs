@@ -9,6 +9,7 @@ public sealed partial class InputSystem
 
     private readonly EasedAxis _horizontal = new(Key.D, Key.Right, Key.A, Key.Left);
     private readonly EasedAxis _vertical = new(Key.W, Key.Up, Key.S, Key.Down);
+    private Key _jumpKey = Key.Space;
     private readonly HashSet<string> _unknownNames = new(StringComparer.Ordinal);
     private int _axesFrame = -1;
 
@@ -38,15 +39,38 @@ public sealed partial class InputSystem
         _ => GetAxis(name),
     };
 
-    /// <summary>A game button held: "Jump" is Space or the pad's South button. An unknown name reads false and is logged once.</summary>
+    /// <summary>A game button held: "Jump" is its key (Space unless rebound) or the pad's South button. An unknown name reads false and is logged once.</summary>
     public bool GetButton(string name) =>
-        name == "Jump" ? GetKey(Key.Space) || GetGamepadButton(GamepadButton.South) : Unknown(name, false);
+        name == "Jump" ? GetKey(_jumpKey) || GetGamepadButton(GamepadButton.South) : Unknown(name, false);
 
     public bool GetButtonDown(string name) =>
-        name == "Jump" ? GetKeyDown(Key.Space) || GetGamepadButtonDown(GamepadButton.South) : Unknown(name, false);
+        name == "Jump" ? GetKeyDown(_jumpKey) || GetGamepadButtonDown(GamepadButton.South) : Unknown(name, false);
 
     public bool GetButtonUp(string name) =>
-        name == "Jump" ? GetKeyUp(Key.Space) || GetGamepadButtonUp(GamepadButton.South) : Unknown(name, false);
+        name == "Jump" ? GetKeyUp(_jumpKey) || GetGamepadButtonUp(GamepadButton.South) : Unknown(name, false);
+
+    /// <summary>
+    /// Rebinds the keys of "Horizontal" or "Vertical" (the arrows stay as the second pair) or the key of "Jump"
+    /// (<see cref="Key.None"/>: no key, the pad's button only). Unknown names are logged once.
+    /// </summary>
+    public void SetKeys(string name, Key positive, Key negative = Key.None)
+    {
+        switch (name)
+        {
+            case "Horizontal":
+                _horizontal.Rebind(positive, negative);
+                break;
+            case "Vertical":
+                _vertical.Rebind(positive, negative);
+                break;
+            case "Jump":
+                _jumpKey = positive;
+                break;
+            default:
+                Unknown(name, 0);
+                break;
+        }
+    }
 
     private static float WithStick(float keys, float stick)
     {
@@ -80,13 +104,22 @@ public sealed partial class InputSystem
 
     private sealed class EasedAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {
+        private Key _positive = positive;
+        private Key _negative = negative;
+
         private const float Sensitivity = 3f;
         private const float Gravity = 3f;
 
         public float Value { get; private set; }
 
         public float Target(InputSystem input) =>
-            (input.GetKey(positive) || input.GetKey(positiveAlt) ? 1f : 0f) - (input.GetKey(negative) || input.GetKey(negativeAlt) ? 1f : 0f);
+            (input.GetKey(_positive) || input.GetKey(positiveAlt) ? 1f : 0f) - (input.GetKey(_negative) || input.GetKey(negativeAlt) ? 1f : 0f);
+
+        public void Rebind(Key newPositive, Key newNegative)
+        {
+            _positive = newPositive;
+            _negative = newNegative;
+        }
 
         public void Step(InputSystem input, float dt)
         {

@@ -45,6 +45,25 @@ public sealed class DesktopInputTests : IDisposable
         Assert.False(_rig.Adapter.fireBtn!.enable);
     }
 
+    [Fact]
+    public void ReboundKeys_DriveTheFacade_TheOldKeysNoLonger()
+    {
+        KeyBindings.Bind(BindAction.Jump, new KeyBinding(Key.J));
+        KeyBindings.Bind(BindAction.Fire, new KeyBinding(Key.F));
+        KeyBindings.Bind(BindAction.Pause, new KeyBinding(Key.P));
+        Host.Press(Key.Space).Step();
+        Assert.False(_rig.Seen[^1].JumpInFrame);
+        Host.Press(Key.J).Step();
+        Assert.True(_rig.Seen[^1].JumpInFrame);
+        Host.Hold(Key.F).Step();
+        Assert.True(Facade.fire);
+        Host.Release(Key.F).MouseDown().Step();
+        Assert.False(Facade.fire);
+        Host.Press(Key.P).Step();
+        Host.Press(Key.Escape).Step();
+        Assert.Equal(["pause", "pause"], _calls);
+    }
+
     [Theory]
     [InlineData(false, 1f, 3f)]
     [InlineData(true, 1f, -3f)]

@@ -45,6 +45,23 @@ public sealed class HudPauseTests : IDisposable
         Assert.False(controls.dravikInput!.pauseBtn!.isActivated); // shown, but inert while paused
     }
 
+    [Fact]
+    public void PauseOptions_CoverThePauseScreen_AndEscapeGoesBackToIt()
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        t.RunFrames(3);
+        t.Click(OptionsPanel.Title);
+        t.Step();
+        Assert.True(f.Hud.optionsPanel!.IsOpen);
+        Assert.False(t.HasGui("CONTINUE"));
+        Assert.True(t.HasGui("MOUSE SENSITIVITY"));
+        t.Press(Key.Escape).RunFrames(2);
+        Assert.False(f.Hud.optionsPanel.IsOpen);
+        Assert.Equal(0f, t.Clock.TimeScale);
+        Assert.True(t.HasGui("CONTINUE"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

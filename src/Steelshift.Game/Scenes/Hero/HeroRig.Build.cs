@@ -57,6 +57,7 @@ public static partial class HeroRig
             })
             .With<AudioListener>(l => l.AnchorBlend = HeroEars.Blend)
             .With<HeroEars>()
+            .With<PlayerFieldOfView>()
             .With<SmoothFollow>(f =>
             {
                 f.followDistance = 9f;

@@ -21,7 +21,8 @@ public sealed class MenuKeys : Component
     /// <summary>Every frame: Escape hides the panel on top (the difficulty choice over the level list over the rate prompt).</summary>
     protected override void OnFrame()
     {
-        if (menu == null || !Host.GetService<InputSystem>().GetKeyDown(Key.Escape))
+        // The options screen, when open, takes Escape itself in its GUI pass.
+        if (menu == null || menu.optionsPanel is { IsOpen: true } || !Host.GetService<InputSystem>().GetKeyDown(Key.Escape))
         {
             return;
         }
