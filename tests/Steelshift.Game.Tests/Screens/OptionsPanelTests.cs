@@ -51,8 +51,8 @@ public sealed class OptionsPanelTests : IDisposable
             Assert.True(t.Find("MainPanel").IsLive);
         }
 
-        MenuFixture.NewProcess();
-        KeyBindings.Load(null);
+        _f.NewProcess();
+        Assert.Equal(new KeyBinding(Key.Space), KeyBindings.Get(BindAction.Jump));
         using var again = _f.Launch();
         GuiOptions.LoadSettings(again.Host.Preferences);
         Assert.Equal(new KeyBinding(Key.J), KeyBindings.Get(BindAction.Jump));
