@@ -2,7 +2,7 @@ using System.Numerics;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Input;
-using Steelshift.Game.Scenes.Templates;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Input;
@@ -44,7 +44,7 @@ public sealed partial class AutoplayPilot
     }
 
     /// <summary>The nearest enemy in view that the pilot has had time to react to, or none.</summary>
-    private Enemy? LookForEnemies(ValdrinWeapons weapons, SceneObject form, bool isCar)
+    private Enemy? LookForEnemies(ValdrinWeapons weapons, SceneObject form)
     {
         var now = _host.Clock.Time;
         var eye = weapons.gunsightCamera?.Node.Position ?? form.Node.Position + new Vector3(0f, 2.5f, 0f);

@@ -118,7 +118,7 @@ public sealed partial class AutoplayPilot
         }
 
         var isCar = form.Name == "Car";
-        var threat = LookForEnemies(weapons, form, isCar);
+        var threat = LookForEnemies(weapons, form);
         if (weapons.IsTransforming)
         {
             run.LastProgressTime = now;
