@@ -16,11 +16,11 @@ public static class SoundLevels
 
     public static double TargetLufs(SoundKind kind) => kind switch
     {
-        SoundKind.Music => -14.5,
-        SoundKind.Gun => -15.5,
+        SoundKind.Music => -13.5,
+        SoundKind.Gun => -17.5,
         SoundKind.Explosion => -8.0,
         SoundKind.Impact => -17.0,
-        SoundKind.Engine => -13.5,
+        SoundKind.Engine => -16.5,
         SoundKind.Transform => -14.0,
         SoundKind.Pickup => -15.0,
         SoundKind.Foley => -19.0,
@@ -34,7 +34,7 @@ public static class SoundLevels
     {
         SoundKind.Explosion => 15f,
         SoundKind.FlyBy => 30f,
-        SoundKind.Impact => 4f,
+        SoundKind.Impact => 8f,
         SoundKind.Pickup => 3f,
         _ => 0f,
     };

@@ -144,7 +144,7 @@ public sealed partial class AudioMixer
         return true;
     }
 
-    private static void MixVoice(Voice v, float[] bus, Span<float> send, int frames, int outRate, float gl, float gr, float low, float sendGain)
+    private static unsafe void MixVoice(Voice v, float[] bus, Span<float> send, int frames, int outRate, float gl, float gr, float low, float sendGain)
     {
         var clip = v.Clip;
         if (clip.IsBeingMade)
@@ -157,83 +157,102 @@ public sealed partial class AudioMixer
         var n = clip.Frames;
         var ch = clip.Channels;
         var step = v.Pitch * v.Doppler * clip.SampleRate / (double)outRate;
-        if (n == 0 || step <= 0)
+        if (n == 0 || step <= 0 || v.Position >= n)
         {
-            v.Finished |= n == 0;
+            v.Finished |= n == 0 || (v.Position >= n && !v.Loop);
             return;
         }
 
         v.Started = true;
         var loop = v.Loop;
-        var pos = v.Position;
+
+        // The play position as a whole frame and a fraction, stepped without a double per sample.
+        var idx = (int)v.Position;
+        var frac = (float)(v.Position - idx);
+        var stepWhole = (int)step;
+        var stepFrac = (float)(step - stepWhole);
         var (l0, r0, s0) = (v.LastLeft, v.LastRight, v.LastSend);
         var (lowL, lowR) = (v.LowL, v.LowR);
         var (fade, target, fadeStep) = (v.Fade, v.FadeTarget, v.FadeStep);
         var endFrames = EndFadeSeconds * clip.SampleRate;
         var sending = sendGain > 0f || s0 > 0f;
         var inv = 1f / frames;
-        for (var i = 0; i < frames; i++)
+        var (dl, dr, ds) = ((gl - l0) * inv, (gr - r0) * inv, (sendGain - s0) * inv);
+        var (gainL, gainR, gainS) = (l0, r0, s0);
+        var finished = false;
+        fixed (float* src = data, dst = bus, snd = send)
         {
-            var idx = (int)pos;
-            var frac = (float)(pos - idx);
-            var next = idx + 1 < n ? idx + 1 : loop ? 0 : -1;
-            float sl, sr;
-            if (ch == 1)
+            for (var i = 0; i < frames; i++)
             {
-                var a = data[idx];
-                var b = next >= 0 ? data[next] : 0f;
-                sl = sr = a + ((b - a) * frac);
-            }
-            else
-            {
-                var a = data[idx * 2];
-                var b = next >= 0 ? data[next * 2] : 0f;
-                sl = a + ((b - a) * frac);
-                a = data[(idx * 2) + 1];
-                b = next >= 0 ? data[(next * 2) + 1] : 0f;
-                sr = a + ((b - a) * frac);
-            }
-
-            lowL += (sl - lowL) * low;
-            lowR += (sr - lowR) * low;
-            if (fade != target)
-            {
-                fade = fade < target ? MathF.Min(target, fade + fadeStep) : MathF.Max(target, fade - fadeStep);
-            }
-
-            var g = fade;
-            if (!loop && n - pos < endFrames)
-            {
-                g *= (float)((n - pos) / endFrames);
-            }
-
-            var t = i * inv;
-            bus[i * 2] += lowL * (l0 + ((gl - l0) * t)) * g;
-            bus[(i * 2) + 1] += lowR * (r0 + ((gr - r0) * t)) * g;
-            if (sending)
-            {
-                send[i] += (lowL + lowR) * 0.5f * (s0 + ((sendGain - s0) * t)) * g;
-            }
-
-            pos += step;
-            if (pos >= n)
-            {
-                if (!loop)
+                var next = idx + 1 < n ? idx + 1 : loop ? 0 : -1;
+                float sl, sr;
+                if (ch == 1)
                 {
-                    v.Finished = true;
-                    break;
+                    var a = src[idx];
+                    var b = next >= 0 ? src[next] : 0f;
+                    sl = sr = a + ((b - a) * frac);
+                }
+                else
+                {
+                    var a = src[idx * 2];
+                    var b = next >= 0 ? src[next * 2] : 0f;
+                    sl = a + ((b - a) * frac);
+                    a = src[(idx * 2) + 1];
+                    b = next >= 0 ? src[(next * 2) + 1] : 0f;
+                    sr = a + ((b - a) * frac);
                 }
 
-                pos %= n;
-            }
+                lowL += (sl - lowL) * low;
+                lowR += (sr - lowR) * low;
+                if (fade != target)
+                {
+                    fade = fade < target ? MathF.Min(target, fade + fadeStep) : MathF.Max(target, fade - fadeStep);
+                }
 
-            if (fade <= 0f && target <= 0f)
-            {
-                break;
+                var g = fade;
+                if (!loop && n - idx < endFrames)
+                {
+                    g *= (n - idx - frac) / endFrames;
+                }
+
+                dst[i * 2] += lowL * gainL * g;
+                dst[(i * 2) + 1] += lowR * gainR * g;
+                if (sending)
+                {
+                    snd[i] += (lowL + lowR) * 0.5f * gainS * g;
+                }
+
+                gainL += dl;
+                gainR += dr;
+                gainS += ds;
+                frac += stepFrac;
+                idx += stepWhole;
+                if (frac >= 1f)
+                {
+                    frac -= 1f;
+                    idx++;
+                }
+
+                if (idx >= n)
+                {
+                    if (!loop)
+                    {
+                        finished = true;
+                        break;
+                    }
+
+                    idx %= n;
+                }
+
+                if (fade <= 0f && target <= 0f)
+                {
+                    break;
+                }
             }
         }
 
-        v.Position = pos;
+        v.Finished |= finished;
+        v.Position = idx + (double)frac;
         (v.LowL, v.LowR) = (lowL, lowR);
         v.Fade = fade;
     }

@@ -167,8 +167,17 @@ public sealed partial class AudioMixer : IHostService, IDisposable
         while (frames > 0)
         {
             var chunk = Math.Min(frames, ChunkFrames);
-            Render(chunk);
-            Output?.Write(_buffer.AsSpan(0, chunk * 2));
+            if (Output != null)
+            {
+                Render(chunk);
+                Output.Write(_buffer.AsSpan(0, chunk * 2));
+            }
+            else
+            {
+                // Nobody listens: move every voice on as mixing would, without making the sound.
+                Skip(chunk);
+            }
+
             frames -= chunk;
         }
 

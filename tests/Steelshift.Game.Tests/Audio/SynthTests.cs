@@ -129,7 +129,7 @@ public sealed class SynthTests
         var guns = new[] { "MachineGun", "MissileLaunch", "PlasmaShot" }.Select(n => LoudnessMeter.MaxMomentary(Synth.Get(n)!)).ToArray();
         Assert.True(guns.Max() - guns.Min() < 1.0, string.Join(", ", guns));
         Assert.True(LoudnessMeter.MaxMomentary(Synth.Explosion) > guns.Max() + 5, "a blast nearby is louder than a shot");
-        Assert.True(LoudnessMeter.Integrated(Synth.LevelLoop) < LoudnessMeter.Integrated(Synth.EngineFull), "under the engine at full speed in the clip; the buses set the rest");
+        Assert.True(LoudnessMeter.MaxMomentary(Synth.Footstep) < guns.Min() - 1, "steps sit under the shots");
     }
 
     [Theory]

@@ -307,6 +307,42 @@ public sealed class MixTests
         Assert.True(output.Peak((int)(1.2f * 44100)) < 1e-3f, "the tail is short");
     }
 
+    [Fact]
+    public void WithoutADevice_VoicesMoveOnExactlyAsWhenHeard()
+    {
+        (float, float, string) Play(bool heard)
+        {
+            var host = TestHost.With(scene => scene.Object("Ears", o => o.With<AudioListener>()));
+            using var _ = host;
+            var mixer = host.Host.GetService<AudioMixer>();
+            if (heard)
+            {
+                mixer.SetOutput(new RecordingOutput());
+            }
+
+            var loop = Speaker(host, "Loop", Level("loop", 1f, 0.2f));
+            loop.Pitch = 1.3f;
+            loop.Play();
+            var once = Speaker(host, "Once", Level("once", 0.7f, 0.2f), loop: false);
+            once.Play();
+            once.PlayOneShot(Level("shot", 0.25f, 0.2f));
+            host.RunSeconds(0.4);
+            loop.Pause();
+            host.RunSeconds(0.3);
+            loop.UnPause();
+            loop.Time = 0.1f;
+            host.RunSeconds(0.5);
+            return (loop.Time, once.Time, string.Join(",", mixer.Voices.Select(v => v.Clip)));
+        }
+
+        var silent = Play(heard: false);
+        var heard = Play(heard: true);
+        Assert.Equal(heard.Item1, silent.Item1, 3);
+        Assert.Equal(heard.Item2, silent.Item2, 3);
+        Assert.Equal(heard.Item3, silent.Item3);
+        Assert.Equal("loop", silent.Item3);
+    }
+
     /// <summary>A 440 Hz sine in both ears.</summary>
     private static float[] Stereo(float level, float seconds)
     {
