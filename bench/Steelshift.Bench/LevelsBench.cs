@@ -37,14 +37,20 @@ internal static class LevelsBench
         Steps(host, 90);
         var render = host.GetService<RenderSystem>();
         render.ShadowsEnabled = true;
+        var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
         var figures = new List<(double Load, double Fps, double Ratio, double Bytes)>();
         foreach (var index in Levels)
         {
             var loadMs = Load(host, index);
             var f = window ? MeasureWindow(host, render) : MeasureHeadless(host);
             figures.Add((loadMs, f.Fps, f.Ratio, f.Bytes));
+            if (window && shots != null)
+            {
+                Screenshot(host, render, Path.Combine(shots, $"level_{index}.png"));
+            }
+
             var line = window
-                ? $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, fps {f.Fps:F1}, fps_bare {f.Bare:F1}, fps_ratio {f.Ratio:F2}, alloc_bytes_per_frame {f.Bytes:F0}"
+                ? $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, fps {f.Fps:F1}, fps_bare {f.Bare:F1}, fps_no_shadows {f.NoShadows:F1}, fps_ratio {f.Ratio:F2}, alloc_bytes_per_frame {f.Bytes:F0}"
                 : $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, headless_fps {f.Fps:F0}, alloc_bytes_per_frame {f.Bytes:F0}";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{line}, draw_calls {render.Stats.DrawCalls} (shadow {render.Stats.ShadowDrawCalls}), triangles {render.Stats.Triangles}, static_batches {render.Stats.StaticBatches}"));
@@ -82,7 +88,7 @@ internal static class LevelsBench
         return ms;
     }
 
-    private static (double Fps, double Bare, double Ratio, double Bytes) MeasureHeadless(GameHost host)
+    private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes) MeasureHeadless(GameHost host)
     {
         Steps(host, 1200);
         const int frames = 3000;
@@ -90,10 +96,19 @@ internal static class LevelsBench
         var sw = Stopwatch.StartNew();
         Steps(host, frames);
         var fps = frames / sw.Elapsed.TotalSeconds;
-        return (fps, 0, 0, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        return (fps, 0, 0, 0, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
     }
 
-    private static (double Fps, double Bare, double Ratio, double Bytes) MeasureWindow(GameHost host, RenderSystem render)
+    private static double Fps(GameHost host, int frames)
+    {
+        // One frame to settle after a switch, then the timed ones.
+        host.Step();
+        var sw = Stopwatch.StartNew();
+        Steps(host, frames);
+        return frames / sw.Elapsed.TotalSeconds;
+    }
+
+    private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes) MeasureWindow(GameHost host, RenderSystem render)
     {
         const int rounds = 5;
         const int framesPerRound = 40;
@@ -104,19 +119,37 @@ internal static class LevelsBench
         using var bare = new BareLoop(render);
         bare.Measure(10);
         var ours = new List<double>();
+        var noShadows = new List<double>();
         var raw = new List<double>();
         for (var r = 0; r < rounds; r++)
         {
-            host.Step();
-            var sw = Stopwatch.StartNew();
-            Steps(host, framesPerRound);
-            ours.Add(framesPerRound / sw.Elapsed.TotalSeconds);
+            ours.Add(Fps(host, framesPerRound));
+            render.ShadowsEnabled = false;
+            noShadows.Add(Fps(host, framesPerRound));
+            render.ShadowsEnabled = true;
             raw.Add(bare.Measure(framesPerRound));
         }
 
         var fps = Median(ours);
         var bareFps = Median(raw);
-        return (fps, bareFps, bareFps > 0 ? fps / bareFps : 0, bytes);
+        return (fps, bareFps, Median(noShadows), bareFps > 0 ? fps / bareFps : 0, bytes);
+    }
+
+    /// <summary>The next frame as a PNG, read back before it is shown (to compare the look before and after a change).</summary>
+    private static void Screenshot(GameHost host, RenderSystem render, string path)
+    {
+        void Read()
+        {
+            if (render.ReadScreen() is { } picture)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                File.WriteAllBytes(path, PngEncoder.Encode(picture));
+            }
+        }
+
+        host.Hooks.EndOfFrame += Read;
+        host.Step();
+        host.Hooks.EndOfFrame -= Read;
     }
 
     private static void Steps(GameHost host, int frames)

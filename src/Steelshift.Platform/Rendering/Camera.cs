@@ -118,10 +118,14 @@ public sealed partial class Camera : Component
     /// <summary>Unregisters when disabled or destroyed.</summary>
     protected internal override void OnDisable() => Host.TryGetService<RenderSystem>()?.Remove(this);
 
-    private Matrix4x4 DefaultProjection()
+    /// <summary>The projection with the far plane pulled in to <paramref name="farLimit"/> when that is nearer (an override is kept as it is).</summary>
+    internal Matrix4x4 ProjectionWithin(float farLimit) =>
+        _projectionOverride ?? (farLimit < FarClip ? DefaultProjection(farLimit) : DefaultProjection());
+
+    private Matrix4x4 DefaultProjection(float? farLimit = null)
     {
         var near = MathF.Max(NearClip, 1e-4f);
-        var far = MathF.Max(FarClip, near + 1e-3f);
+        var far = MathF.Max(farLimit ?? FarClip, near + 1e-3f);
         if (Orthographic)
         {
             var h = OrthographicSize;

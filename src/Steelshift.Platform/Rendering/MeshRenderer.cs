@@ -36,7 +36,7 @@ public sealed class MeshRenderer : Component
     /// <summary>True when a camera drew it in the last frame.</summary>
     public bool IsVisible { get; internal set; }
 
-    /// <summary>Set while the renderer is part of a merged static batch (its own draw is skipped).</summary>
+    /// <summary>Set while the renderer is part of merged static batches (one of them; its own draw is skipped).</summary>
     internal StaticBatch? Batch { get; set; }
 
     /// <summary>World-space box around the mesh at its object's pose.</summary>

@@ -1,25 +1,38 @@
-using Steelshift.Platform.Mathematics;
 using System.Numerics;
+using Steelshift.Platform.Mathematics;
 
 namespace Steelshift.Platform.Rendering;
 
 public sealed partial class RenderSystem
 {
     private readonly List<StaticBatch> _batches = [];
+    private int[] _remap = [];
+    private int[] _remapStamp = [];
+    private int _stamp;
     private int _staticVersion;
 
-    /// <summary>Edge of the square regions static geometry is merged in: large, since draw calls cost more than overdraw in software GL.</summary>
-    public float BatchCellSize { get; set; } = 160f;
+    /// <summary>
+    /// Edge of the square cells static triangles are merged in: small enough that the frustum and the far clip
+    /// drop what is behind or beyond the fog, large enough that a level stays at a few dozen draws.
+    /// </summary>
+    public float BatchCellSize { get; set; } = 40f;
+
+    /// <summary>A cell with fewer triangles of a kind than this joins its neighbours in a coarser cell (a draw call costs about as much).</summary>
+    public int BatchMinTriangles { get; set; } = 600;
 
     /// <summary>The merged static meshes with their materials (benchmarks draw them without the platform).</summary>
     internal IEnumerable<(Mesh Mesh, Material Material)> StaticBatchMeshes =>
         _batches.Where(static b => b.Mesh != null).Select(static b => (b.Mesh!, b.Material));
 
-    /// <summary>Merges every enabled static renderer by material, layer, shadow casting and region into world-space meshes.</summary>
+    /// <summary>
+    /// Merges every enabled static renderer into world-space meshes by material, layer, shadow casting and
+    /// cell; each triangle goes to the cell its centre lies in, and faces no camera can see are left out.
+    /// </summary>
     public void BuildStaticBatches()
     {
         ClearStaticBatches();
-        var groups = new Dictionary<(int Material, int Layer, bool Shadows, int Cx, int Cz), StaticBatch>();
+        var hidden = HiddenFaces.Find(_renderers);
+        var triangles = new List<(MeshRenderer Renderer, int SubMesh, int First, CellKey Cell)>();
         foreach (var r in _renderers)
         {
             if (!r.IsStatic || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || !mesh.IsValid(out _))
@@ -27,10 +40,8 @@ public sealed partial class RenderSystem
                 continue;
             }
 
-            var center = r.WorldBounds.Center;
-            // Cells centred on the origin, where scenes are laid out round.
-            var cx = (int)MathF.Floor((center.X / BatchCellSize) + 0.5f);
-            var cz = (int)MathF.Floor((center.Z / BatchCellSize) + 0.5f);
+            var m = r.Node.LocalToWorld;
+            hidden.TryGetValue(r, out var hiddenOfRenderer);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (r.MaterialFor(s) is not { } material)
@@ -38,17 +49,32 @@ public sealed partial class RenderSystem
                     continue;
                 }
 
-                var key = (material.Id, r.Object.Layer, r.CastShadows, cx, cz);
-                if (!groups.TryGetValue(key, out var batch))
+                var range = mesh.GetSubMesh(s);
+                for (var t = range.Start; t + 2 < range.Start + range.Count; t += 3)
                 {
-                    batch = new StaticBatch(material, r.Object.Layer, r.CastShadows);
-                    groups[key] = batch;
-                    _batches.Add(batch);
+                    if (hiddenOfRenderer == null || !hiddenOfRenderer.Contains(t))
+                    {
+                        var centre = Vector3.Transform((mesh.Vertices[mesh.Indices[t]] + mesh.Vertices[mesh.Indices[t + 1]] + mesh.Vertices[mesh.Indices[t + 2]]) / 3f, m);
+                        triangles.Add((r, s, t, CellKey.Of(material, r, centre, BatchCellSize)));
+                    }
                 }
-
-                batch.Sources.Add((r, s));
-                r.Batch = batch;
             }
+        }
+
+        var groupOf = CoarsenSparseCells(triangles, BatchMinTriangles);
+        var groups = new Dictionary<CellKey, StaticBatch>();
+        foreach (var (r, s, t, cell) in triangles)
+        {
+            var key = groupOf[cell];
+            if (!groups.TryGetValue(key, out var batch))
+            {
+                batch = new StaticBatch(r.MaterialFor(s)!, r.Object.Layer, r.CastShadows);
+                groups[key] = batch;
+                _batches.Add(batch);
+            }
+
+            batch.Add(r, s, t);
+            r.Batch = batch;
         }
 
         foreach (var batch in _batches.ToArray())
@@ -59,11 +85,58 @@ public sealed partial class RenderSystem
         Stats.StaticBatches = _batches.Count;
     }
 
+    /// <summary>
+    /// A cell with few triangles of its kind is not worth a draw of its own: it joins its neighbours in a cell
+    /// twice the size, and so on, until the group is worth a draw or the cell is eight times the size.
+    /// </summary>
+    private static Dictionary<CellKey, CellKey> CoarsenSparseCells(List<(MeshRenderer Renderer, int SubMesh, int First, CellKey Cell)> triangles, int worthADraw)
+    {
+        const int coarsest = 3;
+        var counts = new Dictionary<CellKey, int>();
+        foreach (var (_, _, _, cell) in triangles)
+        {
+            counts[cell] = counts.GetValueOrDefault(cell) + 1;
+        }
+
+        // Each base cell's group, starting as itself; a group too small moves up whole, one level at a time.
+        var groupOf = counts.Keys.ToDictionary(c => c, c => c);
+        var totals = new Dictionary<CellKey, int>();
+        for (var level = 0; level < coarsest; level++)
+        {
+            totals.Clear();
+            foreach (var (cell, group) in groupOf)
+            {
+                totals[group] = totals.GetValueOrDefault(group) + counts[cell];
+            }
+
+            foreach (var cell in counts.Keys)
+            {
+                var group = groupOf[cell];
+                if (group.Level == level && totals[group] < worthADraw)
+                {
+                    groupOf[cell] = group.Parent;
+                }
+            }
+        }
+
+        return groupOf;
+    }
+
+    /// <summary>A cell of static triangles of one kind; level 0 is the base size, each level up twice the edge.</summary>
+    private readonly record struct CellKey(int Material, int Layer, bool Shadows, int Level, int X, int Z)
+    {
+        public CellKey Parent => this with { Level = Level + 1, X = X >> 1, Z = Z >> 1 };
+
+        // Base cells centred on the origin, where scenes are laid out round: a street along x = 0 is not cut.
+        public static CellKey Of(Material material, MeshRenderer r, Vector3 centre, float size) =>
+            new(material.Id, r.Object.Layer, r.CastShadows, 0, (int)MathF.Floor((centre.X / size) + 0.5f), (int)MathF.Floor((centre.Z / size) + 0.5f));
+    }
+
     private void ClearStaticBatches()
     {
         foreach (var b in _batches)
         {
-            foreach (var (r, _) in b.Sources)
+            foreach (var (r, _, _) in b.Sources)
             {
                 r.Batch = null;
             }
@@ -88,7 +161,10 @@ public sealed partial class RenderSystem
         Stats.StaticBatches = _batches.Count;
     }
 
-    /// <summary>Builds the batch's mesh; what overflows 16-bit indices moves to a new batch of the same kind.</summary>
+    /// <summary>
+    /// Builds the batch's mesh from the vertices its triangles use (nothing else of the sources is copied);
+    /// what overflows 16-bit indices moves to a new batch of the same kind.
+    /// </summary>
     private void Merge(StaticBatch batch)
     {
         batch.Dirty = false;
@@ -99,40 +175,60 @@ public sealed partial class RenderSystem
         var colors = new List<Color32>();
         var indices = new List<int>();
         StaticBatch? overflow = null;
-        var bounds = default(Bounds);
-        var first = true;
-        foreach (var (r, s) in batch.Sources.ToArray())
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (r, s, triangles) in batch.Sources.ToArray())
         {
             var mesh = r.Mesh!;
-            var range = mesh.GetSubMesh(s);
-            if (vertices.Count + mesh.Vertices.Length > Mesh.MaxVertices)
-            {
-                overflow ??= new StaticBatch(batch.Material, batch.Layer, batch.CastShadows);
-                overflow.Sources.Add((r, s));
-                batch.Sources.Remove((r, s));
-                r.Batch = overflow;
-                continue;
-            }
-
             var m = r.Node.LocalToWorld;
             var normalMatrix = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
-            var baseIndex = vertices.Count;
-            for (var v = 0; v < mesh.Vertices.Length; v++)
+            BeginRemap(mesh.Vertices.Length);
+            var taken = 0;
+            foreach (var t in triangles)
             {
-                vertices.Add(Vector3.Transform(mesh.Vertices[v], m));
-                normals.Add(mesh.Normals.Length > v ? Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)) : Vec.Up);
-                uvs.Add(mesh.Uvs.Length > v ? mesh.Uvs[v] : Vector2.Zero);
-                colors.Add(mesh.Colors.Length > v ? mesh.Colors[v] : new Color32(255, 255, 255));
+                if (overflow != null || vertices.Count + 3 > Mesh.MaxVertices)
+                {
+                    overflow ??= new StaticBatch(batch.Material, batch.Layer, batch.CastShadows);
+                    overflow.Add(r, s, t);
+                    r.Batch = overflow;
+                    continue;
+                }
+
+                taken++;
+                for (var k = 0; k < 3; k++)
+                {
+                    var v = mesh.Indices[t + k];
+                    if (_remapStamp[v] != _stamp)
+                    {
+                        _remapStamp[v] = _stamp;
+                        _remap[v] = vertices.Count;
+                        var p = Vector3.Transform(mesh.Vertices[v], m);
+                        vertices.Add(p);
+                        min = Vector3.Min(min, p);
+                        max = Vector3.Max(max, p);
+                        normals.Add(mesh.Normals.Length > v ? Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalMatrix)) : Vec.Up);
+                        uvs.Add(mesh.Uvs.Length > v ? mesh.Uvs[v] : Vector2.Zero);
+                        colors.Add(mesh.Colors.Length > v ? mesh.Colors[v] : new Color32(255, 255, 255));
+                    }
+
+                    indices.Add(_remap[v]);
+                }
             }
 
-            for (var i = 0; i < range.Count; i++)
+            if (taken < triangles.Count)
             {
-                indices.Add(baseIndex + mesh.Indices[range.Start + i]);
+                triangles.RemoveRange(taken, triangles.Count - taken);
+                if (taken == 0)
+                {
+                    batch.Sources.RemoveAll(x => x.Triangles.Count == 0);
+                }
             }
 
-            var b = r.WorldBounds;
-            bounds = first ? b : bounds.Encapsulate(b);
-            first = false;
+            // A renderer split over several batches points at one of them: any removal rebuilds them all.
+            if (taken > 0)
+            {
+                r.Batch = batch;
+            }
         }
 
         var merged = new Mesh($"static {batch.Material.Name}")
@@ -145,11 +241,24 @@ public sealed partial class RenderSystem
         };
         merged.Apply();
         batch.Mesh = batch.Sources.Count > 0 ? merged : null;
-        batch.Bounds = bounds;
+        batch.Bounds = vertices.Count > 0 ? Bounds.FromMinMax(min, max) : default;
         if (overflow != null)
         {
             _batches.Add(overflow);
             Merge(overflow);
         }
+    }
+
+    /// <summary>Starts a fresh vertex map for a source mesh without clearing it (a new stamp marks what is set).</summary>
+    private void BeginRemap(int vertexCount)
+    {
+        if (_remap.Length < vertexCount)
+        {
+            _remap = new int[vertexCount];
+            _remapStamp = new int[vertexCount];
+            _stamp = 0;
+        }
+
+        _stamp++;
     }
 }

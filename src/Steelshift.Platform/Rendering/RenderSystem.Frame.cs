@@ -122,7 +122,7 @@ public sealed partial class RenderSystem
         var width = camera.PixelWidth;
         var height = camera.PixelHeight;
         var drawTarget = effects.Count > 0 ? RenderTexture.GetTemporary(width, height, 24) : finalTarget;
-        var view = new CameraView(camera, camera.WorldToCameraMatrix, camera.ProjectionMatrix, camera.Node.Position, camera.ClearFlags, camera.BackgroundColor, drawTarget, width, height, camera.InvertCulling);
+        var view = new CameraView(camera, camera.WorldToCameraMatrix, camera.ProjectionWithin(FogFarDistance), camera.Node.Position, camera.ClearFlags, camera.BackgroundColor, drawTarget, width, height, camera.InvertCulling);
         Stats.CamerasRendered++;
         Device.BeginCamera(view);
         Collect(camera, view, queue);
@@ -146,6 +146,29 @@ public sealed partial class RenderSystem
         if (effects.Count > 0)
         {
             RunEffects(effects, drawTarget!, finalTarget);
+        }
+    }
+
+    /// <summary>
+    /// Where the fog has swallowed everything (linear: its end; exponential: 99.6 % fog): nothing beyond can be
+    /// seen, so cameras clip there and culling drops what lies further.
+    /// </summary>
+    public float FogFarDistance
+    {
+        get
+        {
+            var s = Settings;
+            if (!s.Fog)
+            {
+                return float.PositiveInfinity;
+            }
+
+            return s.FogMode switch
+            {
+                FogMode.Linear => s.FogEnd > 0f ? s.FogEnd : float.PositiveInfinity,
+                FogMode.Exponential when s.FogDensity > 0f => 5.5f / s.FogDensity,
+                _ => float.PositiveInfinity,
+            };
         }
     }
 

@@ -95,9 +95,14 @@ public sealed partial class RenderSystem : IHostService
     internal void Remove(MeshRenderer r)
     {
         _renderers.Remove(r);
-        if (r.Batch is { } batch)
+        if (r.Batch != null)
         {
-            batch.Remove(r);
+            // Its triangles may lie in several cells.
+            foreach (var batch in _batches)
+            {
+                batch.Remove(r);
+            }
+
             r.Batch = null;
         }
     }

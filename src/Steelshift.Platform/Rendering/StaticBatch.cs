@@ -1,6 +1,6 @@
 namespace Steelshift.Platform.Rendering;
 
-/// <summary>Static renderers of one material, layer and region merged into one world-space mesh.</summary>
+/// <summary>The triangles of static renderers of one material, layer and cell merged into one world-space mesh.</summary>
 internal sealed class StaticBatch
 {
     public StaticBatch(Material material, int layer, bool castShadows)
@@ -16,8 +16,8 @@ internal sealed class StaticBatch
 
     public bool CastShadows { get; }
 
-    /// <summary>The renderers and sub-meshes merged in; a removed one makes the batch rebuild.</summary>
-    public List<(MeshRenderer Renderer, int SubMesh)> Sources { get; } = [];
+    /// <summary>The renderers' sub-meshes merged in, with the first index of each triangle taken; a removed one makes the batch rebuild.</summary>
+    public List<(MeshRenderer Renderer, int SubMesh, List<int> Triangles)> Sources { get; } = [];
 
     public Mesh? Mesh { get; set; }
 
@@ -25,9 +25,22 @@ internal sealed class StaticBatch
 
     public bool Dirty { get; set; }
 
+    /// <summary>Takes the triangle starting at index <paramref name="first"/> of a renderer's sub-mesh.</summary>
+    public void Add(MeshRenderer r, int subMesh, int first)
+    {
+        if (Sources.Count == 0 || Sources[^1].Renderer != r || Sources[^1].SubMesh != subMesh)
+        {
+            Sources.Add((r, subMesh, []));
+        }
+
+        Sources[^1].Triangles.Add(first);
+    }
+
     public void Remove(MeshRenderer r)
     {
-        Sources.RemoveAll(s => s.Renderer == r);
-        Dirty = true;
+        if (Sources.RemoveAll(s => s.Renderer == r) > 0)
+        {
+            Dirty = true;
+        }
     }
 }

@@ -14,16 +14,19 @@ public sealed class RenderSystemTests
         Material[] materials = [new(name: "a"), new(name: "b"), new(name: "c"), new(name: "d")];
         using var host = RenderFixture.With(scene =>
         {
+            // Apart, so no face touches another.
             for (var i = 0; i < 400; i++)
             {
-                RenderFixture.Box(scene, $"Box {i}", new Vector3((i % 20) - 10, 0, 5 + (i / 20)), materials[i % 4], isStatic: true);
+                RenderFixture.Box(scene, $"Box {i}", new Vector3(((i % 20) * 1.5f) - 15, 0, 10 + ((i / 20) * 1.5f)), materials[i % 4], isStatic: true);
             }
 
             RenderFixture.Box(scene, "Mover", new Vector3(0, 1, 2), materials[0]);
         });
+        var render = RenderFixture.System(host);
+        render.BatchCellSize = 200f;
+        render.BuildStaticBatches();
         host.Step();
 
-        var render = RenderFixture.System(host);
         Assert.Equal(4, render.Stats.StaticBatches);
         // Four batches and the mover, sky, and the same casters again for the shadow map.
         Assert.InRange(render.Stats.DrawCalls, 6, 12);
@@ -60,7 +63,7 @@ public sealed class RenderSystemTests
         {
             for (var i = 0; i < 10; i++)
             {
-                RenderFixture.Box(scene, $"Box {i}", new Vector3(i - 5, 0, 5), new Material(), isStatic: true);
+                RenderFixture.Box(scene, $"Box {i}", new Vector3((i * 1.5f) - 7, 0, 8), new Material(), isStatic: true);
             }
         });
         host.Step();
