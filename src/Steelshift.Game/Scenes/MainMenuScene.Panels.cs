@@ -58,25 +58,44 @@ public static partial class MainMenuScene
     private static LevelItem Tile(MenuKit kit, ObjectBuilder card, MainMenu menu, int i, Vector2 at)
     {
         LevelItem item = null!;
+        var entry = GameScenes.Levels[i];
         var tile = kit.Button(card, "Level" + (i + 1), "LEVEL", new Vector2(0.5f, 0.5f), at, new Vector2(196, 140), MenuKit.Look.Secondary, () => menu.ClickLevel(item), Synth.MenuSelect);
+
+        // An open tile: the level's picture above its number and name. A locked one shows only the lock in their place.
         var caption = tile.Object.FindChild("Caption")!;
-        caption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 18);
-        MenuKit.Text(tile, "Title", GameScenes.Levels[i].Title, 16, MenuArt.Teal, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(190, 22), bold: true);
+        tile.Child("Open", o =>
+        {
+            o.With<RectTransform>(r => r.Stretch());
+            o.Child("Picture", p => p
+                .With<RectTransform>(r => MenuKit.Place(r, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(184, 82)))
+                .With<UiImage>(im =>
+                {
+                    im.Sprite = MenuArt.LevelPicture(entry.Index);
+                    im.PreserveAspect = true;
+                }));
+            caption.SetParent(o.Object, worldPositionStays: false);
+            var rt = caption.GetComponent<RectTransform>()!;
+            MenuKit.Place(rt, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(190, 24));
+            caption.GetComponent<UiText>()!.FontSize = 17;
+            MenuKit.Text(o, "Title", entry.Title, 13, MenuArt.Teal, new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(190, 18), bold: true);
+        });
         tile.Child("Lock", l =>
         {
-            l.With<RectTransform>(r => r.Stretch()).With<UiImage>(im => im.Color = new Color(0.03f, 0.045f, 0.08f, 0.93f));
+            l.With<RectTransform>(r => r.Stretch());
             l.Child("Padlock", p => p
-                .With<RectTransform>(r => MenuKit.Place(r, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(44, 44)))
+                .With<RectTransform>(r => MenuKit.Place(r, new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(48, 48)))
                 .With<UiImage>(im =>
                 {
                     im.Sprite = MenuArt.Padlock;
-                    im.Color = new Color(1f, 1f, 1f, 0.85f);
+                    im.Color = new Color(1f, 1f, 1f, 0.8f);
+                    im.PreserveAspect = true;
                 }));
-            MenuKit.Text(l, "Locked", "LOCKED", 14, new Color(1f, 1f, 1f, 0.7f), new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(190, 20), bold: true);
+            MenuKit.Text(l, "Locked", "LOCKED", 14, new Color(1f, 1f, 1f, 0.65f), new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(190, 20), bold: true);
         });
         tile.With(out item, it =>
         {
             it.lockStatus = tile.Object.FindChild("Lock");
+            it.unlockedContent = tile.Object.FindChild("Open");
             it.m_Text = caption.GetComponent<UiText>();
         });
         return item;

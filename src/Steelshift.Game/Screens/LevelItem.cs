@@ -15,9 +15,17 @@ public sealed class LevelItem : Component
 
     public UiText? m_Text;
 
+    /// <summary>What an open tile shows (picture, number, name); hidden while the lock shows, so the two never overlap.</summary>
+    public SceneObject? unlockedContent;
+
     /// <summary>The level has been finished at least once (its "_status" key is not 0).</summary>
     public bool IsUnlocked => ProgressKeys.GetLevelStatus(Host.Preferences, levelName) != 0;
 
     /// <summary>First frame (after the level select has named it): the lock shows while the level is unfinished.</summary>
-    protected override void OnFirstFrame() => lockStatus?.SetActive(!IsUnlocked);
+    protected override void OnFirstFrame()
+    {
+        var open = IsUnlocked;
+        lockStatus?.SetActive(!open);
+        unlockedContent?.SetActive(open);
+    }
 }

@@ -130,7 +130,16 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 7).Select(i => "LEVEL " + i), items.Select(i => i.m_Text!.Text));
         Assert.Equal(items.Select(i => i.levelName != "_Trainyard"), items.Select(i => i.lockStatus!.IsLive));
 
-        t.Click("LEVEL 1");
+        // A locked tile shows its lock in place of its number and name, an open one its picture, number and name.
+        Assert.Equal(items.Select(i => !i.lockStatus!.IsLive), items.Select(i => i.unlockedContent!.IsLive));
+        Assert.False(t.HasGui("LEVEL 1"));
+        Assert.True(t.HasGui("LEVEL 2"));
+        Assert.True(t.HasGui("level-picture-5"));
+
+        var locked = t.Find("Level1").GetComponent<Platform.Canvas.RectTransform>()!.ScreenRect.Center;
+        t.PointerAt(locked, down: true);
+        t.Step();
+        t.PointerAt(locked, down: false);
         t.RunFrames(20);
         Assert.False(t.Find("DifficultySelect").IsLive);
         Assert.Equal(-1, t.Get<MainMenu>("Canvas").levelIndex);

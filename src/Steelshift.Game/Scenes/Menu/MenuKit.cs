@@ -43,11 +43,11 @@ public sealed class MenuKit
         Secondary,
     }
 
-    public static Texture2D Card => s_card ??= GuiTextures.Panel(Color.FromHex("0D1526EE"), Color.FromHex("2EC4B6AA"), "menu-card");
+    public static Texture2D Card => s_card ??= GuiTextures.Panel(Color.FromHex("0D1526"), Color.FromHex("2EC4B6AA"), "menu-card");
 
     private static Texture2D Primary => s_primary ??= GuiTextures.Panel(Color.FromHex("F08C2E"), Color.FromHex("FFD2A0"), "menu-primary");
 
-    private static Texture2D Secondary => s_secondary ??= GuiTextures.Panel(Color.FromHex("14223AF2"), Color.FromHex("2EC4B6"), "menu-secondary");
+    private static Texture2D Secondary => s_secondary ??= GuiTextures.Panel(Color.FromHex("14223A"), Color.FromHex("2EC4B6"), "menu-secondary");
 
     private static Texture2D PrimaryPressed => s_primaryPressed ??= GuiTextures.Panel(Color.FromHex("FFA84E"), Color.White, "menu-primary-pressed");
 
@@ -179,7 +179,7 @@ public sealed class MenuKit
                 .With(out panel);
             p.Child("Dim", d => d
                 .With<RectTransform>(r => r.Stretch())
-                .With<UiImage>(i => i.Color = new Color(0.02f, 0.03f, 0.07f, 0.72f))
+                .With<UiImage>(i => i.Color = new Color(0.02f, 0.03f, 0.07f, 0.9f))
                 .With<UiButton>(u => u.NormalColor = u.HighlightedColor = u.PressedColor = Color.White));
             p.Child("Card", c =>
             {
