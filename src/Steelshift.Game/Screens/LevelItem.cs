@@ -22,7 +22,18 @@ public sealed class LevelItem : Component
     public bool IsUnlocked => ProgressKeys.GetLevelStatus(Host.Preferences, levelName) != 0;
 
     /// <summary>First frame (after the level select has named it): the lock shows while the level is unfinished.</summary>
-    protected override void OnFirstFrame()
+    protected override void OnFirstFrame() => Refresh();
+
+    /// <summary>Each time the list is shown again: a level finished since then opens.</summary>
+    protected override void OnEnable()
+    {
+        if (!string.IsNullOrEmpty(levelName))
+        {
+            Refresh();
+        }
+    }
+
+    private void Refresh()
     {
         var open = IsUnlocked;
         lockStatus?.SetActive(!open);

@@ -179,7 +179,7 @@ public sealed class MenuKit
                 .With(out panel);
             p.Child("Dim", d => d
                 .With<RectTransform>(r => r.Stretch())
-                .With<UiImage>(i => i.Color = new Color(0.02f, 0.03f, 0.07f, 0.9f))
+                .With<UiImage>(i => i.Color = new Color(0.02f, 0.03f, 0.07f, 0.95f))
                 .With<UiButton>(u => u.NormalColor = u.HighlightedColor = u.PressedColor = Color.White));
             p.Child("Card", c =>
             {
