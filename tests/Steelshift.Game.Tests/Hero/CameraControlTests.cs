@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Testing;
@@ -55,13 +56,17 @@ public class CameraControlTests
         Assert.True(MathF.Abs(look.x) > 1f);
     }
 
-    [Fact]
-    public void Orbit_WallBehindTheRobot_CameraStaysInFrontOfIt_AndReturnsWhenClear()
+    [Theory]
+    [InlineData(GameLayers.World, true)]
+    [InlineData(GameLayers.Hero, false)] // the hero's own shield or car
+    [InlineData(GameLayers.Enemies, false)]
+    [InlineData(GameLayers.Triggers, false)]
+    public void Orbit_WallBehindTheRobot_CameraStaysInFrontOfIt_AndReturnsWhenClear(int wallLayer, bool blocks)
     {
         using var t = TestHost.With(s =>
         {
             HeroFixture.Build(s);
-            s.Object("Wall", w => w.At(0f, 2f, -4f).With<Platform.Physics.BoxCollider>(b => b.Size = new Vector3(20f, 6f, 1f)));
+            s.Object("Wall", w => w.At(0f, 2f, -4f).OnLayer(wallLayer).With<Platform.Physics.BoxCollider>(b => b.Size = new Vector3(20f, 6f, 1f)));
         });
         var robot = t.Find("Robot");
         var look = robot.AddComponent<ThirdPersonMouseLook>();
@@ -69,6 +74,12 @@ public class CameraControlTests
         look.cameraObject = camera;
         look.followDamping = 50f;
         t.RunFrames(30);
+
+        if (!blocks)
+        {
+            Assert.InRange(camera.Position.Z, -10.5f, -8f);
+            return;
+        }
 
         Assert.True(camera.Position.Z > -3.5f, camera.Position.ToString());
         Assert.True(camera.Position.Z < 0f, camera.Position.ToString());

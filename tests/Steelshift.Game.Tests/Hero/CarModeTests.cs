@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Input;
 using Steelshift.Game.Scenes.Hero;
@@ -73,6 +74,17 @@ public class CarModeTests
     }
 
     [Theory]
+    [InlineData(GameLayers.World, 1f)]
+    [InlineData(GameLayers.Enemies, 1f)] // an enemy car's roof carries the wheels too
+    [InlineData(GameLayers.Hero, 0f)] // the hero's own colliders never: the body rests on them, the wheels hang free
+    public void Suspension_StandsOnEverythingButTheHerosLayer(int groundLayer, float grip)
+    {
+        using var t = Car(height: 0.6f, groundLayer: groundLayer);
+        t.RunSeconds(2);
+        Assert.All(t.Get<ArcadeCarMotor>("Car").axles, a => Assert.Equal(grip, a.grip));
+    }
+
+    [Theory]
     [InlineData(0f, 0.15f)]
     [InlineData(3f, 0.15f)]
     [InlineData(1000f, 0f)]
@@ -102,10 +114,10 @@ public class CarModeTests
     public void CenteringFactor_ZeroBelowMinimum_NotCappedAboveMaximum(float speedSquared, float expected) =>
         Assert.Equal(expected, PellardController.CenteringFactor(speedSquared, 10f, 1000f), 4);
 
-    private static TestHost Car(float height, bool gravity = true) => TestHost.With(s =>
+    private static TestHost Car(float height, bool gravity = true, int groundLayer = GameLayers.World) => TestHost.With(s =>
     {
         s.Object("GameInput", o => o.With<GameInput>());
-        s.Object("Ground", g => g.At(0f, -0.5f, 0f).With<BoxCollider>(b => b.Size = new Vector3(400f, 1f, 400f)));
+        s.Object("Ground", g => g.At(0f, -0.5f, 0f).OnLayer(groundLayer).With<BoxCollider>(b => b.Size = new Vector3(400f, 1f, 400f)));
         s.Object("Car", c =>
         {
             c.At(0f, height, 0f);

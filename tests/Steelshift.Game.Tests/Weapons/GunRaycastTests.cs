@@ -11,7 +11,7 @@ namespace Steelshift.Game.Tests.Weapons;
 
 public class GunRaycastTests
 {
-    /// <summary>A ray gun at the origin looking down +z at a floating target 5 m away, on layer 8.</summary>
+    /// <summary>A ray gun at the origin looking down +z at a floating target 5 m away, on the hero layer.</summary>
     private static TestHost Range(bool colliderOnChild, bool kinematic, string tag) => TestHost.With(s =>
     {
         s.Object("Gun", g => g.With<Gun>(gun =>
@@ -23,10 +23,10 @@ public class GunRaycastTests
         }));
         s.Object("Target", o =>
         {
-            o.At(0, 0, 5).OnLayer(8).Floating(kinematic).With<Health>();
+            o.At(0, 0, 5).OnLayer(GameLayers.Hero).Floating(kinematic).With<Health>();
             if (colliderOnChild)
             {
-                o.Child("Plate", p => p.OnLayer(8).Tagged(tag).Box(Vector3.One));
+                o.Child("Plate", p => p.OnLayer(GameLayers.Hero).Tagged(tag).Box(Vector3.One));
             }
             else
             {
