@@ -39,6 +39,16 @@ public static class SoundLevels
         _ => 0f,
     };
 
+    /// <summary>Priority of a free one-shot of the kind when voices run out: a blast outranks the hit sparks around it.</summary>
+    public static int Priority(SoundKind kind) => kind switch
+    {
+        SoundKind.Music or SoundKind.Interface => 0,
+        SoundKind.Explosion or SoundKind.FlyBy => 32,
+        SoundKind.Pickup => 48,
+        SoundKind.Impact or SoundKind.Foley => 160,
+        _ => 128,
+    };
+
     /// <summary>Loops and music are heard for long: their whole length counts. One-shots count by their loudest moment.</summary>
     public static bool MeasuredWhole(SoundKind kind, bool loop) => loop || kind == SoundKind.Music;
 }

@@ -47,6 +47,7 @@ public static partial class Synth
         kv => new AudioClip(kv.Key, SynthDsp.Frames(kv.Value.Seconds), SynthDsp.Rate, kv.Value.Channels, () => kv.Value.Make().Samples)
         {
             MinDistance = SoundLevels.MinDistance(kv.Value.Kind),
+            Priority = SoundLevels.Priority(kv.Value.Kind),
         },
         StringComparer.Ordinal);
 
