@@ -38,6 +38,7 @@ public static class BridgeLevel
     public static readonly LevelPlan Plan = new()
     {
         Start = new PlanPose(Start),
+        Area = new PlanArea(minX: -40f, maxX: 40f, minZ: -20f, maxZ: 298f),
         RoadHalfWidth = StreetHalf,
         Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
         Checkpoints =
@@ -104,7 +105,7 @@ public static class BridgeLevel
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
 
         kit.Crates(new Vector3(5.5f, 0f, 36f), new Vector3(-6f, 0f, 120f), new Vector3(-6f, 0f, 236f));
-        kit.Build(Plan, GameScenes.NextOf(Name));
+        kit.Build(Plan, GameScenes.NextOf(Name), isWater: at => at.Z > DeckFrom && at.Z < DeckTo);
     }
 
     /// <summary>The deck with its kerbs and railings, two towers, the main cables and hangers, piers down into the river.</summary>

@@ -48,6 +48,7 @@ public static class CityLevel
     public static readonly LevelPlan Plan = new()
     {
         Start = new PlanPose(Start),
+        Area = new PlanArea(minX: -46f, maxX: 46f, minZ: -20f, maxZ: 295f),
         RoadHalfWidth = StreetHalf,
         Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
         Checkpoints =

@@ -45,6 +45,7 @@ public static class IndustrialLevel
     public static readonly LevelPlan Plan = new()
     {
         Start = new PlanPose(Start),
+        Area = new PlanArea(minX: -46f, maxX: 46f, minZ: -20f, maxZ: 292f),
         RoadHalfWidth = StreetHalf,
         Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
         Checkpoints =

@@ -10,10 +10,12 @@ internal sealed partial class LevelKit
 {
     /// <summary>
     /// Places what the level's plan describes: its pickups, checkpoints, ambushes and exit (leading to
-    /// <paramref name="nextLevelIndex"/>), then merges the static model and puts the hero at the plan's start.
+    /// <paramref name="nextLevelIndex"/>) and the boundary round its area (see <see cref="Enclose"/>), then merges
+    /// the static model and puts the hero at the plan's start.
     /// </summary>
-    public SceneObject Build(LevelPlan plan, int nextLevelIndex)
+    public SceneObject Build(LevelPlan plan, int nextLevelIndex, Func<Vector3, bool>? isWater = null)
     {
+        Enclose(plan.Area, plan.Boundary, isWater);
         foreach (var pickup in plan.Pickups)
         {
             Pickup(pickup);

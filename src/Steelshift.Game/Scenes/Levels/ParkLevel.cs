@@ -39,6 +39,8 @@ public static class ParkLevel
     public static readonly LevelPlan Plan = new()
     {
         Start = new PlanPose(Start),
+        Area = new PlanArea(minX: -64f, maxX: 64f, minZ: -28f, maxZ: 285f),
+        Boundary = BoundaryLook.Park,
         RoadHalfWidth = PathHalf,
         Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
         Checkpoints =

@@ -54,6 +54,8 @@ public static partial class ParkQorthanLevel
     public static readonly LevelPlan Plan = new()
     {
         Start = new PlanPose(Start),
+        Area = new PlanArea(minX: -70f, maxX: 70f, minZ: -26f, maxZ: 172f),
+        Boundary = BoundaryLook.Park,
         RoadHalfWidth = PathHalf,
         Route = [Start, new(0f, 0f, 30f), Gate + new Vector3(0f, 0f, -6f), Gate, Gate + new Vector3(0f, 0f, 16f)],
         Checkpoints = [CheckpointPlan.Across("CheckpointArena", Gate.Z - 4f, PathHalf)],
@@ -151,8 +153,8 @@ public static partial class ParkQorthanLevel
 
             var yaw = a * 180f / MathF.PI;
             var length = (MathF.Tau * ArenaRadius / WallSegments) + 0.4f;
-            kit.SolidBox("ArenaWall", at + new Vector3(0f, WallHeight * 0.5f, 0f), new Vector3(length, WallHeight, 1.2f), p.Walls[2], 0.1f, Rotation.Euler(0f, yaw + 90f, 0f));
-            kit.Model.Box(at + new Vector3(0f, WallHeight + 0.1f, 0f), new Vector3(length, 0.2f, 1.4f), p.Concrete, Rotation.Euler(0f, yaw + 90f, 0f));
+            kit.SolidBox("ArenaWall", at + new Vector3(0f, WallHeight * 0.5f, 0f), new Vector3(length, WallHeight, 1.2f), p.Walls[2], 0.1f, Rotation.Euler(0f, yaw, 0f));
+            kit.Model.Box(at + new Vector3(0f, WallHeight + 0.1f, 0f), new Vector3(length, 0.2f, 1.4f), p.Concrete, Rotation.Euler(0f, yaw, 0f));
         }
 
         foreach (var side in new[] { -1f, 1f })

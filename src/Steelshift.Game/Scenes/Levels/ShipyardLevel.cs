@@ -39,6 +39,7 @@ public static class ShipyardLevel
     public static readonly LevelPlan Plan = new()
     {
         Start = new PlanPose(Start),
+        Area = new PlanArea(minX: -45f, maxX: 62f, minZ: -20f, maxZ: 292f),
         RoadHalfWidth = StreetHalf,
         Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
         Checkpoints =
@@ -139,7 +140,7 @@ public static class ShipyardLevel
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
 
         kit.Crates(new Vector3(-14f, 0f, 20f), new Vector3(5.5f, 0f, 90f), new Vector3(-6f, 0f, 160f), new Vector3(5.5f, 0f, 236f));
-        kit.Build(Plan, GameScenes.NextOf(Name));
+        kit.Build(Plan, GameScenes.NextOf(Name), isWater: at => at.X < QuayEdge);
     }
 
     /// <summary>A freighter moored along the quay: hull, deck, containers on deck, a bridge house aft.</summary>

@@ -40,6 +40,7 @@ public static class TrainyardLevel
     public static readonly LevelPlan Plan = new()
     {
         Start = new PlanPose(Start),
+        Area = new PlanArea(minX: -48f, maxX: 48f, minZ: -24f, maxZ: 294f),
         RoadHalfWidth = StreetHalf,
         Route = LevelPlan.StraightRoad(Start.Z, Exit.Z),
         Checkpoints =

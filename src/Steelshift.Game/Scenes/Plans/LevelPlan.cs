@@ -12,6 +12,12 @@ public sealed record LevelPlan
     /// <summary>Where the hero rig stands when the level opens, inside the start checkpoint.</summary>
     public required PlanPose Start { get; init; }
 
+    /// <summary>The ground the hero can reach: walls close it in, and a death zone lies under all of it.</summary>
+    public required PlanArea Area { get; init; }
+
+    /// <summary>How the boundary looks and what shows beyond it.</summary>
+    public BoundaryLook Boundary { get; init; }
+
     /// <summary>Half the width of the road (or path) the route runs along.</summary>
     public required float RoadHalfWidth { get; init; }
 
