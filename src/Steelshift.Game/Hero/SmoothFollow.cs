@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Mathematics;
+using Steelshift.Platform.Physics;
 
 namespace Steelshift.Game.Hero;
 
@@ -22,6 +23,24 @@ public class SmoothFollow : Component
 
     /// <summary>Update in the physics step instead of after every frame.</summary>
     public bool usePhysicsStep;
+
+    /// <summary>Layers that pull the camera in front of them (walls between the target and the camera); 0 lets it pass through.</summary>
+    public int obstacleMask;
+
+    /// <summary>Metres kept in front of an obstacle.</summary>
+    public float obstacleMargin = 0.3f;
+
+    /// <summary>Aims the easing at where a moving target is heading, so the camera does not trail further behind the faster it goes.</summary>
+    public bool leadMovingTarget;
+
+    /// <summary>Share of the distance and height given up at <see cref="closeInSpeed"/> and above: the camera closes in at speed.</summary>
+    public float closeInAtSpeed;
+
+    /// <summary>Speed (m/s) at which the camera is closest.</summary>
+    public float closeInSpeed = 30f;
+
+    private PhysicsBody? _targetBody;
+    private SceneNode? _bodyOf;
 
     /// <summary>Every physics step, when chosen.</summary>
     protected override void OnPhysicsStep()
@@ -50,7 +69,15 @@ public class SmoothFollow : Component
 
         var targetPosition = target.Position;
         var heading = Rotation.ToEuler(target.Rotation).Y - followAngle;
-        var desiredPosition = targetPosition - (Vector3.Transform(Vec.Forward, Rotation.Euler(0f, heading, 0f)) * followDistance) + new Vector3(0f, followHeight, 0f);
+        var velocity = TargetVelocity();
+        var near = 1f - (closeInAtSpeed * MathX.Clamp01(velocity.Length() / MathF.Max(closeInSpeed, 0.01f)));
+        var desiredPosition = targetPosition - (Vector3.Transform(Vec.Forward, Rotation.Euler(0f, heading, 0f)) * followDistance * near) + new Vector3(0f, followHeight * near, 0f);
+        if (leadMovingTarget && movementDamping > 0f)
+        {
+            // Easing towards a moving point lags it by velocity / rate: aim that much ahead and the lag cancels.
+            desiredPosition += velocity / movementDamping;
+        }
+
         var toTarget = targetPosition - Node.Position;
         if (toTarget.LengthSquared() > 1e-8f)
         {
@@ -58,5 +85,26 @@ public class SmoothFollow : Component
         }
 
         Node.Position = Vec.Lerp(Node.Position, desiredPosition, step * movementDamping);
+        var pivot = targetPosition + new Vector3(0f, 1.2f, 0f);
+        if (CameraClearance.Clear(PhysicsWorld.Of(Host), pivot, Node.Position, obstacleMask, obstacleMargin, 1f, out var clear))
+        {
+            Node.Position = clear;
+        }
+    }
+
+    private Vector3 TargetVelocity()
+    {
+        if (!leadMovingTarget && closeInAtSpeed == 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        if (_bodyOf != target)
+        {
+            _bodyOf = target;
+            _targetBody = target?.Object.GetComponent<PhysicsBody>();
+        }
+
+        return _targetBody is { IsActiveAndEnabled: true } body ? body.Velocity : Vector3.Zero;
     }
 }

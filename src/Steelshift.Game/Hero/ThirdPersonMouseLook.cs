@@ -59,6 +59,7 @@ public class ThirdPersonMouseLook : Component
     private bool _pulledIn;
     private Vector3 _pulledInAt;
     private Vector3 _orbitPosition;
+    private float? _startPitch;
 
     /// <summary>Wraps an angle once into ±360 and clamps it to [min, max].</summary>
     public static float _ClampAngle(float angle, float min, float max)
@@ -79,20 +80,30 @@ public class ThirdPersonMouseLook : Component
     private void KeepClearOfWalls(Vector3 pivot, Vector3 position)
     {
         _pulledIn = false;
-        var toCamera = position - pivot;
-        var distance = toCamera.Length();
-        if (obstacleMask == 0 || distance < 1e-3f || cameraObject == null)
-        {
-            return;
-        }
-
-        var direction = toCamera / distance;
-        if (PhysicsWorld.Of(Host).Raycast(pivot, direction, out var hit, distance + obstacleMargin, obstacleMask))
+        if (cameraObject != null && CameraClearance.Clear(PhysicsWorld.Of(Host), pivot, position, obstacleMask, obstacleMargin, 0.2f, out var clear))
         {
             _orbitPosition = position;
-            _pulledInAt = pivot + (direction * MathF.Max(hit.Distance - obstacleMargin, 0.2f));
-            cameraObject.Position = _pulledInAt;
+            _pulledInAt = clear;
+            cameraObject.Position = clear;
             _pulledIn = true;
+        }
+    }
+
+    /// <summary>
+    /// Puts the camera straight behind the robot at its heading and the scene's starting pitch, with no easing from
+    /// where it was (a respawn: the view of the wreck must not linger).
+    /// </summary>
+    public void SnapBehind()
+    {
+        x = Rotation.ToEuler(Node.Rotation).Y;
+        y = _ClampAngle(_startPitch ?? y, yMinAngle, yMaxAngle);
+        _pulledIn = false;
+        if (cameraObject != null)
+        {
+            var rotation = Rotation.Euler(y, x, 0f);
+            var pivot = Node.Position + new Vector3(0f, orbitHeight, 0f);
+            cameraObject.SetPositionAndRotation(Vector3.Transform(new Vector3(0f, 0f, -orbitDistance) + cameraOffset, rotation) + pivot, rotation);
+            KeepClearOfWalls(pivot, cameraObject.Position);
         }
     }
 
@@ -102,6 +113,7 @@ public class ThirdPersonMouseLook : Component
         _characterMotor = GetComponent<CharacterMotor>();
         fPSInputController = GetComponent<FPSInputController>();
         x = Rotation.ToEuler(Node.Rotation).Y;
+        _startPitch ??= y;
         if (fPSInputController != null && Host.TryGetService<InputSystem>() is { IsTouchDevice: true })
         {
             fPSInputController.cleanAxisVal = true;

@@ -87,6 +87,9 @@ public partial class ValdrinWeapons
             var (position, rotation) = Checkpoint.GetRespawnPose(robot.Node);
             robot.Node.SetPositionAndRotation(position, rotation);
             robot.SetActiveRecursively(true);
+
+            // The camera looks the checkpoint's way at once, not from where it watched the wreck.
+            robot.GetComponent<ThirdPersonMouseLook>()?.SnapBehind();
             if (shield != null)
             {
                 // A bubble left from before the death must not end this one's protection, nor linger.

@@ -49,7 +49,7 @@ public sealed class DeathTests : IDisposable
     [Theory]
     [InlineData(1f, 10f)]
     [InlineData(1.5f, 15f)]
-    public void RespawnShield_LastsLongerOnEasierGames_AndReplacesAStaleBubble(float healthFactor, float seconds)
+    public void Respawn_CameraFacesTheCheckpointsWay_ShieldLastsLongerOnEasierGames_AndReplacesAStaleBubble(float healthFactor, float seconds)
     {
         Scoreboard.difficulty = new DifficultyLevel { playerHealthMultiplier = healthFactor };
         using var t = TestLevelHost.Start();
@@ -61,11 +61,20 @@ public sealed class DeathTests : IDisposable
         t.Step();
         var health = t.Get<Health>("Valdrin");
         health.isShielded = false;
+
+        // Looking sideways when it dies.
+        robot.GetComponent<ThirdPersonMouseLook>()!.x += 90f;
+        t.RunFrames(10);
         health.OnProjectileHit(1e6f);
 
         t.RunUntil(() => hero.IsDead, 10);
         t.RunUntil(() => !hero.IsDead, 9 * 60);
         t.RunFrames(2);
+
+        var camera = t.Find("Main Camera").Node;
+        var (_, checkpointRotation) = Checkpoint.GetRespawnPose(robot.Node);
+        var checkpointWay = Vector3.Transform(Vector3.UnitZ, checkpointRotation);
+        Assert.True(Platform.Mathematics.Vec.Angle(Platform.Mathematics.Vec.Flat(camera.Forward), Platform.Mathematics.Vec.Flat(checkpointWay)) < 3f, camera.Forward.ToString());
 
         var shield = Assert.Single(robot.GetComponentsInChildren<Shield>());
         Assert.NotSame(stale, shield);

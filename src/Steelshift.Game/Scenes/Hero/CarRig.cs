@@ -54,6 +54,7 @@ public static class CarRig
             ];
         });
         car.With<CarDrag>();
+        car.With<CarRighting>();
         car.With<EnginePitch>();
         car.With<PellardController>(p =>
         {

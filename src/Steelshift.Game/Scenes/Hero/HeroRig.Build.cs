@@ -64,7 +64,11 @@ public static partial class HeroRig
                 f.followHeight = 3.5f;
                 f.movementDamping = 4f;
                 f.rotationDamping = 5f;
+                f.obstacleMask = 1 << GameLayers.World;
+                f.leadMovingTarget = true;
+                f.closeInAtSpeed = 0.3f;
             })
+            .With<CameraPropFader>(p => p.propMask = 1 << GameLayers.World)
             .With<SmoothLookAt>(l => l.Enabled = false)
             .With<AnaglyphizerC>(a =>
             {
