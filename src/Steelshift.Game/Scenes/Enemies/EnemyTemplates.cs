@@ -148,7 +148,7 @@ public static class EnemyTemplates
     private static ClipData MorphClip()
     {
         const string robotPrefix = "valdrin/";
-        var data = TransformClip.Build();
+        var data = TransformClip.Build(TransformClip.Enemy);
         var tracks = data.Tracks.Select(t => t.Path.StartsWith(robotPrefix, StringComparison.Ordinal) ? t with { Path = t.Path[robotPrefix.Length..] } : t);
         return new ClipData(GorrithTransformController.ClipName, data.Length, false, [.. tracks]);
     }
