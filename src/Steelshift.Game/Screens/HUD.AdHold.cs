@@ -36,11 +36,7 @@ public partial class HUD
         _heldByAd = true;
         if (_playerWeapons != null)
         {
-            // Only a form the player drives: a ragdoll or a morph stage takes no input and must not be torn down mid-way.
-            if (_playerWeapons.playerObject is { Name: "Robot" or "Car" } body)
-            {
-                body.SetActive(false);
-            }
+            DrivenForm()?.SetActive(false);
 
             _playerWeapons.isShootingBlocked = true;
         }
@@ -62,10 +58,7 @@ public partial class HUD
         HudDevices.SetCursor(Host, locked: true, visible: false);
         if (_playerWeapons != null)
         {
-            if (_playerWeapons.playerObject is { Name: "Robot" or "Car", ActiveSelf: false } body)
-            {
-                body.SetActive(true);
-            }
+            DrivenForm()?.SetActive(true);
 
             _playerWeapons.isShootingBlocked = HudDevices.PrimaryPointerHeld(Host);
         }

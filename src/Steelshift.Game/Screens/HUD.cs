@@ -122,7 +122,8 @@ public partial class HUD : MorvexesScreenBase
 
         if (_playerWeapons != null)
         {
-            _playerWeapons.playerObject?.SetActive(false);
+            // A morph stage is held by the time scale alone: switching it off would end its morph for good.
+            DrivenForm()?.SetActive(false);
             _playerWeapons.isShootingBlocked = true;
         }
 
@@ -147,7 +148,7 @@ public partial class HUD : MorvexesScreenBase
         HudDevices.SetCursor(Host, locked: true, visible: false);
         if (_playerWeapons != null)
         {
-            _playerWeapons.playerObject?.SetActive(true);
+            DrivenForm()?.SetActive(true);
 
             // A button click lands on release, so the pointer that pressed "continue" is usually up already and
             // the next press is a real shot; only a pointer still held stays blocked until it lets go.
@@ -244,6 +245,9 @@ public partial class HUD : MorvexesScreenBase
     }
 
     private float CurrentHealth => _playerHealth?.currentHealth ?? 0f;
+
+    /// <summary>The hero's body the player drives (robot or car), which a pause switches off; none during a morph or a death.</summary>
+    private SceneObject? DrivenForm() => _playerWeapons?.playerObject is { Name: "Robot" or "Car" } form ? form : null;
 
     // The HUD releases only a pause it set itself, so a level left while paused never leaves the game silent.
     private void SetAudioPaused(bool paused)

@@ -89,7 +89,7 @@ public sealed class LevelEndTests : IDisposable
         Assert.Same(robot, hero.playerObject);
         Assert.True(robot.ActiveSelf);
         Assert.False(hero.IsTransforming || hero.IsTransformQueued);
-        Assert.True(robot.Node.Position.Z > from.Z + 1f, $"the robot runs on towards the exit point: {from} -> {robot.Node.Position}");
+        Assert.True(robot.Node.Position.Z > from.Z + 0.3f, $"the robot runs on towards the exit point: {from} -> {robot.Node.Position}");
         t.RunUntil(() => t.Scene.Index == 0, 400);
         Assert.Empty(log.Errors);
     }

@@ -133,7 +133,7 @@ public static class EnemyTemplates
         o.With<Animation>(a =>
         {
             a.playAutomatically = false;
-            a.AddClip(HeroClips.ToClip(MorphClip(), []));
+            a.AddClip(HeroClips.MorphClip(MorphClip()));
         });
         o.With<AudioSource>(a =>
         {

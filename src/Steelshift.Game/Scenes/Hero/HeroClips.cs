@@ -24,7 +24,15 @@ public static class HeroClips
     public static void AddTransformClip(Animation animation)
     {
         animation.playAutomatically = false;
-        animation.AddClip(ToClip(TransformClip.Build(), []));
+        animation.AddClip(MorphClip(TransformClip.Build()));
+    }
+
+    /// <summary>A morph clip keeps its full length past its last key: the stage times its swaps by shares of it.</summary>
+    public static AnimationClip MorphClip(ClipData data)
+    {
+        var clip = ToClip(data, []);
+        clip.Length = data.Length;
+        return clip;
     }
 
     public static AnimationClip ToClip(ClipData data, string[] restBones)
