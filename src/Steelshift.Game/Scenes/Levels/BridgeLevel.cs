@@ -52,6 +52,7 @@ public static class BridgeLevel
             AmbushPlan.Robots("AlertDeck", 100f, new(-7f, 0f, 128f), new(7f, 0f, 134f)),
             AmbushPlan.Car("AlertFarBank", 180f, carAt: new(5f, 0f, 280f), dropAt: new(5f, 0f, 240f)),
         ],
+        CrateStacks = [new(5.5f, 0f, 36f), new(-6f, 0f, 120f), new(-6f, 0f, 236f)],
         Pickups =
         [
             new(PickupKind.RocketAmmo, new(3f, 1f, 16f)),
@@ -103,8 +104,6 @@ public static class BridgeLevel
 
         kit.RampOver(NearBankRamp, rise: 1.5f, run: 8f, width: 6f, length: 6f, p.Concrete);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
-
-        kit.Crates(new Vector3(5.5f, 0f, 36f), new Vector3(-6f, 0f, 120f), new Vector3(-6f, 0f, 236f));
         kit.Build(Plan, GameScenes.NextOf(Name), isWater: at => at.Z > DeckFrom && at.Z < DeckTo);
     }
 

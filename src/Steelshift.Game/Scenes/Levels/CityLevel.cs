@@ -62,6 +62,7 @@ public static class CityLevel
             AmbushPlan.Robots("AlertPlaza", 110f, new(16f, 0f, 140f), new(-11f, 0f, 146f), new(11f, 0f, 150f)),
             AmbushPlan.Car("AlertSite", 200f, carAt: new(5f, 0f, 278f), dropAt: new(5f, 0f, 240f)),
         ],
+        CrateStacks = [new(5.5f, 0f, 40f), new(-12f, 0f, 164f), new(6f, 0f, 236f)],
         Pickups =
         [
             new(PickupKind.PlasmaAmmo, new(3f, 1f, 14f)),
@@ -136,8 +137,6 @@ public static class CityLevel
 
         kit.RampOver(Plinth, rise: 2.5f, run: 12f, width: 7f, length: 12f, p.Concrete);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
-
-        kit.Crates(new Vector3(5.5f, 0f, 40f), new Vector3(-12f, 0f, 164f), new Vector3(6f, 0f, 236f));
 
         // A jet screams over the rooftops as the hero reaches the plaza, and a blast rolls in from the site.
         kit.AmbientSound("AmbientJet", new Vector3(0f, 2.5f, 100f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.JetFlyBy, volume: 0.8f);

@@ -59,6 +59,7 @@ public static class IndustrialLevel
             AmbushPlan.Robots("AlertYard", 130f, new(12f, 0f, 160f), new(-11f, 0f, 168f), new(11f, 0f, 176f)),
             AmbushPlan.Car("AlertCranes", 204f, carAt: new(5f, 0f, 275f), dropAt: new(5f, 0f, 238f)),
         ],
+        CrateStacks = [new(-6f, 0f, 28f), new(5.5f, 0f, 44f), new(-6f, 0f, 140f), new(6f, 0f, 226f)],
         Pickups =
         [
             new(PickupKind.RocketAmmo, new(-3f, 1f, 14f)),
@@ -112,8 +113,6 @@ public static class IndustrialLevel
 
         // The toxic pool: a concrete basin in the side yard.
         LevelKit.ToxicPool(scene, kit.Model, p, Pool);
-
-        kit.Crates(new Vector3(-6f, 0f, 28f), new Vector3(5.5f, 0f, 44f), new Vector3(-6f, 0f, 140f), new Vector3(6f, 0f, 226f));
 
         // Somewhere in the works a tank goes up as the hero enters the yard.
         kit.AmbientSound("AmbientBlast", new Vector3(0f, 2.5f, BlastZ), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.Explosion, volume: 0.6f);

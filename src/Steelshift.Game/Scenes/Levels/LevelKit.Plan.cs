@@ -16,6 +16,7 @@ internal sealed partial class LevelKit
     public SceneObject Build(LevelPlan plan, int nextLevelIndex, Func<Vector3, bool>? isWater = null)
     {
         Enclose(plan.Area, plan.Boundary, isWater);
+        Crates([.. plan.CrateStacks]);
         foreach (var pickup in plan.Pickups)
         {
             Pickup(pickup);

@@ -138,12 +138,12 @@ internal sealed partial class LevelKit
 
     /// <summary>
     /// The exit across the road at <paramref name="at"/>: a lit gate whose volume ends the level into
-    /// <paramref name="nextLevelIndex"/>, the robot then running on another thirty metres.
+    /// <paramref name="nextLevelIndex"/>, the robot then running on another <see cref="Plans.ExitPlan.RunOut"/> metres.
     /// </summary>
     public SceneObject Exit(Vector3 at, float halfWidth, int nextLevelIndex)
     {
         ExitGate(Model, Palette, at, halfWidth);
-        var runTo = Scene.Object("ExitRunTo", o => o.At(at + new Vector3(0f, 0f, 30f))).Object;
+        var runTo = Scene.Object("ExitRunTo", o => o.At(at + new Vector3(0f, 0f, Plans.ExitPlan.RunOut))).Object;
         var end = Scene.Object("LevelEnd", o => o.At(at).With<LevelEnd>(l =>
         {
             l.runToPoint = runTo.Node;

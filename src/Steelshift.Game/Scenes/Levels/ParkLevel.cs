@@ -54,6 +54,7 @@ public static class ParkLevel
             AmbushPlan.Robots("AlertCircus", 130f, new(-9f, 0f, 166f), new(9f, 0f, 172f)),
             AmbushPlan.Car("AlertPromenade", 196f, carAt: new(4f, 0f, 274f), dropAt: new(4f, 0f, 238f)),
         ],
+        CrateStacks = [new(4.5f, 0f, 26f), new(-4.5f, 0f, 120f), new(4.5f, 0f, 228f)],
         Pickups =
         [
             new(PickupKind.RocketAmmo, new(-3f, 1f, 14f)),
@@ -137,8 +138,6 @@ public static class ParkLevel
 
         kit.RampOver(SkateBox, rise: 2f, run: 10f, width: 6f, length: 8f, p.Concrete);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 5f, up: true);
-
-        kit.Crates(new Vector3(4.5f, 0f, 26f), new Vector3(-4.5f, 0f, 120f), new Vector3(4.5f, 0f, 228f));
         kit.Build(Plan, GameScenes.NextOf(Name));
     }
 }

@@ -60,6 +60,7 @@ public static partial class ParkQorthanLevel
         Route = [Start, new(0f, 0f, 30f), Gate + new Vector3(0f, 0f, -6f), Gate, Gate + new Vector3(0f, 0f, 16f)],
         Checkpoints = [CheckpointPlan.Across("CheckpointArena", Gate.Z - 4f, PathHalf)],
         Ambushes = [AmbushPlan.Robots("AlertEntrance", Gate.Z - 6f, Arena + new Vector3(-28f, 0f, -16f), Arena + new Vector3(28f, 0f, -16f))],
+        CrateStacks = [new(4f, 0f, 20f), Arena + new Vector3(-20f, 0f, -14f), Arena + new Vector3(20f, 0f, -14f)],
         Pickups = ArenaPickups(),
         Hazards = [new("Pond", Pond, PondSize)],
         Arena = new ArenaPlan(Arena, ArenaRadius, Gate, BeaconSpot, BossSpawn) { BossStations = BossStations },
@@ -102,8 +103,6 @@ public static partial class ParkQorthanLevel
                 kit.Tree(foot, scale: 0.9f + (random.NextSingle() * 1f));
             }
         }
-
-        kit.Crates(new Vector3(4f, 0f, 20f), Arena + new Vector3(-20f, 0f, -14f), Arena + new Vector3(20f, 0f, -14f));
 
         // The boss guards the beacon on the dais; it wakes as the hero comes through the gate, and its death
         // opens the beacon, whose destruction ends the run on the ending screen.

@@ -53,6 +53,7 @@ public static class ShipyardLevel
             AmbushPlan.Robots("AlertDryDock", 120f, new(-15f, 0f, 150f), new(12f, 0f, 160f)),
             AmbushPlan.Car("AlertCranes", 190f, carAt: new(5f, 0f, 278f), dropAt: new(5f, 0f, 240f)),
         ],
+        CrateStacks = [new(-14f, 0f, 20f), new(5.5f, 0f, 90f), new(-6f, 0f, 160f), new(5.5f, 0f, 236f)],
         Pickups =
         [
             new(PickupKind.RocketAmmo, new(-3f, 1f, 14f)),
@@ -138,8 +139,6 @@ public static class ShipyardLevel
 
         kit.RampOver(QuayRamp, rise: 2f, run: 10f, width: 7f, length: 10f, p.Steel);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
-
-        kit.Crates(new Vector3(-14f, 0f, 20f), new Vector3(5.5f, 0f, 90f), new Vector3(-6f, 0f, 160f), new Vector3(5.5f, 0f, 236f));
         kit.Build(Plan, GameScenes.NextOf(Name), isWater: at => at.X < QuayEdge);
     }
 

@@ -54,6 +54,7 @@ public static class TrainyardLevel
             AmbushPlan.Robots("AlertPlatform", 120f, new(10.5f, 0f, 150f), new(-10.5f, 0f, 158f)),
             AmbushPlan.Car("AlertSignals", 190f, carAt: new(5f, 0f, 278f), dropAt: new(5f, 0f, 240f)),
         ],
+        CrateStacks = [new(5.5f, 0f, 26f), new(-6f, 0f, 60f), new(6f, 0f, 150f), new(-6f, 0f, 232f)],
         Pickups =
         [
             new(PickupKind.PlasmaAmmo, new(-3f, 1f, 16f)),
@@ -120,8 +121,6 @@ public static class TrainyardLevel
 
         kit.RampOver(LoadingPlatform, rise: 2f, run: 10f, width: 7f, length: 20f, p.Concrete);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
-
-        kit.Crates(new Vector3(5.5f, 0f, 26f), new Vector3(-6f, 0f, 60f), new Vector3(6f, 0f, 150f), new Vector3(-6f, 0f, 232f));
         kit.Build(Plan, GameScenes.NextOf(Name));
     }
 

@@ -32,6 +32,9 @@ public sealed record LevelPlan
 
     public IReadOnlyList<PickupPlan> Pickups { get; init; } = [];
 
+    /// <summary>Where stacks of loose crates stand on the ground (each a pyramid of six across x): cover, and things to drive through.</summary>
+    public IReadOnlyList<Vector3> CrateStacks { get; init; } = [];
+
     /// <summary>Places that kill whoever walks or drives in (pools, pits, water beyond a railing gap).</summary>
     public IReadOnlyList<HazardPlan> Hazards { get; init; } = [];
 
