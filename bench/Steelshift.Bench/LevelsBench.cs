@@ -38,8 +38,12 @@ internal static class LevelsBench
         var render = host.GetService<RenderSystem>();
         render.ShadowsEnabled = true;
         var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+        float? closeUp = args.SkipWhile(a => a != "--close-up").Skip(1).FirstOrDefault() is { } c ? float.Parse(c, CultureInfo.InvariantCulture) : null;
         var figures = new List<(double Load, double Fps, double Ratio, double Bytes)>();
-        foreach (var index in Levels)
+        // --only 5,8 measures just those levels (quick looks while working).
+        var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+        var levels = only == null ? Levels : only.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+        foreach (var index in levels)
         {
             var loadMs = Load(host, index);
             var f = window ? MeasureWindow(host, render) : MeasureHeadless(host);
@@ -47,6 +51,13 @@ internal static class LevelsBench
             if (window && shots != null)
             {
                 Screenshot(host, render, Path.Combine(shots, $"level_{index}.png"));
+                if (closeUp is { } z)
+                {
+                    // The robot walked up the road, so the first crates stand about ten metres from the camera.
+                    host.Scene.FindComponent<Steelshift.Game.Hero.FPSInputController>()!.Node.Position = new System.Numerics.Vector3(0f, 0.1f, z);
+                    Steps(host, 90);
+                    Screenshot(host, render, Path.Combine(shots, $"level_{index}_close.png"));
+                }
             }
 
             var line = window
@@ -69,7 +80,7 @@ internal static class LevelsBench
         }
 
         Print("first_load_ms", figures[0].Load, "F0");
-        Print("load_ms_max", figures.Skip(1).Max(f => f.Load), "F0");
+        Print("load_ms_max", figures.Skip(1).Select(f => f.Load).DefaultIfEmpty(0).Max(), "F0");
     }
 
     private static double Load(GameHost host, int index)

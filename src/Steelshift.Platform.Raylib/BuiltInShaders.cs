@@ -45,7 +45,10 @@ internal static class BuiltInShaders
         }
         """;
 
-    /// <summary>One sun with soft shadows, hemisphere ambient, emission and distance fog.</summary>
+    /// <summary>
+    /// One sun with soft shadows, hemisphere ambient, emission and distance fog. With SHADOW_COMPARE the map
+    /// compares depth as it is sampled (filtered taps); without, each tap is one hard comparison.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
@@ -54,7 +57,11 @@ internal static class BuiltInShaders
         in vec4 fragColor;
         in vec4 fragShadow;
         uniform sampler2D texture0;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec4 _Emission;
         uniform vec3 lightDir;
@@ -68,20 +75,43 @@ internal static class BuiltInShaders
         uniform float receiveShadows;
         out vec4 finalColor;
 
-        float sunVisibility(vec3 n, float ndl)
+        float shadowTap(vec2 uv, float z)
+        {
+        #ifdef SHADOW_COMPARE
+            // Compared and filtered between the four nearest texels by the sampler itself.
+            return texture(shadowMap, vec3(uv, z));
+        #else
+            return step(z, texture(shadowMap, uv).r);
+        #endif
+        }
+
+        float sunVisibility(vec3 n, float ndl, float distance)
         {
             if (shadowParams.x < 0.5 || receiveShadows < 0.5) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float texel = shadowParams.z;
-            float bias = texel * (1.5 + 2.0 * (1.0 - ndl));
-            float lit = 0.0;
-            // Four taps a texel and a half apart: soft edges at the cost of four reads.
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(-1.5, -0.5) * texel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(0.5, -1.5) * texel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(-0.5, 1.5) * texel).r);
-            lit += step(p.z - bias, texture(shadowMap, p.xy + vec2(1.5, 0.5) * texel).r);
-            return mix(1.0 - shadowParams.y, 1.0, lit * 0.25);
+            float z = p.z - texel * (1.0 + 2.0 * (1.0 - ndl));
+            float lit;
+            if (distance > shadowParams.w)
+            {
+                // Far away a texel is smaller than a pixel: one filtered tap looks the same as four.
+                lit = shadowTap(p.xy, z);
+            }
+            else
+            {
+                // Four filtered taps round the point: a soft edge a texel and a half wide, no staircase.
+                lit = shadowTap(p.xy + vec2(-0.75, -0.75) * texel, z);
+                lit += shadowTap(p.xy + vec2(0.75, -0.75) * texel, z);
+                lit += shadowTap(p.xy + vec2(-0.75, 0.75) * texel, z);
+                lit += shadowTap(p.xy + vec2(0.75, 0.75) * texel, z);
+                lit *= 0.25;
+            }
+
+            // Shadows fade out towards the edge of the map instead of stopping at a line.
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, mix(1.0 - shadowParams.y, 1.0, lit), fade);
         }
 
         void main()
@@ -89,10 +119,10 @@ internal static class BuiltInShaders
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
-            float sun = ndl > 0.0 ? sunVisibility(n, ndl) : 1.0;
+            float d = length(fragPosition - viewPos);
+            float sun = ndl > 0.0 ? sunVisibility(n, ndl, d) : 1.0;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 color = base.rgb * (ambient + lightColor * ndl * sun) + _Emission.rgb;
-            float d = length(fragPosition - viewPos);
             float fog = fogParams.w < 0.5 ? 0.0
                 : fogParams.w < 1.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0)
                 : 1.0 - exp(-fogParams.z * d);
@@ -135,28 +165,6 @@ internal static class BuiltInShaders
         #version 330
         void main()
         {
-        }
-        """;
-
-    /// <summary>Copies a depth texture into the bound depth buffer (the kept depth of static shadow casters).</summary>
-    public const string DepthCopyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        out vec2 uv;
-        void main()
-        {
-            uv = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy * 2.0 - 1.0, 0.0, 1.0);
-        }
-        """;
-
-    public const string DepthCopyFragment = """
-        #version 330
-        in vec2 uv;
-        uniform sampler2D depthTexture;
-        void main()
-        {
-            gl_FragDepth = texture(depthTexture, uv).r;
         }
         """;
 

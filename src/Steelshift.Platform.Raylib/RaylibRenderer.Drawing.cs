@@ -115,7 +115,7 @@ internal sealed partial class RaylibRenderer
         SetMatrix(program.Location("matProjection"), _view.Projection);
         var shadowsOn = _lighting.Shadows && _shadowValid;
         SetMatrix(program.Location("lightVP"), _lighting.ShadowViewProjection);
-        SetVec(program.Location("shadowParams"), new Vector4(shadowsOn ? 1f : 0f, _lighting.ShadowStrength, 1f / Math.Max(1, _shadowSize), 0f));
+        SetVec(program.Location("shadowParams"), new Vector4(shadowsOn ? 1f : 0f, _lighting.ShadowStrength, 1f / Math.Max(1, _shadowSize), _lighting.ShadowSoftDistance));
     }
 
     private void SetMaterialUniforms(GlProgram program, Material material, Texture? mainOverride = null)
@@ -130,7 +130,8 @@ internal sealed partial class RaylibRenderer
         if (shadowLoc >= 0)
         {
             Rlgl.ActiveTextureSlot(ShadowUnit);
-            Rlgl.EnableTexture(_shadowValid ? ShadowDepthTexture : Rlgl.GetTextureIdDefault());
+            // The depth texture whenever there is one: a comparing sampler must never read a colour texture.
+            Rlgl.EnableTexture(ShadowDepthTexture != 0 ? ShadowDepthTexture : Rlgl.GetTextureIdDefault());
             SetInt(shadowLoc, ShadowUnit);
         }
 

@@ -89,7 +89,7 @@ internal sealed partial class RaylibRenderer
         }
 
         var (vs, fs) = shader.IsBuiltIn
-            ? (BuiltInShaders.MeshVertex, shader == Shader.Unlit ? BuiltInShaders.UnlitFragment : BuiltInShaders.LitFragment)
+            ? (BuiltInShaders.MeshVertex, shader == Shader.Unlit ? BuiltInShaders.UnlitFragment : LitFragment)
             : (shader.VertexSource!, shader.FragmentSource!);
         program = Compile(shader.Name, WithDefines(vs, keywords), WithDefines(fs, keywords));
         if (program == null)
@@ -113,6 +113,9 @@ internal sealed partial class RaylibRenderer
 
         return new GlProgram(shader);
     }
+
+    /// <summary>The lit program's source, taking filtered shadow taps where the shadow map can compare depth.</summary>
+    private static string LitFragment => GlExtras.CanCompareDepth ? WithDefines(BuiltInShaders.LitFragment, "SHADOW_COMPARE") : BuiltInShaders.LitFragment;
 
     private static string WithDefines(string source, string keywords)
     {

@@ -13,16 +13,14 @@ internal sealed partial class RaylibRenderer
     private Matrix4x4 _staticShadowMatrix;
     private readonly List<ShadowRect> _dirty = [];
     private int _staticShadowVersion = -1;
-    private GlProgram? _depthCopyProgram;
     private GlProgram? _depthInstancedProgram;
     private bool _depthInstancedTried;
     private readonly List<int> _casterOrder = [];
     private IReadOnlyList<DrawItem>? _sortingCasters;
     private Comparison<int>? _byCasterMesh;
     private readonly List<Matrix4x4> _casterWorlds = [];
-
-    /// <summary>Edge of the shadow map in texels.</summary>
-    public int ShadowMapSize { get; set; } = 1024;
+    private readonly List<(int Mesh, int Version, int SubMesh, Matrix4x4 World)> _lastCasters = [];
+    private bool _shadowCompare;
 
     private uint ShadowDepthTexture => _shadowLive.Depth;
 
@@ -44,11 +42,10 @@ internal sealed partial class RaylibRenderer
         }
     }
 
-    private GlProgram DepthCopyProgram => _depthCopyProgram ??= Compile("depth copy", BuiltInShaders.DepthCopyVertex, BuiltInShaders.DepthCopyFragment)!;
-
     /// <summary>
     /// Static casters are drawn into a map of their own only when they or the sun's box change; each frame
-    /// that depth is copied into the live map and the moving casters are drawn over it.
+    /// that depth is copied into the live map and the moving casters are drawn over it, unless none of them
+    /// moved. Each copy is a depth blit (a shader writing depth is dear in software GL).
     /// </summary>
     public int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
     {
@@ -57,44 +54,76 @@ internal sealed partial class RaylibRenderer
             return 0;
         }
 
+        var full = staticVersion != _staticShadowVersion || lightViewProjection != _staticShadowMatrix;
+        if (!full && SameCasters(dynamicCasters))
+        {
+            // Nothing in the sun's box moved: last frame's map is this frame's.
+            _shadowValid = true;
+            return 0;
+        }
+
         Rlgl.DrawRenderBatchActive();
         var draws = 0;
-        var full = false;
-        if (staticVersion != _staticShadowVersion || lightViewProjection != _staticShadowMatrix)
+        if (full)
         {
             BeginShadowTarget(_shadowStatic, clear: true);
             draws += DrawCasters(lightViewProjection, staticCasters);
             _staticShadowVersion = staticVersion;
             _staticShadowMatrix = lightViewProjection;
-            full = true;
         }
 
-        // Copying depth is dear in software GL: after a full copy, only the patch the moving casters
-        // dirtied last frame is restored from the static map before they are drawn again.
-        BeginShadowTarget(_shadowLive, clear: false);
+        // After a full redraw the whole static depth goes to the live map; else only the patches the moving
+        // casters covered last frame are put back before they are drawn again.
         if (full)
         {
             _dirty.Clear();
             _dirty.Add(new ShadowRect(0, 0, _shadowSize, _shadowSize));
         }
 
-        Rlgl.EnableScissorTest();
         foreach (var patch in _dirty)
         {
-            Rlgl.Scissor(patch.X, patch.Y, patch.Width, patch.Height);
-            Rlgl.ClearScreenBuffers();
-            CopyStaticDepth();
+            GlExtras.BlitDepth(_shadowStatic.Framebuffer, _shadowLive.Framebuffer, patch.X, patch.Y, patch.Width, patch.Height);
             draws++;
         }
 
-        Rlgl.DisableScissorTest();
+        BeginShadowTarget(_shadowLive, clear: false);
         CasterRects(lightViewProjection, dynamicCasters, _dirty);
         draws += DrawCasters(lightViewProjection, dynamicCasters);
+        RememberCasters(dynamicCasters);
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableShader();
         BindTarget(null);
         _shadowValid = true;
         return draws;
+    }
+
+    private bool SameCasters(IReadOnlyList<DrawItem> casters)
+    {
+        if (casters.Count != _lastCasters.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < casters.Count; i++)
+        {
+            var (mesh, version, subMesh, world) = _lastCasters[i];
+            var c = casters[i];
+            if (c.Mesh.Id != mesh || c.Mesh.Version != version || c.SubMesh != subMesh || c.World != world)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void RememberCasters(IReadOnlyList<DrawItem> casters)
+    {
+        _lastCasters.Clear();
+        for (var i = 0; i < casters.Count; i++)
+        {
+            _lastCasters.Add((casters[i].Mesh.Id, casters[i].Mesh.Version, casters[i].SubMesh, casters[i].World));
+        }
     }
 
     private void BeginShadowTarget(ShadowTarget target, bool clear)
@@ -198,19 +227,9 @@ internal sealed partial class RaylibRenderer
         Rlgl.DisableVertexBuffer();
     }
 
-    private void CopyStaticDepth()
-    {
-        var program = DepthCopyProgram;
-        Rlgl.EnableShader(program.Id);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_shadowStatic.Depth);
-        SetInt(program.Location("depthTexture"), 0);
-        DrawRange(GetMesh(ScreenQuad)!, ScreenQuad.GetSubMesh(0), null, false, cull: false);
-    }
-
     private bool EnsureShadowMaps()
     {
-        var size = Math.Clamp(ShadowMapSize, 256, 4096);
+        var size = Math.Clamp(_lighting.ShadowMapSize, 256, 4096);
         if (_shadowLive.Framebuffer != 0 && _shadowSize == size)
         {
             return true;
@@ -232,8 +251,11 @@ internal sealed partial class RaylibRenderer
             return false;
         }
 
+        // The live map is the one sampled: it compares and filters when GL lets it.
+        _shadowCompare = GlExtras.CanCompareDepth && GlExtras.MakeComparingDepth(_shadowLive.Depth);
         _shadowSize = size;
         _staticShadowVersion = -1;
+        _lastCasters.Clear();
         return true;
     }
 
@@ -243,12 +265,6 @@ internal sealed partial class RaylibRenderer
         _shadowStatic.Release();
         _shadowLive = default;
         _shadowStatic = default;
-        if (_depthCopyProgram != null)
-        {
-            Raylib_cs.Raylib.UnloadShader(_depthCopyProgram.Shader);
-            _depthCopyProgram = null;
-        }
-
         if (_depthInstancedProgram != null)
         {
             Raylib_cs.Raylib.UnloadShader(_depthInstancedProgram.Shader);

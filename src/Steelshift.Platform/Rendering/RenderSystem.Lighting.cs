@@ -9,8 +9,11 @@ public sealed partial class RenderSystem
     private readonly List<DrawItem> _dynamicCasters = [];
     private readonly Dictionary<Material, Material> _fallbacks = [];
 
-    /// <summary>Edge of the shadow map in texels (the backend may clamp it).</summary>
-    public int ShadowMapSize { get; set; } = 1024;
+    /// <summary>Edge of the shadow map in texels (the backend clamps it to 256–4096).</summary>
+    public int ShadowMapSize { get; set; } = 2048;
+
+    /// <summary>The shadow map covers at most this far from the camera (metres), so its texels stay small where the eye is.</summary>
+    public float MaxShadowReach { get; set; } = 50f;
 
     private SceneLighting PrepareLighting()
     {
@@ -19,9 +22,14 @@ public sealed partial class RenderSystem
         var color = sun != null ? sun.Color * sun.Intensity : new Color(0.6f, 0.6f, 0.6f);
         var shadows = ShadowsEnabled && sun is { Shadows: true } && MainCamera != null;
         var shadowMatrix = Matrix4x4.Identity;
+        var softDistance = 0f;
         if (shadows)
         {
-            shadowMatrix = ShadowViewProjection(MainCamera!, dir);
+            var camera = MainCamera!;
+            shadowMatrix = ShadowViewProjection(camera, dir, out var radius);
+            // Past this distance a shadow texel is smaller than a screen pixel.
+            var texel = 2f * radius / Math.Clamp(ShadowMapSize, 256, 4096);
+            softDistance = texel * camera.PixelHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         }
 
         var ambientSky = Settings.AmbientSky;
@@ -32,22 +40,24 @@ public sealed partial class RenderSystem
             ambientGround = ambientSky * 0.6f;
         }
 
-        return new SceneLighting(dir, color, shadows, sun?.ShadowStrength ?? 0f, shadowMatrix, Settings, ambientSky.WithAlpha(1f), ambientGround.WithAlpha(1f));
+        return new SceneLighting(dir, color, shadows, sun?.ShadowStrength ?? 0f, shadowMatrix, Settings, ambientSky.WithAlpha(1f), ambientGround.WithAlpha(1f), ShadowMapSize, softDistance);
     }
 
-    /// <summary>An orthographic box from the sun around the part of the main camera's view that gets shadows.</summary>
-    private Matrix4x4 ShadowViewProjection(Camera camera, Vector3 lightDir)
+    /// <summary>
+    /// An orthographic box from the sun over the near part of the main camera's view. Its size never changes
+    /// and its centre moves in whole steps of texels (light space), so shadow edges stand still while the
+    /// camera moves and turns; the steps are coarse, so the depth of static casters is kept between frames.
+    /// </summary>
+    private Matrix4x4 ShadowViewProjection(Camera camera, Vector3 lightDir, out float radius)
     {
-        var reach = MathF.Max(5f, MathF.Min(Settings.ShadowDistance, camera.FarClip));
-        // The box reaches a little further than the view needs, so the coarse snapping never cuts it off.
-        var radius = reach * 0.7f;
-        var center = camera.Node.Position + (camera.Node.Forward * (reach * 0.45f));
+        var reach = MathF.Max(5f, MathF.Min(MathF.Min(Settings.ShadowDistance, MaxShadowReach), MathF.Min(camera.FarClip, FogFarDistance)));
+        radius = reach * 0.65f;
+        var center = camera.Node.Position + (camera.Node.Forward * (reach * 0.4f));
         var rotation = Rotation.LookRotation(lightDir, MathF.Abs(lightDir.Y) > 0.99f ? Vec.Forward : Vec.Up);
-        // Snap the centre to a coarse grid in light space: shadow edges do not crawl as the camera moves, and
-        // the box stays put for a while, so the depth of static casters can be kept between frames.
-        var step = radius * 0.125f;
+        var texel = 2f * radius / Math.Clamp(ShadowMapSize, 256, 4096);
+        var step = texel * 128f;
         var local = Vector3.Transform(center, Quaternion.Inverse(rotation));
-        local = new Vector3(MathF.Floor(local.X / step) * step, MathF.Floor(local.Y / step) * step, MathF.Floor(local.Z / step) * step);
+        local = new Vector3(MathF.Round(local.X / step) * step, MathF.Round(local.Y / step) * step, MathF.Round(local.Z / step) * step);
         center = Vector3.Transform(local, rotation);
         var eye = center - (lightDir * (radius * 3f));
         var view = GlMatrix.View(eye, rotation);

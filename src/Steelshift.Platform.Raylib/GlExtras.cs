@@ -1,0 +1,83 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Steelshift.Platform.Raylib;
+
+/// <summary>
+/// The few GL calls raylib's layer does not offer: depth comparison on a texture (filtered shadow taps) and
+/// depth blits between framebuffers. Each is looked up once; where one is missing the caller falls back.
+/// </summary>
+internal static unsafe class GlExtras
+{
+    private const int Texture2D = 0x0DE1;
+    private const int CompareMode = 0x884C;
+    private const int CompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+
+    private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = FindTexParameteri();
+
+    /// <summary>True when textures can compare depth as they are sampled.</summary>
+    public static bool CanCompareDepth => s_texParameteri != null;
+
+    /// <summary>Makes a depth texture answer "lit or not" to shadow samplers, filtered between texels; false when GL offers no way.</summary>
+    public static bool MakeComparingDepth(uint texture)
+    {
+        if (s_texParameteri == null)
+        {
+            return false;
+        }
+
+        Raylib_cs.Rlgl.ActiveTextureSlot(0);
+        Raylib_cs.Rlgl.EnableTexture(texture);
+        s_texParameteri(Texture2D, CompareMode, CompareRefToTexture);
+        s_texParameteri(Texture2D, CompareFunc, LessOrEqual);
+        Raylib_cs.Rlgl.DisableTexture();
+        Raylib_cs.Rlgl.TextureParameters(texture, Raylib_cs.Rlgl.TEXTURE_MIN_FILTER, Raylib_cs.Rlgl.TEXTURE_FILTER_LINEAR);
+        Raylib_cs.Rlgl.TextureParameters(texture, Raylib_cs.Rlgl.TEXTURE_MAG_FILTER, Raylib_cs.Rlgl.TEXTURE_FILTER_LINEAR);
+        return true;
+    }
+
+    /// <summary>Copies a rectangle of depth from one framebuffer to the same place in another.</summary>
+    public static void BlitDepth(uint from, uint to, int x, int y, int width, int height)
+    {
+        const int readFramebuffer = 0x8CA8;
+        const int drawFramebuffer = 0x8CA9;
+        const int depthBit = 0x0100;
+        Raylib_cs.Rlgl.BindFramebuffer(readFramebuffer, from);
+        Raylib_cs.Rlgl.BindFramebuffer(drawFramebuffer, to);
+        NativeMethods.rlBlitFramebuffer(x, y, width, height, x, y, width, height, depthBit);
+        Raylib_cs.Rlgl.BindFramebuffer(readFramebuffer, to);
+    }
+
+    private static delegate* unmanaged<int, int, int, void> FindTexParameteri()
+    {
+        // raylib's own GL loader keeps the pointer in a symbol of its library; else the system's GL exports it.
+        if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var raylib)
+            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot) && *(nint*)slot != 0)
+        {
+            return (delegate* unmanaged<int, int, int, void>)*(nint*)slot;
+        }
+
+        string[] system = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libOpenGL.so.0"];
+        foreach (var name in system)
+        {
+            if (NativeLibrary.TryLoad(name, out var gl) && NativeLibrary.TryGetExport(gl, "glTexParameteri", out var fn))
+            {
+                return (delegate* unmanaged<int, int, int, void>)fn;
+            }
+        }
+
+        return null;
+    }
+
+    private static class NativeMethods
+    {
+        // Raylib-cs binds this one without its arguments.
+        [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+        [DefaultDllImportSearchPaths(DllImportSearchPath.AssemblyDirectory | DllImportSearchPath.SafeDirectories)]
+        public static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    }
+}

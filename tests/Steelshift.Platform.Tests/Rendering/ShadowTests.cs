@@ -1,0 +1,41 @@
+using System.Numerics;
+using Steelshift.Platform.Rendering;
+
+namespace Steelshift.Platform.Tests.Rendering;
+
+public sealed class ShadowTests
+{
+    [Fact]
+    public void TheShadowBox_StandsStillForSmallMoves_AndMovesByWholeTexels_WithItsSizeAndTheMapSizeKept()
+    {
+        using var host = RenderFixture.With(scene => RenderFixture.Box(scene, "Box", new Vector3(0, 0, 5), new Material()));
+        var render = RenderFixture.System(host);
+        render.ShadowMapSize = 1024;
+        render.Settings.ShadowDistance = 40f;
+        var camera = host.Find("Main Camera").Node;
+        host.Step();
+        var first = RenderFixture.Device(host).Lighting;
+
+        camera.Position += new Vector3(0.3f, 0f, 0.4f);
+        camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f);
+        host.Step();
+        var nudged = RenderFixture.Device(host).Lighting;
+
+        camera.Position += new Vector3(23f, 0f, 37f);
+        host.Step();
+        var moved = RenderFixture.Device(host).Lighting;
+
+        Assert.Equal(1024, first.ShadowMapSize);
+        Assert.Equal(first.ShadowViewProjection, nudged.ShadowViewProjection);
+        Assert.NotEqual(first.ShadowViewProjection, moved.ShadowViewProjection);
+        // Same scale (the box keeps its size), and the centre moved by whole texels in the map's x and y.
+        Assert.Equal(first.ShadowViewProjection.M11, moved.ShadowViewProjection.M11, 5);
+        Assert.Equal(first.ShadowViewProjection.M22, moved.ShadowViewProjection.M22, 5);
+        var texel = 2f / 1024f;
+        foreach (var shift in new[] { moved.ShadowViewProjection.M14 - first.ShadowViewProjection.M14, moved.ShadowViewProjection.M24 - first.ShadowViewProjection.M24 })
+        {
+            var texels = shift / texel;
+            Assert.True(MathF.Abs(texels - MathF.Round(texels)) < 0.01f, $"moved {texels} texels");
+        }
+    }
+}
