@@ -8,11 +8,12 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--touch] [--record FILE] [--replay FILE] [--fixed-step]\n" +
         "                  [--digest FILE] [--autoplay] [--difficulty easy|medium|hard]\n" +
-        "                  [--windowed|--fullscreen] [--screenshot PATH] [--shadows on|off] [--help]\n" +
+        "                  [--windowed|--fullscreen] [--screenshot PATH] [--shadows on|off] [--read-only] [--help]\n" +
         "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
         "  --frames N       quit with exit code 0 after N frames\n" +
         "  --headless       run without a window (no picture, no sound)\n" +
         "  --data-dir DIR   keep preferences, the log and screenshots in DIR\n" +
+        "  --read-only      run on a data folder another copy of the game holds, saving nothing\n" +
         "  --seed N         seed the game's random numbers\n" +
         "  --ads on|off     off keeps the advertising policy over an empty ad network (default on)\n" +
         "  --touch          the mouse acts as a finger and the game shows its touch controls\n" +
@@ -35,6 +36,9 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
 
     public string? DataDirectory { get; private set; }
+
+    /// <summary>Runs without writing the data folder (a second copy on a folder another one holds).</summary>
+    public bool ReadOnly { get; private set; }
 
     public int? Seed { get; private set; }
 
@@ -98,6 +102,9 @@ public sealed class AppOptions
                         break;
                     case "--data-dir":
                         o.DataDirectory = Next();
+                        break;
+                    case "--read-only":
+                        o.ReadOnly = true;
                         break;
                     case "--seed":
                         o.Seed = ParseInt(a, Next());

@@ -41,16 +41,46 @@ if ((isIndex && catalog.Get(sceneIndex) == null) || (!isIndex && catalog.Get(opt
     return 2;
 }
 
-if (!options.Headless && !RaylibBackend.HasDisplay())
+if (options.DataDirectory is { } given && string.IsNullOrWhiteSpace(given))
 {
-    Console.Error.WriteLine("Steelshift: no display to open a window on (DISPLAY is not set); use --headless to run without a window");
-    return 1;
+    return Fail(new StartChecks.Failure(2, "--data-dir needs a folder, not an empty name"));
+}
+
+var dataDirectory = DataPaths.Resolve(options.DataDirectory);
+var failure = StartChecks.DataFolder(options, dataDirectory, out var folderLock);
+InputReplay? replay = null;
+if (failure == null && options.Replay != null)
+{
+    failure = StartChecks.Replay(options.Replay, out replay);
+}
+
+if (failure == null && options.ScreenshotPath != null)
+{
+    failure = StartChecks.Screenshot(options.ScreenshotPath);
+}
+
+if (failure == null && !options.Headless && !RaylibBackend.HasDisplay())
+{
+    failure = new StartChecks.Failure(1, "no display to open a window on (DISPLAY is not set); use --headless to run without a window");
+}
+
+if (failure != null)
+{
+    folderLock?.Dispose();
+    return Fail(failure);
+}
+
+if (options.ReadOnly)
+{
+    Console.WriteLine($"Steelshift: read-only run: nothing is saved to {dataDirectory}");
 }
 
 IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(new WindowOptions { Fullscreen = options.Fullscreen ?? false });
 var hostOptions = new HostOptions
 {
-    DataDirectory = DataPaths.Resolve(options.DataDirectory),
+    DataDirectory = dataDirectory,
+    ReadOnly = options.ReadOnly,
+    FolderLock = folderLock,
     Seed = options.Seed,
     FrameLimit = options.Frames,
     FixedFrameSeconds = options.FixedStep ? 1.0 / 60.0 : null,
@@ -72,9 +102,15 @@ if (options.Touch)
     input.SetMouseActsAsTouch(true);
 }
 
-if (options.Replay != null)
+input.Replay = replay;
+InputRecorder? recorder = null;
+if (options.Record != null)
 {
-    input.Replay = InputReplay.Load(options.Replay);
+    recorder = InputRecorder.TryStart(input, options.Record, out var recordError);
+    if (recorder == null)
+    {
+        return Fail(new StartChecks.Failure(2, $"recording {options.Record} cannot be written: {recordError}"));
+    }
 }
 
 AutoplayPilot? pilot = null;
@@ -89,13 +125,14 @@ if (options.Autoplay)
     }
 }
 
-using var recorder = options.Record != null ? InputRecorder.Start(input, options.Record) : null;
+using var recording = recorder;
 using var digest = options.Digest != null ? RunDigest.Start(host, options.Digest) : null;
 if (options.ScreenshotPath != null)
 {
     ExitScreenshot.Attach(host, options.ScreenshotPath);
 }
 
+using var signals = StopSignals.Install(host);
 try
 {
     if (isIndex)
@@ -117,4 +154,11 @@ catch (InvalidOperationException e)
 GraphicsSettings.Apply(host, options.Shadows, options.Fullscreen);
 host.Run();
 Log.Info($"Steelshift stopped after {host.FrameCount} frames");
-return pilot is { Failed: true } ? 1 : 0;
+// Stopped by a signal: the shell's code for it, after a clean save.
+return pilot is { Failed: true } ? 1 : signals.Signal != 0 ? 128 + signals.Signal : 0;
+
+static int Fail(StartChecks.Failure failure)
+{
+    Console.Error.WriteLine($"Steelshift: {failure.Line}");
+    return failure.ExitCode;
+}

@@ -169,6 +169,8 @@ public partial class ValdrinWeapons
             Log.Info($"lastLevelCompleted: unchanged, '{scene.Name}' is not in the catalogue");
         }
 
+        // On disk before the transition starts, so a crash on the way to the next level keeps the finish.
+        prefs.Save();
         GameInput.Instance?.Hide();
         SaveState();
         if (Object.FindChild("HUD")?.GetComponent<MorvexesScreenBase>() is { } hud)

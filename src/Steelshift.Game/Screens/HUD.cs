@@ -128,6 +128,7 @@ public partial class HUD : MorvexesScreenBase
         }
 
         Clock.TimeScale = 0f;
+        Host.Preferences.Save();
         MusicManager.Pause();
         SetAudioPaused(true);
         HudDevices.SetCursor(Host, locked: false, visible: true);

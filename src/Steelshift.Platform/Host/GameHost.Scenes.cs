@@ -26,6 +26,8 @@ public sealed partial class GameHost
         }
 
         _pendingLoad = d;
+        // A scene change is a natural save point: what the old scene stored goes to disk now.
+        Preferences.Save();
         return true;
     }
 
@@ -39,6 +41,8 @@ public sealed partial class GameHost
         }
 
         _pendingLoad = d;
+        // A scene change is a natural save point: what the old scene stored goes to disk now.
+        Preferences.Save();
         return true;
     }
 

@@ -12,7 +12,10 @@ namespace Steelshift.Platform.Host;
 public sealed partial class GameHost : IDisposable
 {
     private readonly Dictionary<Type, IHostService> _services = [];
+    private readonly DataFolderLock? _folderLock;
+    private readonly bool _logToFile;
     private bool _disposed;
+    private volatile bool _quitRequested;
 
     public GameHost(IBackend backend, SceneCatalog catalog, HostOptions? options = null)
     {
@@ -28,12 +31,26 @@ public sealed partial class GameHost : IDisposable
             GameRandom.Seed(seed);
         }
 
-        if (Options.DataDirectory != null && Options.LogToFile)
+        var readOnly = Options.ReadOnly;
+        if (Options.DataDirectory != null && !readOnly)
         {
-            Log.OpenFile(Path.Combine(Options.DataDirectory, "steelshift.log"));
+            _folderLock = Options.FolderLock ?? DataFolderLock.TryAcquire(Options.DataDirectory, out _, out _);
+            readOnly = _folderLock == null;
         }
 
-        Preferences = Options.DataDirectory == null ? PreferenceStore.InMemory() : PreferenceStore.Open(Options.DataDirectory);
+        // Only the folder's one writer keeps a log file there: anyone else would rotate away the holder's log.
+        _logToFile = Options.DataDirectory != null && Options.LogToFile && !readOnly;
+        if (_logToFile)
+        {
+            Log.OpenFile(Path.Combine(Options.DataDirectory!, "steelshift.log"));
+        }
+
+        if (readOnly && !Options.ReadOnly)
+        {
+            Log.Error($"The data folder {Options.DataDirectory} is in use or unusable; this run saves nothing");
+        }
+
+        Preferences = Options.DataDirectory == null ? PreferenceStore.InMemory() : PreferenceStore.Open(Options.DataDirectory, readOnly);
         Current = this;
     }
 
@@ -59,15 +76,15 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The loaded scene.</summary>
     public Scene Scene { get; private set; }
 
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Live component count (created and not destroyed).</summary>
     public int ComponentCount => Registry.Count;
 
     internal ComponentRegistry Registry { get; }
 
-    /// <summary>Asks the host to stop after the current frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to stop after the current frame; safe from any thread (a signal handler).</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>The host's instance of a subsystem, created and attached on first use.</summary>
     public T GetService<T>()
@@ -111,7 +128,7 @@ public sealed partial class GameHost : IDisposable
             Log.Error($"Shutting the scene down failed: {e.Message}");
         }
 
-        Preferences.Flush();
+        Preferences.Dispose();
         foreach (var s in _services.Values)
         {
             (s as IDisposable)?.Dispose();
@@ -123,9 +140,12 @@ public sealed partial class GameHost : IDisposable
             Current = null;
         }
 
-        if (Options.DataDirectory != null && Options.LogToFile)
+        if (_logToFile)
         {
             Log.CloseFile();
         }
+
+        // Last: until the store is on disk, no other copy may start writing it.
+        _folderLock?.Dispose();
     }
 }

@@ -15,6 +15,15 @@ public sealed class HostOptions
     /// <summary>Quit after this many frames (0: run until closed).</summary>
     public int FrameLimit { get; init; }
 
+    /// <summary>
+    /// Runs on the data folder without writing anything there (no progress, no log file): for a second copy of the
+    /// game on a folder another one holds.
+    /// </summary>
+    public bool ReadOnly { get; init; }
+
+    /// <summary>The data folder's lock, taken by the caller; the host releases it last. Null: the host takes it itself.</summary>
+    public Storage.DataFolderLock? FolderLock { get; init; }
+
     /// <summary>Whether the host writes its log to a file in the data directory.</summary>
     public bool LogToFile { get; init; } = true;
 

@@ -1,4 +1,5 @@
 using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Storage;
 
 namespace Steelshift.Platform.Input;
 
@@ -23,6 +24,26 @@ public sealed class InputRecorder : IDisposable
     /// <summary>Starts recording into <paramref name="path"/> (replacing it); null with a log line when it cannot be created.</summary>
     public static InputRecorder? Start(InputSystem input, string path)
     {
+        var recorder = TryStart(input, path, out var error);
+        if (recorder == null)
+        {
+            Log.Error($"Input recording {path} cannot be written ({error}); the run is not recorded");
+        }
+
+        return recorder;
+    }
+
+    /// <summary>Starts recording into <paramref name="path"/> (replacing it); null with the reason when it cannot be created.</summary>
+    public static InputRecorder? TryStart(InputSystem input, string path, out string? error)
+    {
+        error = null;
+        if (BoundedFile.KindOf(path) is FileKind.Directory or FileKind.Special)
+        {
+            // Opening a FIFO for writing would wait for a reader for ever.
+            error = "it is not a regular file";
+            return null;
+        }
+
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -47,7 +68,7 @@ public sealed class InputRecorder : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Input recording {path} cannot be written ({e.Message}); the run is not recorded");
+            error = e.Message;
             return null;
         }
     }

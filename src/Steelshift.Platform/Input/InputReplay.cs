@@ -1,13 +1,21 @@
 using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Storage;
 
 namespace Steelshift.Platform.Input;
 
 /// <summary>
-/// Feeds a recorded run back instead of the devices, frame by frame. The file is read up front; a malformed
-/// line ends the replay there: the events before it play, then the replay stops with the line number in the log.
+/// Feeds a recorded run back instead of the devices, frame by frame. The file is read up front, with limits, and a
+/// run refuses a malformed one (<see cref="Open"/>); lines parsed directly stop at a malformed one, the events
+/// before it play, and the replay stops there with the line number in the log.
 /// </summary>
 public sealed class InputReplay : IInputSource
 {
+    /// <summary>A recording file larger than this is refused.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    /// <summary>A recording line longer than this is refused (a real one is under 60 bytes).</summary>
+    public const int MaxLineBytes = 4096;
+
     private readonly List<(int Frame, InputEvent Event)> _events;
     private readonly string _name;
     private int _next;
@@ -26,16 +34,39 @@ public sealed class InputReplay : IInputSource
     /// <summary>All events up to the last one have been fed.</summary>
     public bool Finished => _next >= _events.Count;
 
-    /// <summary>Reads a recording; null with a log line when the file cannot be read at all.</summary>
+    /// <summary>Reads a recording; null with a log line when it cannot be used (see <see cref="Open"/>).</summary>
     public static InputReplay? Load(string path)
     {
+        var replay = Open(path, out var error);
+        if (replay == null)
+        {
+            Log.Error($"Replay {path} cannot be used: {error}");
+        }
+
+        return replay;
+    }
+
+    /// <summary>
+    /// Reads a whole recording for a run; null with the reason when the file is missing, not a regular file,
+    /// unreadable, over <see cref="MaxFileBytes"/> or <see cref="MaxLineBytes"/> a line, or malformed ("line 12: ...").
+    /// </summary>
+    public static InputReplay? Open(string path, out string? error)
+    {
+        var lines = BoundedFile.TryOpenLines(path, MaxFileBytes, MaxLineBytes, out error);
+        if (lines == null)
+        {
+            return null;
+        }
+
         try
         {
-            return Parse(path, File.ReadLines(path));
+            var replay = Parse(path, lines);
+            error = replay.Error == null ? null : Printable(replay.Error);
+            return replay.Error == null ? replay : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Replay {path} cannot be read ({e.Message}); playing from the devices");
+            error = e.Message;
             return null;
         }
     }
@@ -95,5 +126,12 @@ public sealed class InputReplay : IInputSource
 
     public void ApplyCursor(bool locked, bool visible)
     {
+    }
+
+    /// <summary>A binary file's "line" would fill the console: control characters are shown as '?' and the text is cut.</summary>
+    private static string Printable(string s)
+    {
+        var chars = s.Select(c => char.IsControl(c) ? '?' : c).Take(160).ToArray();
+        return new string(chars) + (s.Length > 160 ? "..." : "");
     }
 }

@@ -33,24 +33,47 @@ public sealed partial class PreferenceStore
         return body + "end\t" + _values.Count.ToString(CultureInfo.InvariantCulture) + "\t" + Checksum(body).ToString("x8", CultureInfo.InvariantCulture) + "\n";
     }
 
-    private static void WriteAtomically(string path, string content)
+    /// <summary>Runs on the writer's thread: temporary file, flush to disk, then one rename that keeps the old file as the backup.</summary>
+    private static void WriteAtomically(string path, byte[] content)
     {
         var tmp = path + ".tmp";
-        var bytes = Encoding.UTF8.GetBytes(content);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var fs = CreateExclusive(tmp))
         {
-            fs.Write(bytes);
+            fs.Write(content);
             fs.Flush(flushToDisk: true);
         }
 
         if (File.Exists(path))
         {
-            // Keeps the previous good file as the backup; the store itself is replaced by one rename.
             File.Replace(tmp, path, path + ".bak", ignoreMetadataErrors: true);
         }
         else
         {
             File.Move(tmp, path);
+        }
+    }
+
+    /// <summary>
+    /// A new file only the user can read and write. It must not exist: a link planted in its place is removed,
+    /// never followed, so its target is never written.
+    /// </summary>
+    private static FileStream CreateExclusive(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        try
+        {
+            return new FileStream(path, options);
+        }
+        catch (IOException) when (File.Exists(path) || new FileInfo(path).LinkTarget != null)
+        {
+            // Left by a write that was cut short (we hold the folder's lock, so it is nobody else's).
+            File.Delete(path);
+            return new FileStream(path, options);
         }
     }
 
@@ -61,28 +84,33 @@ public sealed partial class PreferenceStore
             return;
         }
 
-        TryDelete(TempPath);
-        var main = TryRead(_path, out var mainError);
-        if (main != null)
+        if (!ReadOnly)
+        {
+            TryDelete(TempPath);
+        }
+
+        if (TryRead(_path, out var mainError))
         {
             return;
         }
 
-        if (File.Exists(_path))
+        if (mainError != null && ReadOnly)
         {
-            var aside = MoveAside(_path);
-            Log.Error($"Preferences file {_path} is damaged ({mainError}); moved aside to {aside}");
+            Log.Error($"Preferences file {_path} is damaged ({mainError}); left in place, since this copy is read-only");
+        }
+        else if (mainError != null)
+        {
+            Log.Error($"Preferences file {_path} is damaged ({mainError}); moved aside to {MoveAside(_path)}");
         }
 
-        var backup = TryRead(BackupPath, out _);
-        if (backup != null)
+        if (TryRead(BackupPath, out var backupError))
         {
             Log.Info($"Preferences restored from the last good copy {BackupPath}");
             _changed = true;
         }
-        else if (mainError != null && File.Exists(BackupPath))
+        else if (backupError != null)
         {
-            Log.Error("The backup copy of the preferences is damaged too; starting from the defaults");
+            Log.Error($"The backup copy of the preferences {BackupPath} is damaged too ({backupError}); starting from the defaults");
         }
         else if (mainError != null)
         {
@@ -90,30 +118,39 @@ public sealed partial class PreferenceStore
         }
     }
 
-    /// <summary>Reads and validates a file into the store; null when it is missing or damaged (the store is left empty then).</summary>
-    private Dictionary<string, Entry>? TryRead(string path, out string? error)
+    /// <summary>
+    /// Reads and validates a file into the store. False when it is missing (no error) or unusable: not a regular
+    /// file, over <see cref="MaxFileBytes"/>, unreadable or damaged (the error says which; the store is left as it was).
+    /// </summary>
+    private bool TryRead(string path, out string? error)
     {
-        error = null;
+        if (BoundedFile.KindOf(path) == FileKind.Missing)
+        {
+            error = null;
+            return false;
+        }
+
+        var bytes = BoundedFile.TryReadAllBytes(path, MaxFileBytes, out error);
+        if (bytes == null)
+        {
+            return false;
+        }
+
         string text;
         try
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DecoderFallbackException)
         {
-            error = e.Message;
-            return null;
+            error = "it is not text";
+            return false;
         }
 
         var parsed = Parse(text, out error);
         if (parsed == null)
         {
-            return null;
+            return false;
         }
 
         _values.Clear();
@@ -122,7 +159,7 @@ public sealed partial class PreferenceStore
             _values[kv.Key] = kv.Value;
         }
 
-        return parsed;
+        return true;
     }
 
     private static Dictionary<string, Entry>? Parse(string text, out string? error)
