@@ -17,6 +17,7 @@ internal static class BenchCommands
         ["levels"] = LevelsBench.Run,
         ["enemies"] = _ => EnemiesBench.Run(),
         ["menus"] = _ => MenuBench.Run(),
+        ["store"] = _ => StoreBench.Run(),
     };
 
     public static int Run(string[] args)

@@ -45,7 +45,12 @@ public sealed class LaunchGlobals : Component
         Sys.InitLine(ProgressKeys.RateCounter, "2", 0, store);
         launchCounter = store.GetInt(ProgressKeys.SystemCounter, ProgressKeys.SystemCounterDefault);
         rateCounter = store.GetInt(ProgressKeys.RateCounter, ProgressKeys.RateCounterDefault);
-        launchCounter++;
+        // Saturates: a counter at its top stays there instead of wrapping to a large negative number.
+        if (launchCounter < int.MaxValue)
+        {
+            launchCounter++;
+        }
+
         store.SetInt(ProgressKeys.SystemCounter, launchCounter);
     }
 }

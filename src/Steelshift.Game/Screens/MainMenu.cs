@@ -109,7 +109,7 @@ public sealed partial class MainMenu : Component
     /// <summary>Asks again four launches later.</summary>
     public void RateThis_Later()
     {
-        LaunchGlobals.rateCounter += 4;
+        LaunchGlobals.rateCounter = (int)Math.Min((long)LaunchGlobals.rateCounter + 4, int.MaxValue);
         Host.Preferences.SetInt(ProgressKeys.RateCounter, LaunchGlobals.rateCounter);
     }
 

@@ -262,14 +262,21 @@ public sealed partial class PreferenceStore
         for (var n = 1; ; n++)
         {
             var aside = $"{path}.damaged-{n}";
-            if (File.Exists(aside))
+            if (BoundedFile.KindOf(aside) != FileKind.Missing || new FileInfo(aside).LinkTarget != null)
             {
                 continue;
             }
 
             try
             {
-                File.Move(path, aside);
+                if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

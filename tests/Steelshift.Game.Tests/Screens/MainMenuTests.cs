@@ -227,6 +227,24 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue - 5, int.MaxValue, int.MaxValue - 1)]
+    [InlineData(int.MaxValue, int.MaxValue - 4, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue - 3, int.MaxValue, int.MaxValue)]
+    public void LaunchAndRateCounters_SaturateAtTheirTop_InsteadOfWrapping(int launches, int rate, int launchesAfter, int rateAfter)
+    {
+        _f.Store(s =>
+        {
+            s.SetInt("SystemCounter", launches);
+            s.SetInt("RateCounter", rate);
+        });
+        using var t = _f.Launch();
+        t.RunFrames(20);
+        t.Click("LATER");
+
+        Assert.Equal((launchesAfter, rateAfter), (t.Host.Preferences.GetInt("SystemCounter"), t.Host.Preferences.GetInt("RateCounter")));
+    }
+
+    [Theory]
     [InlineData("NEVER", 0)]
     [InlineData("RATE NOW", 1)]
     public void RatePrompt_NeverAndRate_EndItForGood(string answer, int linksOpened)
