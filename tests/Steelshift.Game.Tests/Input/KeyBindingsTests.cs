@@ -61,6 +61,7 @@ public sealed class KeyBindingsTests : IDisposable
         store.SetString("KeyPause", "F11");
         using var log = new LogCapture();
         ErrorWatch.ExpectError("Key binding");
+        ErrorWatch.ExpectError("\"KeyPlasmaCannon\" holds an int");
         KeyBindings.Load(store);
         Assert.Equal(new KeyBinding(Key.J), KeyBindings.Get(BindAction.Jump));
         Assert.Equal(KeyBinding.Of(MouseButton.Middle), KeyBindings.Get(BindAction.Fire));
@@ -69,7 +70,8 @@ public sealed class KeyBindingsTests : IDisposable
             Assert.Equal(KeyBindings.Default(action), KeyBindings.Get(action));
         }
 
-        Assert.Equal(6, log.Errors.Count());
+        // Six refused bindings, and the store's own line for the int where a string belongs.
+        Assert.Equal(7, log.Errors.Count());
     }
 
     [Fact]

@@ -133,6 +133,7 @@ public sealed class OptionsPanelTests : IDisposable
         store.SetString(GuiOptions.FullscreenKey, "yes");
         store.SetInt(GuiOptions.ShadowsKey, 0);
         ErrorWatch.ExpectError("is damaged");
+        ErrorWatch.ExpectError("\"OptionsFullscreen\" holds a string");
         GuiOptions.LoadSettings(store);
         Assert.Equal(0.25f, GuiOptions.effectsVolume);
         Assert.Equal((1f, 1f), (GuiOptions.ListenerVolume, GuiOptions.musicVolume));

@@ -85,6 +85,7 @@ public sealed class ScreenFlowTests : IDisposable
     public void Ending_WithADamagedHighScore_LogsItAndKeepsTheNewScore()
     {
         ErrorWatch.ExpectError("Stored high score is damaged");
+        ErrorWatch.ExpectError("\"High Score\" holds a string");
         _f.Store(s => s.SetString("High Score", "lots"));
         Scoreboard.score = 300;
         using var log = new Platform.Diagnostics.LogCapture();

@@ -93,7 +93,7 @@ public sealed class InputRecordingTests
     [Fact]
     public void UnreadableFiles_LogALineAndTheGameGoesOn()
     {
-        ErrorWatch.ExpectError("cannot be read");
+        ErrorWatch.ExpectError("cannot be used: there is no such file");
         ErrorWatch.ExpectError("cannot be written");
         using var dir = new TempDirectory();
         using var log = new LogCapture();

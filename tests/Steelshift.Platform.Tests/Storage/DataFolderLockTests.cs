@@ -99,6 +99,7 @@ public sealed class DataFolderLockTests
     public void HostOnAFolderAnotherHostHolds_RunsReadOnly_AndSaysSo()
     {
         using var dir = new TempDirectory();
+        ErrorWatch.ExpectError("saves nothing");
         using var log = new LogCapture();
         using var first = TestHost.With(_ => { }, new HostOptions { DataDirectory = dir.Path, LogToFile = false });
         using var second = TestHost.With(_ => { }, new HostOptions { DataDirectory = dir.Path, LogToFile = false });

@@ -30,6 +30,7 @@ public class PreferenceStoreTests
     [Fact]
     public void WrongType_ReadsAsTheDefault()
     {
+        ErrorWatch.ExpectError("\"High Score\" holds a float");
         var store = PreferenceStore.InMemory();
         store.SetFloat("High Score", 12.5f);
 

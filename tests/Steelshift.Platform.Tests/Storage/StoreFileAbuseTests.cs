@@ -36,6 +36,7 @@ public sealed class StoreFileAbuseTests
         var main = dir.File(PreferenceStore.FileName);
         Plant(kind, main);
         File.WriteAllText(main + ".bak", WithEnd(GoodBackup, 1));
+        ErrorWatch.ExpectError("is damaged");
         using var log = new LogCapture();
 
         var watch = Stopwatch.StartNew();
@@ -67,6 +68,7 @@ public sealed class StoreFileAbuseTests
         Assert.Equal(padding, PreferenceStore.Open(dir.Path).GetString("pad").Length);
 
         File.WriteAllText(main, WithEnd($"steelshift-preferences 1\ns\tpad\t{new string('x', padding + 1)}\n", 1));
+        ErrorWatch.ExpectError("larger than the limit");
         using var log = new LogCapture();
         Assert.False(PreferenceStore.Open(dir.Path).HasKey("pad"));
         Assert.Contains("larger than the limit", Assert.Single(log.Errors), StringComparison.Ordinal);
@@ -92,6 +94,7 @@ public sealed class StoreFileAbuseTests
             store.SetInt(key, 3);
         }
 
+        ErrorWatch.ExpectError($"\"{key}\" holds");
         using var log = new LogCapture();
         for (var i = 0; i < 3; i++)
         {
