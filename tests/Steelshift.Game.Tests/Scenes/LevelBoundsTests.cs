@@ -1,6 +1,10 @@
+using System.Numerics;
 using Steelshift.Game.Scenes;
+using Steelshift.Game.Scenes.Levels;
+using Steelshift.Game.Frame;
 using Steelshift.Game.Tests.Hero;
 using Steelshift.Platform.Input;
+using Steelshift.Platform.Physics;
 using Steelshift.Testing;
 
 namespace Steelshift.Game.Tests.Scenes;
@@ -58,5 +62,36 @@ public sealed class LevelBoundsTests
             Assert.True(plan.Area.Contains(at, WallMargin), $"frame {frame}: the {t.Form().Name} left the level at {at}");
             Assert.True(at.Y > FallLimit, $"frame {frame}: the {t.Form().Name} is falling out of the world at {at}");
         }
+    }
+
+    [Fact]
+    public void BossArena_IsWalledAllRound_SaveItsGate()
+    {
+        var arena = ParkQorthanLevel.Plan.Arena!;
+        using var t = LevelHost.Load(GameScenes.BossLevel);
+        var world = PhysicsWorld.Of(t.Host);
+
+        // A robot's knee and chest height, every two degrees round from the dais: each ray meets the arena wall.
+        var gate = 0;
+        foreach (var height in new[] { 0.5f, 1.6f })
+        {
+            for (var degrees = 0; degrees < 360; degrees += 2)
+            {
+                var a = degrees * MathF.PI / 180f;
+                var outward = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+                var from = arena.Centre + (outward * (arena.Radius - 8f)) + new Vector3(0f, height, 0f);
+                var through = world.Raycast(from, outward, out var hit, 14f, 1 << GameLayers.World);
+                if (!through && MathF.Abs(from.X) < 8f && from.Z < arena.Centre.Z)
+                {
+                    gate++;
+                    continue;
+                }
+
+                Assert.True(through && hit.Collider!.Object.Name is "ArenaWall" or "ArenaGate", $"at {degrees} degrees, {height} m up, the way out is open");
+            }
+        }
+
+        // The gate (sixteen metres between its posts) is open at both heights.
+        Assert.InRange(gate, 2 * 6, 2 * 16);
     }
 }
