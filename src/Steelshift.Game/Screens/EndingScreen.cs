@@ -1,5 +1,6 @@
 using System.Globalization;
 using Steelshift.Game.Frame;
+using Steelshift.Game.Scenes;
 using Steelshift.Game.Services;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Gui;
@@ -67,7 +68,7 @@ public sealed class EndingScreen : MorvexesScreenBase
         {
             AdmobScript.s_ShowInterstitial(0.2f, null, false);
             AdmobScript.AdsBannerShow(true);
-            TransitionToScene(0);
+            TransitionToScene(GameScenes.NextOf(GameScenes.Ending));
         }
     }
 }
