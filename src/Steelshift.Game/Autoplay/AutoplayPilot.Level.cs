@@ -30,8 +30,9 @@ public sealed partial class AutoplayPilot
         public double NextTransformTime;
         public double NextGunSwitchTime;
         public float LastYaw;
+        public int CarStuck;
+        public double NoCarUntil;
         public float YawRate;
-        public bool Ended;
     }
 
     private void StartLevel()
@@ -95,13 +96,8 @@ public sealed partial class AutoplayPilot
 
         run.WasDead = false;
 
-        // Once the exit is reached the level takes the controls away: hands off.
+        // While the game has taken the controls away (the walk out of a level, a cutscene), hands off.
         if (GameInput.Instance is { } gi && !gi.Object.ActiveSelf)
-        {
-            run.Ended = true;
-        }
-
-        if (run.Ended)
         {
             _hands.ReleaseAll();
             return;
@@ -112,6 +108,11 @@ public sealed partial class AutoplayPilot
         var along = run.Route.Along(at);
         if (along > run.BestAlong + 1.5f || Vector3.Distance(at, run.LastPosition) > 3f)
         {
+            if (along > run.BestAlong + 10f)
+            {
+                run.CarStuck = 0;
+            }
+
             run.BestAlong = MathF.Max(run.BestAlong, along);
             run.LastPosition = at;
             run.LastProgressTime = now;
@@ -163,12 +164,12 @@ public sealed partial class AutoplayPilot
 
     /// <summary>The car on open road: no fight in sight, none waiting close ahead, and a way left to go.</summary>
     private bool WantsCar(LevelRun run, ValdrinWeapons weapons, float along, Enemy? threat, double now) =>
-        run.Route.CarAllowed && threat == null && now - _lastThreatTime > 4.0 && now > run.UnstickUntil
+        run.Route.CarAllowed && threat == null && now - _lastThreatTime > 4.0 && now > run.UnstickUntil && now > run.NoCarUntil
         && run.Route.Length - along > 45f && run.Route.ToNextAmbush(along) > 40f
         && _noticed.Count == 0 && HealthShare(weapons) > 0.3f;
 
     private bool WantsRobot(LevelRun run, float along, Enemy? threat) =>
-        (threat != null && threat.Distance < 55f) || run.Route.ToNextAmbush(along) < 18f || run.Route.Length - along < 18f;
+        (threat != null && threat.Distance < 65f) || run.Route.ToNextAmbush(along) < 18f || run.Route.Length - along < 18f;
 
     private static float HealthShare(ValdrinWeapons weapons) =>
         weapons.GetComponent<Health>() is { healthAmount: > 0f } h ? h.currentHealth / h.healthAmount : 1f;

@@ -107,7 +107,17 @@ public sealed partial class AutoplayPilot
 
         if (now - run.LastProgressTime > 2.5)
         {
-            // Nose in a wall: back out on the same lock, which swings the nose away from it.
+            // Nose in a wall: back out on the same lock, which swings the nose away from it; hung up a second
+            // time, get out and walk (a car on a ledge cannot back off it).
+            if (++run.CarStuck >= 2)
+            {
+                run.CarStuck = 0;
+                run.NoCarUntil = now + 10.0;
+                RequestTransform(run, now);
+                run.LastProgressTime = now;
+                return;
+            }
+
             run.UnstickUntil = now + 1.2;
             run.LastProgressTime = now + 1.2;
             return;

@@ -135,14 +135,30 @@ public sealed partial class AutoplayPilot : IInputSource
         return true;
     }
 
+    /// <summary>The middle of the named button on screen and in reach: its own caption, or a label drawn over something clickable.</summary>
     private Vector2? FindButton(string caption)
     {
         var list = _host.GetService<GuiService>().DrawList;
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].IsInteractive && list[i].Caption == caption)
+            if (list[i].Caption != caption)
             {
-                return list[i].ScreenRect.Center;
+                continue;
+            }
+
+            // What takes a click is the last interactive element drawn there: a button under a dialog is out of reach.
+            var at = list[i].ScreenRect.Center;
+            for (var j = list.Count - 1; j >= 0; j--)
+            {
+                if (list[j].IsInteractive && list[j].HitTest(at))
+                {
+                    if (!list[i].IsInteractive || j == i)
+                    {
+                        return at;
+                    }
+
+                    break;
+                }
             }
         }
 
