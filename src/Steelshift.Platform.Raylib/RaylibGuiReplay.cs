@@ -38,8 +38,11 @@ public sealed class RaylibGuiReplay : IDisposable
         var screen = new Rect(0, 0, _gui.ScreenWidth, _gui.ScreenHeight);
         var scissor = false;
         var current = screen;
-        foreach (var c in _gui.DrawList)
+        // By index: the list's enumerator would be boxed every frame.
+        var list = _gui.DrawList;
+        for (var i = 0; i < list.Count; i++)
         {
+            var c = list[i];
             if (c.Clip != current)
             {
                 if (scissor)

@@ -10,6 +10,7 @@ internal sealed partial class RaylibRenderer
 {
     private readonly Dictionary<(Shader Shader, string Keywords), GlProgram> _programs = [];
     private readonly List<string> _keywordScratch = [];
+    private readonly Dictionary<Material, (int Own, int Global, string Key)> _keywordKeys = [];
     private GlProgram? _depthProgram;
     private GlProgram? _skyProgram;
 
@@ -136,12 +137,17 @@ internal sealed partial class RaylibRenderer
         return sb.ToString();
     }
 
-    /// <summary>The keyword set of a material as a key: its own and the global ones, sorted.</summary>
+    /// <summary>The keyword set of a material as a key: its own and the global ones, sorted; kept until either set changes.</summary>
     private string KeywordKey(Material material)
     {
         if (material.KeywordSet.Count == 0 && Shader.GlobalKeywords.Count == 0)
         {
             return string.Empty;
+        }
+
+        if (_keywordKeys.TryGetValue(material, out var kept) && kept.Own == material.KeywordVersion && kept.Global == Shader.GlobalKeywordVersion)
+        {
+            return kept.Key;
         }
 
         _keywordScratch.Clear();
@@ -155,7 +161,15 @@ internal sealed partial class RaylibRenderer
         }
 
         _keywordScratch.Sort(StringComparer.Ordinal);
-        return string.Join(' ', _keywordScratch);
+        var key = string.Join(' ', _keywordScratch);
+        if (_keywordKeys.Count > 4096)
+        {
+            // Materials of scenes long gone: start over rather than keep them alive.
+            _keywordKeys.Clear();
+        }
+
+        _keywordKeys[material] = (material.KeywordVersion, Shader.GlobalKeywordVersion, key);
+        return key;
     }
 
     private GlProgram ProgramFor(Material material)

@@ -9,8 +9,9 @@ internal sealed partial class RaylibRenderer
     private void CasterRects(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> casters, List<ShadowRect> rects)
     {
         rects.Clear();
-        foreach (var c in casters)
+        for (var k = 0; k < casters.Count; k++)
         {
+            var c = casters[k];
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
             var box = c.Mesh.Bounds.Transform(Matrix4x4.Transpose(c.World));

@@ -117,5 +117,8 @@ public sealed partial class Material
 
     internal HashSet<string> KeywordSet => _keywords;
 
+    /// <summary>Bumped whenever a keyword is switched (the backend keeps its program choice until then).</summary>
+    internal int KeywordVersion { get; private set; }
+
     public override string ToString() => Name;
 }

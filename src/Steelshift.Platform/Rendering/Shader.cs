@@ -63,9 +63,24 @@ public sealed class Shader
         return shader;
     }
 
-    public static void EnableKeyword(string keyword) => s_globalKeywords.Add(keyword);
+    public static void EnableKeyword(string keyword)
+    {
+        if (s_globalKeywords.Add(keyword))
+        {
+            GlobalKeywordVersion++;
+        }
+    }
 
-    public static void DisableKeyword(string keyword) => s_globalKeywords.Remove(keyword);
+    public static void DisableKeyword(string keyword)
+    {
+        if (s_globalKeywords.Remove(keyword))
+        {
+            GlobalKeywordVersion++;
+        }
+    }
+
+    /// <summary>Bumped whenever a global keyword is switched.</summary>
+    internal static int GlobalKeywordVersion { get; private set; }
 
     public static bool IsKeywordEnabled(string keyword) => s_globalKeywords.Contains(keyword);
 
