@@ -11,6 +11,10 @@ internal sealed class RaylibWindow
     private readonly WindowOptions _options;
     private int _windowedWidth;
     private int _windowedHeight;
+    private System.Numerics.Vector2 _windowedPosition;
+
+    /// <summary>Frames left in which a window manager that resizes late gets the saved size back.</summary>
+    private int _restoreFrames;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -68,6 +72,16 @@ internal sealed class RaylibWindow
         {
             ToggleFullscreen();
         }
+
+        if (_restoreFrames > 0 && !IsFullscreen)
+        {
+            _restoreFrames--;
+            if (Rl.GetScreenWidth() != _windowedWidth || Rl.GetScreenHeight() != _windowedHeight)
+            {
+                Rl.SetWindowSize(_windowedWidth, _windowedHeight);
+                Rl.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+            }
+        }
     }
 
     public void ToggleFullscreen()
@@ -77,13 +91,17 @@ internal sealed class RaylibWindow
         {
             _windowedWidth = Rl.GetScreenWidth();
             _windowedHeight = Rl.GetScreenHeight();
+            _windowedPosition = Rl.GetWindowPosition();
         }
 
         Rl.ToggleBorderlessWindowed();
         IsFullscreen = !IsFullscreen;
         if (!IsFullscreen && _windowedWidth > 0)
         {
+            // Some window managers apply the way back a few frames late and keep the screen's size: hold ours.
             Rl.SetWindowSize(_windowedWidth, _windowedHeight);
+            Rl.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+            _restoreFrames = 30;
         }
     }
 

@@ -63,7 +63,8 @@ public abstract partial class MorvexesScreenBase : Component
         Gui.Color = new Color(1f, 1f, 1f, alpha);
 
         // Cover the virtual frame as well as the screen, whichever is larger in frame units.
-        Gui.DrawTexture(new Rect(0, 0, Math.Max(Gui.ScreenWidth, frameWidth), Math.Max(Gui.ScreenHeight, frameHeight)), fadeTexture);
+        var cover = CoveredFrame;
+        Gui.DrawTexture(new Rect(0, 0, Math.Max(Gui.ScreenWidth, cover.X), Math.Max(Gui.ScreenHeight, cover.Y)), fadeTexture);
         Gui.Color = previous;
         if (now >= startFadeTime && now >= endFadeTime)
         {
@@ -86,6 +87,14 @@ public abstract partial class MorvexesScreenBase : Component
         input.CursorVisible = true;
     }
 
+    /// <summary>How the virtual frame reaches the screen: stretched over it unless a screen keeps its proportions.</summary>
+    protected virtual System.Numerics.Matrix4x4 ScreenMatrix() => Gui.FrameMatrix(frameWidth, frameHeight);
+
+    /// <summary>The screen in frame units under the current GUI matrix (the frame itself when it is stretched).</summary>
+    protected System.Numerics.Vector2 CoveredFrame => new(
+        Math.Max(frameWidth, Gui.Matrix.M11 > 0f ? Gui.ScreenWidth / Gui.Matrix.M11 : frameWidth),
+        Math.Max(frameHeight, Gui.Matrix.M22 > 0f ? Gui.ScreenHeight / Gui.Matrix.M22 : frameHeight));
+
     /// <summary>Draws the screen's own content inside the virtual frame.</summary>
     protected abstract void Draw();
 
@@ -105,7 +114,7 @@ public abstract partial class MorvexesScreenBase : Component
             Gui.Skin = guiSkin;
         }
 
-        Gui.Matrix = Gui.FrameMatrix(frameWidth, frameHeight);
+        Gui.Matrix = ScreenMatrix();
         Draw();
         Fade();
         if (levelLoadProgress > 0f)
@@ -123,7 +132,8 @@ public abstract partial class MorvexesScreenBase : Component
         style.Alignment = GuiAlignment.MiddleCenter;
         var percent = (int)Math.Round(levelLoadProgress * 100f, MidpointRounding.ToEven);
         // Centred in the virtual frame, so it sits mid-screen whatever the window's size.
-        Gui.Label(new Rect((frameWidth * 0.5f) - 40f, (frameHeight * 0.5f) - 10f, 80f, 40f), percent + "%");
+        var cover = CoveredFrame;
+        Gui.Label(new Rect((cover.X * 0.5f) - 40f, (cover.Y * 0.5f) - 10f, 80f, 40f), percent + "%");
         style.Alignment = alignment;
     }
 

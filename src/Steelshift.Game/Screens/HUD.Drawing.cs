@@ -32,13 +32,16 @@ public partial class HUD
         {
             var before = Gui.Color;
             Gui.Color = new Color(1f, 1f, 1f, _damageOverlayAlpha);
-            Gui.DrawTexture(new Rect(0, 0, frameWidth, frameHeight), damageOverlay);
+            Gui.Matrix = System.Numerics.Matrix4x4.Identity;
+            Gui.DrawTexture(new Rect(0, 0, Gui.ScreenWidth, Gui.ScreenHeight), damageOverlay);
             Gui.Color = before;
 
             // Per pass, by scaled time: a pause freezes the flash where it is.
             _damageOverlayAlpha -= Clock.FrameDeltaTime;
         }
 
+        // The crosshair and what is drawn round it keep to the middle of the window.
+        Gui.Matrix = CentreMatrix;
         if (crosshairTexture != null && _playerWeapons?.playerObject?.Name == "Robot")
         {
             _DrawCentered(crosshairTexture, crosshairScale);
@@ -46,6 +49,7 @@ public partial class HUD
 
         DrawCombatFeedback();
 
+        Gui.Matrix = TopCentreMatrix;
         if (_showBeaconMsg)
         {
             if (beaconMsgTexture != null)
@@ -62,6 +66,8 @@ public partial class HUD
         {
             DrawPauseScreen();
         }
+
+        Gui.Matrix = ScreenMatrix();
     }
 
     /// <summary>The in-level display: background, bars, score counter, points pop-up, multiplier, weapon picture.</summary>
@@ -70,7 +76,13 @@ public partial class HUD
         var label = Gui.Skin.Label;
         var colour = Gui.Color;
         var alignment = label.Alignment;
-        Gui.DrawTexture(new Rect(0, 0, frameWidth, frameHeight), backgroundTexture);
+
+        // The painted background holds the left column's and the score's panels: each part goes with its group.
+        Gui.Matrix = LeftMatrix;
+        Background(HudLayout.LeftBlock);
+        Gui.Matrix = TopCentreMatrix;
+        Background(HudLayout.ScoreBlock);
+        Gui.Matrix = LeftMatrix;
 
         Gui.Color = healthBarColor;
         _DrawStatusBar(CurrentHealth, _playerHealth?.healthAmount ?? 0f, statusBarTexture, healthBarRect, false);
@@ -81,6 +93,7 @@ public partial class HUD
 
         // The GUI colour tints text as well: left at the ammunition colour it would stain every label below.
         Gui.Color = colour;
+        Gui.Matrix = TopCentreMatrix;
 
         label.Normal.TextColor = scoreColor;
         label.Alignment = GuiAlignment.MiddleRight;
@@ -95,7 +108,15 @@ public partial class HUD
 
         Gui.Color = colour;
         label.Alignment = alignment;
-        Gui.DrawTexture(weaponImageRect, WeaponPicture(current));
+        Gui.Matrix = LeftMatrix;
+        Gui.DrawTexture(weaponImageRect, WeaponPicture(current), ScaleMode.ScaleToFit);
+    }
+
+    private void Background(Rect block)
+    {
+        Gui.BeginGroup(block);
+        Gui.DrawTexture(new Rect(-block.X, -block.Y, frameWidth, frameHeight), backgroundTexture);
+        Gui.EndGroup();
     }
 
     /// <summary>Draws <paramref name="texture"/> at its own size times <paramref name="scale"/>, centred on the frame.</summary>
@@ -190,6 +211,9 @@ public partial class HUD
     private void DrawPauseScreen()
     {
         Gui.Depth = 0;
+        Gui.Matrix = System.Numerics.Matrix4x4.Identity;
+        Gui.DrawTexture(new Rect(0, 0, Gui.ScreenWidth, Gui.ScreenHeight), HudArt.PauseDim);
+        Gui.Matrix = CentreMatrix;
         _DrawCentered(pausedTexture!, 1f);
         if (optionsPanel is { IsOpen: true })
         {

@@ -9,11 +9,13 @@ public static partial class HudArt
     private const float ButtonW = 256f;
     private const float ButtonH = 64f;
 
-    /// <summary>The pause screen, frame-sized: the scene dimmed behind a rounded panel with an accent rim.</summary>
+    /// <summary>What dims the scene behind the pause screen, over the whole window.</summary>
+    public static Texture2D PauseDim { get; } = Texture2D.Solid(Color.Black.WithAlpha(0.58f), "hud-pause-dim");
+
+    /// <summary>The pause screen, frame-sized: a rounded panel with an accent rim (the dim is drawn apart, over the whole window).</summary>
     public static Texture2D PausePanel => Cached("hud-paused", () =>
     {
         var c = new HudCanvas(HudLayout.FrameWidth, HudLayout.FrameHeight);
-        c.Fill(Color.Black.WithAlpha(0.58f));
         var panel = HudLayout.PausePanel;
         c.RoundedRect(panel, 18, HudPaint.Vertical(Color.FromHex("141C26F5"), Color.FromHex("0A0F15F5"), panel.Y, panel.YMax));
         c.RoundedRectOutline(panel, 18, 2f, HudPaint.Solid(HudLayout.Accent.WithAlpha(0.85f)));

@@ -26,6 +26,12 @@ public static class HudLayout
     public static readonly Rect PickupPopUp = new(140, 112, 320, 30);
     public static readonly Rect BeaconMessage = new(150, 96, 500, 36);
 
+    /// <summary>The part of the frame that keeps to the top left at other window shapes (bars, weapon).</summary>
+    public static readonly Rect LeftBlock = new(0, 0, 300, 500);
+
+    /// <summary>The part that keeps to the top middle (score, points, multiplier).</summary>
+    public static readonly Rect ScoreBlock = new(300, 0, 200, 100);
+
     /// <summary>The pause screen's panel and its title strip.</summary>
     public static readonly Rect PausePanel = new(150, 70, 500, 330);
     public static readonly Rect PauseTitle = new(150, 86, 500, 60);

@@ -163,7 +163,7 @@ public sealed partial class GuiService
             Text = text,
             TextRect = ScreenRectOf(content),
             TextColor = Tint(textColor),
-            FontPixels = style.FontSize * YScale,
+            FontPixels = style.FontSize * TextScale,
             Alignment = style.Alignment,
             WordWrap = style.WordWrap,
             Bold = style.Bold,
@@ -182,7 +182,8 @@ public sealed partial class GuiService
         return cmd;
     }
 
-    private float YScale => new Vector2(_matrix.M21, _matrix.M22).Length();
+    // Under a frame stretched unevenly, text takes the smaller stretch so it stays inside its rectangle.
+    private float TextScale => MathF.Min(new Vector2(_matrix.M11, _matrix.M12).Length(), new Vector2(_matrix.M21, _matrix.M22).Length());
 
     private Color Tint(Color c)
     {
