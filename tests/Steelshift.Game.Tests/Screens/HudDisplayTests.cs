@@ -121,6 +121,34 @@ public sealed class HudDisplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 400)]
+    [InlineData(600, 900)]
+    public void OddWindowShapes_KeepTheShapesOfCrosshairGunAndBars_InTheirCorners(int w, int h)
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        t.Screen(w, h);
+        f.Continue();
+        f.Weapons.playerObject = t.Find("Robot");
+        t.Step();
+        var list = t.Gui().DrawList;
+        var cross = list.Single(c => c.Image == HudArt.Crosshair).ScreenRect;
+        Assert.Equal(cross.Width, cross.Height, 2);
+        Assert.Equal(w / 2f, cross.Center.X, 1);
+        Assert.Equal(h / 2f, cross.Center.Y, 1);
+
+        var s = Math.Min(w / HudLayout.FrameWidth, h / HudLayout.FrameHeight);
+        var bar = list.First(c => c.Image == f.Hud.statusBarTexture).ScreenRect;
+        Assert.Equal(HudLayout.HealthBar.Height * s, bar.Height, 1);
+        Assert.True(bar.X < 0.1f * w && bar.Y < 0.1f * h);
+
+        var gun = list.Single(c => c.Image == f.Hud.machineGunImage || c.Image == f.Hud.missileLauncherImage || c.Image == f.Hud.plasmaCannonImage);
+        var image = gun.Image!;
+        Assert.Equal(image.Width / (float)image.Height, gun.ImageRect.Width / gun.ImageRect.Height, 2);
+    }
+
+    [Theory]
     [InlineData(100f, 100f, 0f)]
     [InlineData(50f, 100f, 111f)] // 222 wide bar: 111 empty
     [InlineData(25f, 100f, 166f)] // 166.5 rounds to the even 166
