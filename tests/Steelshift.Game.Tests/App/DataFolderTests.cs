@@ -121,10 +121,11 @@ public sealed class DataFolderTests
     private static string Drag(TempDirectory dir, bool ramp)
     {
         var path = dir.File("drag.txt");
-        var lines = new List<string> { "0 screen 1280 720", "20 mouse-move 606 276 0 0", "21 mouse-down Left" };
+        // Pressed inside the pause screen's sensitivity slider (at 1280 x 720 it spans x 608 to 896).
+        var lines = new List<string> { "0 screen 1280 720", "20 mouse-move 620 276 0 0", "21 mouse-down Left" };
         for (var f = 22; f < 100000; f++)
         {
-            var x = ramp ? 606 + Math.Min(320, (f - 22) * 320 / 30000) : 620 + (f * 7 % 290);
+            var x = ramp ? 620 + Math.Min(320, (f - 22) * 320 / 30000) : 620 + (f * 7 % 290);
             lines.Add($"{f} mouse-move {x} 276 0 0");
         }
 
