@@ -103,6 +103,7 @@ public static class ShipyardLevel
 
         Freighter(kit, new Vector3(QuayEdge - 9f, 0f, FirstFreighterZ), 0);
         Freighter(kit, new Vector3(QuayEdge - 9f, 0f, SecondFreighterZ), 1);
+        FarQuay(kit);
         foreach (var z in CraneZ)
         {
             kit.QuayCrane(new Vector3(QuayEdge + 6f, 0f, z), toward: -1f);
@@ -140,6 +141,25 @@ public static class ShipyardLevel
         kit.RampOver(QuayRamp, rise: 2f, run: 10f, width: 7f, length: 10f, p.Steel);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
         kit.Build(Plan, GameScenes.NextOf(Name), isWater: at => at.X < QuayEdge);
+    }
+
+    /// <summary>Across the harbour, out of reach: the far quay's sheds and cranes standing on its own slab, so the water has a shore.</summary>
+    private static void FarQuay(LevelKit kit)
+    {
+        var p = kit.Palette;
+        const float shore = QuayEdge - 150f;
+        kit.Model.Box(new Vector3(shore - 30f, -0.5f, 120f), new Vector3(60f, 1f, 420f), p.Concrete);
+        var random = new Random(17);
+        var i = 0;
+        for (var z = -60f; z < 320f; z += 26f)
+        {
+            var size = new Vector3(14f + (random.NextSingle() * 8f), 9f + (random.NextSingle() * 14f), 20f);
+            LevelKit.Building(kit.Model, p, new Vector3(shore - 12f - (size.X * 0.5f), size.Y * 0.5f, z), size, i++);
+            if (i % 3 == 0)
+            {
+                kit.QuayCrane(new Vector3(shore - 4f, 0f, z + 13f), toward: 1f);
+            }
+        }
     }
 
     /// <summary>A freighter moored along the quay: hull, deck, containers on deck, a bridge house aft.</summary>
