@@ -37,6 +37,9 @@ public sealed partial class Camera : Component
     /// <summary>Half the view height of an orthographic camera.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
+    /// <summary>Asks for the scene's depth as a texture for shaders that blend at edges (kept for devices that can make one).</summary>
+    public bool RendersDepthTexture { get; set; }
+
     /// <summary>Flips which faces are culled (mirror cameras).</summary>
     public bool InvertCulling { get; set; }
 

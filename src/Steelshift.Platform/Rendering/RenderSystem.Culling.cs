@@ -29,10 +29,14 @@ public sealed partial class RenderSystem
         // An overridden projection may be oblique (mirrors): its near and far planes are not the view's, so only the sides cull.
         var frustum = new Frustum(view.ViewProjection, sidesOnly: camera.HasProjectionOverride);
         var eye = view.Position;
+
+        // Without its far plane such a camera still drops what lies beyond its far clip or the fog's end.
+        var reach = camera.HasProjectionOverride ? MathF.Min(camera.FarClip, FogFarDistance) : float.PositiveInfinity;
+        var reachSquared = float.IsFinite(reach) ? reach * reach : float.PositiveInfinity;
         var mask = camera.CullingMask;
         foreach (var batch in _batches)
         {
-            if (batch.Mesh != null && (mask & (1 << batch.Layer)) != 0 && frustum.Intersects(batch.Bounds))
+            if (batch.Mesh != null && (mask & (1 << batch.Layer)) != 0 && frustum.Intersects(batch.Bounds) && Within(batch.Bounds, eye, reachSquared))
             {
                 Enqueue(queue, new DrawItem(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, true), batch.Bounds, eye);
             }
@@ -47,7 +51,7 @@ public sealed partial class RenderSystem
             }
 
             var bounds = r.WorldBounds;
-            if (!frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds) || !Within(bounds, eye, reachSquared))
             {
                 continue;
             }
@@ -74,6 +78,9 @@ public sealed partial class RenderSystem
 
         queue.Finish();
     }
+
+    private static bool Within(in Bounds bounds, Vector3 eye, float reachSquared) =>
+        float.IsPositiveInfinity(reachSquared) || Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) <= reachSquared;
 
     private void Enqueue(DrawQueue queue, DrawItem item, in Bounds bounds, Vector3 eye)
     {

@@ -124,8 +124,11 @@ public sealed partial class RenderSystem
         var drawTarget = effects.Count > 0 ? RenderTexture.GetTemporary(width, height, 24) : finalTarget;
         var view = new CameraView(camera, camera.WorldToCameraMatrix, camera.ProjectionWithin(FogFarDistance), camera.Node.Position, camera.ClearFlags, camera.BackgroundColor, drawTarget, width, height, camera.InvertCulling);
         Stats.CamerasRendered++;
-        Device.BeginCamera(view);
+
+        // Collect first: a renderer's will-render step may render another camera (a water reflection), which
+        // binds its own target and view; this camera's are bound only once that is done.
         Collect(camera, view, queue);
+        Device.BeginCamera(view);
         queue.DrawOpaque(Device, Stats);
 
         // After the opaque draws: the depth test leaves the sky to the pixels nothing covered.

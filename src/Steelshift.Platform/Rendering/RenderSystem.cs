@@ -28,6 +28,12 @@ public sealed partial class RenderSystem : IHostService
     /// <summary>The player's shadow setting: off skips the shadow map (slow machines).</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>Cameras can draw into render textures (every device we have can; tests switch it off).</summary>
+    public bool SupportsRenderTextures { get; set; } = true;
+
+    /// <summary>Cameras can hand their depth to shaders as a texture; not yet on any device.</summary>
+    public bool SupportsDepthTextures { get; set; }
+
     public int ScreenWidth => Device.ScreenWidth;
 
     public int ScreenHeight => Device.ScreenHeight;

@@ -88,7 +88,9 @@ public static class BridgeLevel
         // Two banks, the river between them.
         kit.Ground(new Vector3(0f, 0f, (DeckFrom - 200f) * 0.5f), new Vector2(400f, DeckFrom + 200f), p.Lot);
         kit.Ground(new Vector3(0f, 0f, (DeckTo + 420f) * 0.5f), new Vector2(400f, 420f - DeckTo), p.Lot);
-        kit.Water("River", new Vector3(0f, 0f, (DeckFrom + DeckTo) * 0.5f), new Vector2(400f, DeckTo - DeckFrom), level: -WaterDepth);
+        var river = kit.Water("River", new Vector3(0f, 0f, (DeckFrom + DeckTo) * 0.5f), new Vector2(400f, DeckTo - DeckFrom), level: -WaterDepth, WaterShores.South | WaterShores.North);
+        kit.Buoy(river, new Vector3(16f, 0f, 104f));
+        kit.Buoy(river, new Vector3(-22f, 0f, 158f));
         foreach (var bank in new[] { DeckFrom, DeckTo })
         {
             var inward = bank == DeckFrom ? -1f : 1f;

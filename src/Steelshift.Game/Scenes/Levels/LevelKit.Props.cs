@@ -145,18 +145,6 @@ internal sealed partial class LevelKit
         Solid("Wagon", new Vector3(x, 1.05f + (height * 0.5f), z), new Vector3(2.9f, 2.1f + height, 13f));
     }
 
-    /// <summary>
-    /// A water surface at height <paramref name="level"/>: a death zone from half a metre under it down to a
-    /// bed twenty metres below, so whoever sinks stays inside it; a shielded hero drowns there once the shield goes.
-    /// </summary>
-    public void Water(string name, Vector3 center, Vector2 size, float level)
-    {
-        const float depth = 20f;
-        Plane(new Vector3(center.X, level, center.Z), size, Palette.Water);
-        DeathZone(name, new Vector3(center.X, level - 0.5f - (depth * 0.5f), center.Z), new Vector3(size.X, depth, size.Y)).With<DeathZoneRenewal>();
-        Solid(name + "Bed", new Vector3(center.X, level - depth - 1f, center.Z), new Vector3(size.X, 2f, size.Y));
-    }
-
     /// <summary>A park bench facing +x or −x.</summary>
     public void Bench(Vector3 foot)
     {

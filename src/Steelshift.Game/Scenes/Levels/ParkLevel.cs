@@ -89,7 +89,8 @@ public static class ParkLevel
         var kit = new LevelKit(scene, look, new Color(1f, 0.95f, 0.82f), sunPitch: 48f, sunYaw: 20f);
         var p = kit.Palette;
         kit.GroundWithHole(new Vector3(0f, 0f, 120f), new Vector2(400f, 420f), p.Grass, Pond, PondSize);
-        kit.Water("Pond", Pond, PondSize, level: PondLevel);
+        var pond = kit.Water("Pond", Pond, PondSize, level: PondLevel, shallow: new Color(0.2f, 0.38f, 0.3f), deep: new Color(0.05f, 0.16f, 0.14f));
+        kit.RowingBoat(pond, Pond + new Vector3(3f, 0f, -4f), 30f);
         foreach (var side in new[] { -1f, 1f })
         {
             kit.Model.Box(Pond + new Vector3(side * PondSize.X * 0.5f, -0.2f, 0f), new Vector3(0.6f, 0.8f, PondSize.Y + 0.6f), p.Concrete);

@@ -82,7 +82,8 @@ public static partial class ParkQorthanLevel
         var kit = new LevelKit(scene, look, new Color(1f, 0.72f, 0.5f), sunPitch: 22f, sunYaw: 30f);
         var p = kit.Palette;
         kit.GroundWithHole(new Vector3(0f, 0f, 100f), new Vector2(400f, 400f), p.Grass, Pond, PondSize);
-        kit.Water("Pond", Pond, PondSize, level: PondLevel);
+        var pond = kit.Water("Pond", Pond, PondSize, level: PondLevel, shallow: new Color(0.2f, 0.38f, 0.3f), deep: new Color(0.05f, 0.16f, 0.14f));
+        kit.RowingBoat(pond, Pond + new Vector3(3f, 0f, -4f), 30f);
         kit.Plane(new Vector3(0f, 0.01f, 35f), new Vector2(PathHalf * 2f, 80f), p.Path);
         for (var z = 6f; z < 64f; z += 12f)
         {

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Steelshift.Game.Rendering;
+using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Rendering;
+using Steelshift.Testing;
+
+namespace Steelshift.Game.Tests.Rendering;
+
+public sealed class Water3Tests
+{
+    [Fact]
+    public void EachCamera_GetsItsOwnReflectionCamera_RenderingOnlyTheReflectionLayersIntoTheTexture_BeforeItself()
+    {
+        using var t = WaterFixture.Rig();
+        t.RunFrames(3);
+        var water = WaterFixture.Water(t);
+        var reflection = Assert.Single(water.m_ReflectionCameras).Value;
+        Assert.Equal("Water Refl Camera id1 for Main Camera", reflection.Name);
+        Assert.Equal(["Water Refl Camera id1 for Main Camera", "Main Camera"], WaterFixture.Device(t).CameraOrder);
+        Assert.False(reflection.Enabled);
+        Assert.Equal(1 | (1 << 8), reflection.CullingMask);
+        Assert.Same(water.m_ReflectionTexture, reflection.TargetTexture);
+        Assert.Equal((256, 256, 16), (water.m_ReflectionTexture!.Width, water.m_ReflectionTexture.Height, water.m_ReflectionTexture.DepthBits));
+        Assert.Same(water.m_ReflectionTexture, water.m_Water3Material!.GetTexture("_ReflectionTex"));
+        Assert.True(Shader.IsKeywordEnabled("RT_REFLECTION_ON"));
+        Assert.False(Shader.IsKeywordEnabled("RT_REFLECTION_OFF"));
+        Assert.True(Shader.IsKeywordEnabled("EDGEBLEND_OFF"));
+        Assert.True(Shader.IsKeywordEnabled("WATER_DISPLACEMENT_ON"));
+        Assert.True(Shader.IsKeywordEnabled("REFRACTION_MASK_OFF"));
+        Assert.Equal(500, WaterShader.Shader.MaximumLod);
+    }
+
+    [Fact]
+    public void TheReflectionView_SeesAPointAboveTheWaterWhereTheCameraSeesItsMirrorImage_AndClipsBelowTheSurface()
+    {
+        using var t = WaterFixture.Rig();
+        t.RunFrames(2);
+        var water = WaterFixture.Water(t);
+        var camera = t.Get<Camera>("Main Camera");
+        var reflection = water.m_ReflectionCameras[camera];
+        var above = new Vector3(3f, WaterFixture.Level + 4f, 10f);
+        var mirrored = new Vector3(3f, WaterFixture.Level - 4f + (2f * water.m_ClipPlaneOffset), 10f);
+        var seen = GlMatrix.MultiplyPoint(reflection.ProjectionMatrix * reflection.WorldToCameraMatrix, above);
+        var truth = GlMatrix.MultiplyPoint(camera.ProjectionMatrix * camera.WorldToCameraMatrix, mirrored);
+        Assert.Equal(truth.X, seen.X, 3);
+        Assert.Equal(truth.Y, seen.Y, 3);
+
+        // The oblique near plane lies on the surface: a point on it lands at depth −1, one under it in front of the near plane.
+        var onSurface = GlMatrix.Multiply(reflection.ProjectionMatrix * reflection.WorldToCameraMatrix, new Vector4(2f, WaterFixture.Level + water.m_ClipPlaneOffset, 12f, 1f));
+        var below = GlMatrix.Multiply(reflection.ProjectionMatrix * reflection.WorldToCameraMatrix, new Vector4(2f, WaterFixture.Level - 1f, 12f, 1f));
+        Assert.Equal(-1f, onSurface.Z / onSurface.W, 3);
+        Assert.True(below.Z < -below.W, "a point under the water must be clipped from the reflection");
+        Assert.True(reflection.Node.Position == camera.Node.Position, "the reflection camera is put back after rendering");
+    }
+
+    [Theory]
+    [InlineData(-0.0005f, false)]
+    [InlineData(0.0005f, false)]
+    [InlineData(-0.002f, true)]
+    [InlineData(-3f, true)]
+    public void UnderwaterThreshold_IsTheCheckOffsetBelowTheSurface(float belowSurface, bool underwater)
+    {
+        using var t = WaterFixture.Rig(cameraAt: new Vector3(0f, WaterFixture.Level + belowSurface, -5f));
+        t.RunFrames(3);
+        var camera = t.Get<Camera>("Main Camera");
+        Assert.Equal(underwater, WaterFixture.Water(t).IsUnderwater(camera));
+        var effect = camera.GetComponent<Water3UnderwaterEffect>();
+        Assert.Equal(underwater, effect is { Enabled: true });
+        if (underwater)
+        {
+            Assert.Same(WaterFixture.Water(t), effect!.m_Water);
+            Assert.Equal(50, WaterShader.Shader.MaximumLod);
+            Assert.Equal(2, WaterFixture.Device(t).FullScreenPasses);
+            Assert.Equal(new Color(0.1f, 0.2f, 0.3f), effect.m_BlendColor);
+        }
+    }
+
+    [Fact]
+    public void SurfacingAgain_SwitchesTheUnderwaterEffectOff()
+    {
+        using var t = WaterFixture.Rig(cameraAt: new Vector3(0f, WaterFixture.Level - 1f, -5f));
+        t.RunFrames(3);
+        var camera = t.Get<Camera>("Main Camera");
+        camera.Node.Position = new Vector3(0f, WaterFixture.Level + 1f, -5f);
+        t.RunFrames(2);
+        Assert.False(camera.GetComponent<Water3UnderwaterEffect>()!.Enabled);
+        Assert.Equal(0, WaterFixture.Device(t).FullScreenPasses);
+    }
+
+    [Fact]
+    public void ChangingTheTextureSize_RecreatesTheReflectionTextureOnTheNextRender()
+    {
+        using var t = WaterFixture.Rig();
+        t.RunFrames(2);
+        var water = WaterFixture.Water(t);
+        var first = water.m_ReflectionTexture!;
+        t.Step();
+        Assert.Same(first, water.m_ReflectionTexture);
+
+        water.m_TextureSize = 128;
+        t.Step();
+        Assert.NotSame(first, water.m_ReflectionTexture);
+        Assert.True(first.IsReleased);
+        Assert.Equal((128, 128), (water.m_ReflectionTexture!.Width, water.m_ReflectionTexture.Height));
+        Assert.Equal("__WaterReflection1", water.m_ReflectionTexture.Name);
+    }
+
+    [Fact]
+    public void DisablingADisplacedPatch_FlattensItsMesh_AndDropsItsReflections()
+    {
+        using var t = WaterFixture.Rig();
+        t.RunFrames(3);
+        var water = WaterFixture.Water(t);
+        var mesh = water.GetMesh()!;
+        Assert.True(water.m_IsDirty);
+        Assert.Contains(mesh.Vertices, v => MathF.Abs(v.Y) > 1e-3f);
+        Assert.Contains(mesh.Normals, n => n != Vector3.UnitY);
+
+        water.Enabled = false;
+        Assert.All(mesh.Vertices, v => Assert.Equal(0f, v.Y));
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Empty(water.m_ReflectionCameras);
+        Assert.Null(t.Scene.Find("Water Refl Camera id1 for Main Camera", includeInactive: true));
+        Assert.False(Shader.IsKeywordEnabled("RT_REFLECTION_ON") || Shader.IsKeywordEnabled("WATER_DISPLACEMENT_ON") || Shader.IsKeywordEnabled("EDGEBLEND_OFF"));
+    }
+
+    [Fact]
+    public void WithoutRenderTextures_TheModeFallsToIndie_AndNoReflectionIsMade()
+    {
+        using var t = WaterFixture.Rig();
+        t.Host.GetService<RenderSystem>().SupportsRenderTextures = false;
+        t.RunFrames(2);
+        var water = WaterFixture.Water(t);
+        Assert.Equal(Water3.WaterMode.Indie, water.GetWaterMode());
+        Assert.Null(water.m_ReflectionTexture);
+        Assert.Equal(100, WaterShader.Shader.MaximumLod);
+        Assert.Equal(["Main Camera"], WaterFixture.Device(t).CameraOrder);
+    }
+
+    [Fact]
+    public void WaveOffsets_AreTheRemaindersOfTheScrolledSpeeds_AndTheMatricesScaleByThePatchSize()
+    {
+        using var t = WaterFixture.Rig(configure: w =>
+        {
+            w.m_WaveSpeedBumpA = new Vector2(9f, 6f);
+            w.m_WaveSpeedBumpB = new Vector2(-7f, -5f);
+            w.m_WaveScale = 0.05f;
+        });
+        t.RunSeconds(30);
+        var m = WaterFixture.Water(t).m_Water3Material!;
+        var time = t.Clock.TimeSinceSceneLoad / 20.0;
+        var offset = m.GetVector("_WaveOffset");
+        Assert.Equal((float)Math.IEEERemainder(9 * 0.05 * time, 1.0), offset.X, 2);
+        Assert.Equal((float)Math.IEEERemainder(-5 * 0.05 * 0.45 * time, 1.0), offset.W, 2);
+        Assert.InRange(offset.X, -0.5f, 0.5f);
+        Assert.True(Vector4.Distance(new Vector4(0.05f, 0.05f, 0.02f, 0.0225f), m.GetVector("_WaveScale4")) < 1e-6f);
+        var wave = m.GetMatrix("_WaveMatrix2");
+        Assert.Equal(40f * 0.02f, wave.M11, 4);
+        Assert.Equal(40f * 0.0225f, wave.M22, 4);
+        Assert.Equal((offset.Z, offset.W), (wave.M14, wave.M24));
+    }
+}
