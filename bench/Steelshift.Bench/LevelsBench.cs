@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Steelshift.Game.Rendering;
 using Steelshift.Game.Scenes;
 using Steelshift.Game.Screens;
 using Steelshift.Platform.Diagnostics;
@@ -39,7 +40,7 @@ internal static class LevelsBench
         render.ShadowsEnabled = true;
         var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
         float? closeUp = args.SkipWhile(a => a != "--close-up").Skip(1).FirstOrDefault() is { } c ? float.Parse(c, CultureInfo.InvariantCulture) : null;
-        var figures = new List<(double Load, double Fps, double Ratio, double Bytes)>();
+        var figures = new List<(double Load, double Fps, double Ratio, double Bytes, double Water)>();
         // --only 5,8 measures just those levels (quick looks while working).
         var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
         var levels = only == null ? Levels : only.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray();
@@ -47,7 +48,7 @@ internal static class LevelsBench
         {
             var loadMs = Load(host, index);
             var f = window ? MeasureWindow(host, render) : MeasureHeadless(host);
-            figures.Add((loadMs, f.Fps, f.Ratio, f.Bytes));
+            figures.Add((loadMs, f.Fps, f.Ratio, f.Bytes, f.Water));
             if (window && shots != null)
             {
                 Screenshot(host, render, Path.Combine(shots, $"level_{index}.png"));
@@ -61,7 +62,7 @@ internal static class LevelsBench
             }
 
             var line = window
-                ? $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, fps {f.Fps:F1}, fps_bare {f.Bare:F1}, fps_no_shadows {f.NoShadows:F1}, fps_ratio {f.Ratio:F2}, alloc_bytes_per_frame {f.Bytes:F0}"
+                ? $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, fps {f.Fps:F1}, fps_bare {f.Bare:F1}, fps_no_shadows {f.NoShadows:F1}, fps_ratio {f.Ratio:F2}{(f.Water > 0 ? $", water_fps_ratio {f.Water:F2} (cameras {render.Stats.CamerasRendered})" : "")}, alloc_bytes_per_frame {f.Bytes:F0}"
                 : $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, headless_fps {f.Fps:F0}, alloc_bytes_per_frame {f.Bytes:F0}";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{line}, draw_calls {render.Stats.DrawCalls} (shadow {render.Stats.ShadowDrawCalls}), triangles {render.Stats.Triangles}, static_batches {render.Stats.StaticBatches}"));
@@ -71,6 +72,7 @@ internal static class LevelsBench
         {
             Print("levels_min_fps_ratio", figures.Min(f => f.Ratio), "F2");
             Print("levels_min_fps", figures.Min(f => f.Fps), "F1");
+            Print("water_fps_ratio", figures.Where(f => f.Water > 0).Select(f => f.Water).DefaultIfEmpty(0).Min(), "F2");
             Print("levels_max_alloc_bytes", figures.Max(f => f.Bytes), "F0");
         }
         else
@@ -99,7 +101,7 @@ internal static class LevelsBench
         return ms;
     }
 
-    private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes) MeasureHeadless(GameHost host)
+    private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes, double Water) MeasureHeadless(GameHost host)
     {
         Steps(host, 1200);
         const int frames = 3000;
@@ -107,7 +109,7 @@ internal static class LevelsBench
         var sw = Stopwatch.StartNew();
         Steps(host, frames);
         var fps = frames / sw.Elapsed.TotalSeconds;
-        return (fps, 0, 0, 0, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        return (fps, 0, 0, 0, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames, 0);
     }
 
     private static double Fps(GameHost host, int frames)
@@ -119,7 +121,7 @@ internal static class LevelsBench
         return frames / sw.Elapsed.TotalSeconds;
     }
 
-    private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes) MeasureWindow(GameHost host, RenderSystem render)
+    private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes, double Water) MeasureWindow(GameHost host, RenderSystem render)
     {
         const int rounds = 5;
         const int framesPerRound = 40;
@@ -132,8 +134,17 @@ internal static class LevelsBench
         var ours = new List<double>();
         var noShadows = new List<double>();
         var raw = new List<double>();
+        var noReflection = new List<double>();
+        var waters = host.Scene.FindComponents<Water3>();
         for (var r = 0; r < rounds; r++)
         {
+            if (waters.Count > 0)
+            {
+                waters.ForEach(static w => w.realtime2DReflection = false);
+                noReflection.Add(Fps(host, framesPerRound));
+                waters.ForEach(static w => w.realtime2DReflection = true);
+            }
+
             ours.Add(Fps(host, framesPerRound));
             render.ShadowsEnabled = false;
             noShadows.Add(Fps(host, framesPerRound));
@@ -143,7 +154,8 @@ internal static class LevelsBench
 
         var fps = Median(ours);
         var bareFps = Median(raw);
-        return (fps, bareFps, Median(noShadows), bareFps > 0 ? fps / bareFps : 0, bytes);
+        var water = waters.Count > 0 ? fps / Median(noReflection) : 0;
+        return (fps, bareFps, Median(noShadows), bareFps > 0 ? fps / bareFps : 0, bytes, water);
     }
 
     /// <summary>The next frame as a PNG, read back before it is shown (to compare the look before and after a change).</summary>

@@ -127,7 +127,7 @@ public static class WaterShader
         }
         """;
 
-    private static Shader? s_shader;
+    private static readonly Lazy<Shader> s_shader = new(() => Shader.Find(Name) ?? Shader.Register(new Shader(Name, Vertex, Fragment)));
 
-    public static Shader Shader => s_shader ??= Shader.Find(Name) ?? Shader.Register(new Shader(Name, Vertex, Fragment));
+    public static Shader Shader => s_shader.Value;
 }

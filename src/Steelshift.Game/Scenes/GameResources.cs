@@ -23,5 +23,6 @@ public static class GameResources
         }
 
         HudDressing.RegisterResources(resources);
+        Rendering.TransparentDiffuseShader.Register();
     }
 }

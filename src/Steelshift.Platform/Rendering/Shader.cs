@@ -63,6 +63,9 @@ public sealed class Shader
         return shader;
     }
 
+    /// <summary>Forgets a registered shader by name (a test standing in for a build without it); built-in ones stay.</summary>
+    public static bool Unregister(string name) => s_byName.TryGetValue(name, out var s) && !s.IsBuiltIn && s_byName.Remove(name);
+
     public static void EnableKeyword(string keyword)
     {
         if (s_globalKeywords.Add(keyword))

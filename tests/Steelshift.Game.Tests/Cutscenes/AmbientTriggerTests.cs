@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Audio;
 using Steelshift.Game.Cutscenes;
+using Steelshift.Game.Rendering;
 using Steelshift.Game.Tests.Enemies;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Diagnostics;
@@ -122,6 +123,7 @@ public class AmbientTriggerTests
     public void AlphaFader_WithoutTheTransparentShader_SaysSoOnce_AndStillFades()
     {
         AlphaFader.ResetReports();
+        Shader.Unregister(AlphaFader.TransparentShaderName);
         using var log = new LogCapture();
         using var t = TestHost.With(s =>
         {
@@ -135,6 +137,24 @@ public class AmbientTriggerTests
         t.RunSeconds(0.7);
         Assert.Equal(1, log.Count(AlphaFader.TransparentShaderName));
         Assert.All(both, o => Assert.True(o.IsDestroyed));
+    }
+
+    [Fact]
+    public void AlphaFader_DrawsTheFadingPropThroughTheRegisteredTransparentShader_WithoutAWord()
+    {
+        AlphaFader.ResetReports();
+        var shader = TransparentDiffuseShader.Register();
+        using var log = new LogCapture();
+        var shared = new Material(name: "lamp paint");
+        using var t = TestHost.With(s => s.Object("Lamp", d => d.With<MeshRenderer>(r => r.Material = shared).With<AlphaFader>(f => f.fadeSpeed = 1f)));
+        t.RunSeconds(0.5);
+        var material = t.Get<MeshRenderer>("Lamp").Material!;
+        Assert.Same(shader, material.Shader);
+        Assert.NotSame(shared, material);
+        Assert.True(material.IsTransparent);
+        Assert.InRange(material.Color.A, 0.4f, 0.6f);
+        Assert.Equal(0, log.Count(AlphaFader.TransparentShaderName));
+        Assert.Null(shader.CheckSources());
     }
 
     private static TestHost FootOver(out Footsteps foot, out AudioSource source)

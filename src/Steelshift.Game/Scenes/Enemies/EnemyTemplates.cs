@@ -41,6 +41,7 @@ public static class EnemyTemplates
     {
         r.OnLayer(GameLayers.Enemies).Tagged("Enemy");
         RobotModel.AddTo(r.Object, EnemyPalette.Gorrith);
+        RobotFeet.Add(r.Object);
         Walker(r, radius: 0.45f, height: 2.3f, speed: 4f);
         r.With<Health>(h =>
         {
@@ -122,6 +123,12 @@ public static class EnemyTemplates
         crash.MinDistance = SoundLevels.MinDistance(SoundKind.Explosion);
         crash.PlayOnEnable = true;
         EffectTemplates.NewWreckSmoke().SetParent(wreck.FindChild(RobotModel.Ribcage) ?? wreck, worldPositionStays: false);
+        if (wreck.FindChild(RobotModel.Pelvis) is { } trunk)
+        {
+            // The tumbling trunk clangs where it lands.
+            ImpactSound.Add(trunk, Synth.MetalClang);
+        }
+
         return wreck;
     }
 

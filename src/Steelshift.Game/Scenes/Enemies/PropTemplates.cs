@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes.Templates;
@@ -42,6 +43,7 @@ public static class PropTemplates
             b.isTrigger = true;
         });
         o.With<PhysicsBody>(b => b.Mass = 40f);
+        ImpactSound.Add(o.Object, Synth.MetalClang, fullVolumeSpeed: 6f);
         o.With<Streetlight>();
         o.OnLayer(GameLayers.World);
     });

@@ -17,6 +17,7 @@ public static partial class HeroRig
     public static void Body(ObjectBuilder r, HeroPalette palette)
     {
         RobotModel.AddTo(r.Object, palette);
+        RobotFeet.Add(r.Object);
         var bones = r.Object;
         r.With<CharacterMotor>(m =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -106,6 +107,9 @@ public static class BridgeLevel
 
         kit.RampOver(NearBankRamp, rise: 1.5f, run: 8f, width: 6f, length: 6f, p.Concrete);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
+
+        // A barge sounds its horn under the bridge as the hero walks onto the deck.
+        kit.AmbientSound("AmbientHorn", new Vector3(0f, 2.5f, DeckFrom + 8f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.ShipHorn, volume: 0.6f);
         kit.Build(Plan, GameScenes.NextOf(Name), isWater: at => at.Z > DeckFrom && at.Z < DeckTo);
     }
 

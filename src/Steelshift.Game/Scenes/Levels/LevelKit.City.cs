@@ -161,7 +161,7 @@ internal sealed partial class LevelKit
         var i = 0;
         foreach (var position in at)
         {
-            scene.Object("Crate" + i++, o => o.At(position)
+            var loose = scene.Object("Crate" + i++, o => o.At(position)
                 .With<MeshRenderer>(r =>
                 {
                     r.Mesh = mesh;
@@ -169,6 +169,7 @@ internal sealed partial class LevelKit
                 })
                 .With<BoxCollider>(b => b.Size = new Vector3(1.2f, 1.2f, 1.2f))
                 .With<PhysicsBody>(b => b.Mass = 40f));
+            Templates.ImpactSound.Add(loose, Audio.Synth.CrateKnock);
         }
     }
 

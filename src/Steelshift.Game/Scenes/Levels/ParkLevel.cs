@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -139,6 +140,11 @@ public static class ParkLevel
 
         kit.RampOver(SkateBox, rise: 2f, run: 10f, width: 6f, length: 8f, p.Concrete);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 5f, up: true);
+
+        // Birds in the trees along the path, by the pond and up by the circus.
+        kit.AmbientSound("AmbientBirds", new Vector3(0f, 2.5f, 24f), new Vector3(PathHalf * 2f, 5f, 3f), Synth.Birds, volume: 0.8f);
+        kit.AmbientSound("AmbientBirdsPond", new Vector3(0f, 2.5f, Pond.Z), new Vector3(PathHalf * 2f, 5f, 3f), Synth.Birds, volume: 0.8f);
+        kit.AmbientSound("AmbientBirdsCircus", new Vector3(0f, 2.5f, Circus.Z + 20f), new Vector3(PathHalf * 2f, 5f, 3f), Synth.Birds, volume: 0.7f);
         kit.Build(Plan, GameScenes.NextOf(Name));
     }
 }

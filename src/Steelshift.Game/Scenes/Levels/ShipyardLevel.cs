@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -143,6 +144,10 @@ public static class ShipyardLevel
 
         kit.RampOver(QuayRamp, rise: 2f, run: 10f, width: 7f, length: 10f, p.Steel);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
+
+        // Ships' horns out on the harbour: one near the start, one past the dry dock.
+        kit.AmbientSound("AmbientHorn", new Vector3(0f, 2.5f, 30f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.ShipHorn, volume: 0.7f);
+        kit.AmbientSound("AmbientHornAgain", new Vector3(0f, 2.5f, DryDock.Z + 30f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.ShipHorn, volume: 0.6f);
         kit.Build(Plan, GameScenes.NextOf(Name), isWater: at => at.X < QuayEdge);
     }
 

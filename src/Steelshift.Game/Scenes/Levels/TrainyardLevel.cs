@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Audio;
 using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -121,6 +122,10 @@ public static class TrainyardLevel
 
         kit.RampOver(LoadingPlatform, rise: 2f, run: 10f, width: 7f, length: 20f, p.Concrete);
         kit.Ramp(Kicker, rise: 1.8f, run: 9f, width: 6f, up: true);
+
+        // A freight train rolls by on the far sidings as the hero reaches the first gantry, and again further up.
+        kit.AmbientSound("AmbientTrain", new Vector3(0f, 2.5f, FirstGantryZ - 6f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.TrainPass, volume: 0.8f);
+        kit.AmbientSound("AmbientTrainAgain", new Vector3(0f, 2.5f, SecondGantryZ + 20f), new Vector3(StreetHalf * 2f, 5f, 3f), Synth.TrainPass, volume: 0.7f);
         kit.Build(Plan, GameScenes.NextOf(Name));
     }
 
