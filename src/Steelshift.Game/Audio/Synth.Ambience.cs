@@ -5,7 +5,7 @@ namespace Steelshift.Game.Audio;
 
 public static partial class Synth
 {
-    private const float TrainSeconds = 7f;
+    private const float TrainSeconds = 5f;
     private const float HornSeconds = 3.6f;
     private const float BirdsSeconds = 3.2f;
 
