@@ -36,7 +36,11 @@ public sealed class RaylibAudioOutput : IAudioOutput
     {
         try
         {
+            AlsaErrorSilencer.Install();
+            // A missing device is said once, by the mixer: raylib's own warning about it would be a second line.
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             Raylib_cs.Raylib.InitAudioDevice();
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
             if (!Raylib_cs.Raylib.IsAudioDeviceReady())
             {
                 return null;

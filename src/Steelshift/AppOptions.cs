@@ -8,7 +8,7 @@ public sealed class AppOptions
     public const string Usage =
         "usage: Steelshift [--scene N|NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--ads on|off] [--touch] [--record FILE] [--replay FILE] [--fixed-step]\n" +
         "                  [--digest FILE] [--autoplay] [--difficulty easy|medium|hard]\n" +
-        "                  [--windowed|--fullscreen] [--screenshot PATH] [--shadows on|off] [--read-only] [--help]\n" +
+        "                  [--windowed|--fullscreen] [--screenshot PATH] [--shadows on|off] [--read-only] [--version] [--help]\n" +
         "  --scene N|NAME   start in build index N (0-11) or an extra scene by name (default 0, the main menu)\n" +
         "  --frames N       quit with exit code 0 after N frames\n" +
         "  --headless       run without a window (no picture, no sound)\n" +
@@ -27,6 +27,8 @@ public sealed class AppOptions
         "  --fullscreen     open covering the screen\n" +
         "  --screenshot PATH  write the last frame as a PNG when the run ends (with --frames, frame N)\n" +
         "  --shadows on|off sun shadows (default on; off is faster on slow machines)\n" +
+        "  --write-icon PNG write the game's icon as a 256 x 256 PNG and exit (for desktop menus)\n" +
+        "  --version        print the version and exit\n" +
         "  --help           show this text";
 
     public string Scene { get; private set; } = "0";
@@ -46,6 +48,11 @@ public sealed class AppOptions
     public bool Ads { get; private set; } = true;
 
     public bool Help { get; private set; }
+
+    public bool Version { get; private set; }
+
+    /// <summary>Where to write the icon's PNG instead of running (packaging).</summary>
+    public string? WriteIcon { get; private set; }
 
     public bool Touch { get; private set; }
 
@@ -158,6 +165,12 @@ public sealed class AppOptions
                             "off" => false,
                             var v => throw new FormatException($"--ads takes on or off, not '{v}'"),
                         };
+                        break;
+                    case "--version":
+                        o.Version = true;
+                        break;
+                    case "--write-icon":
+                        o.WriteIcon = Next();
                         break;
                     case "--help" or "-h":
                         o.Help = true;

@@ -13,6 +13,7 @@ using Steelshift.Platform.Raylib;
 using Steelshift.Platform.Storage;
 using Steelshift.Platform.Rendering;
 
+WindowsConsole.AttachToParent();
 var options = AppOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -25,6 +26,25 @@ if (options.Help)
 {
     Console.WriteLine(AppOptions.Usage);
     return 0;
+}
+
+if (options.Version)
+{
+    Console.WriteLine(AppVersion.Line);
+    return 0;
+}
+
+if (options.WriteIcon != null)
+{
+    try
+    {
+        File.WriteAllBytes(options.WriteIcon, PngEncoder.Encode(TextureFactory.Icon(256)));
+        return 0;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        return Fail(new StartChecks.Failure(2, $"icon {options.WriteIcon} cannot be written: {e.Message}"));
+    }
 }
 
 if (!options.Ads)
@@ -79,6 +99,7 @@ IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(
 var hostOptions = new HostOptions
 {
     DataDirectory = dataDirectory,
+    LogFirstLine = AppVersion.Line,
     ReadOnly = options.ReadOnly,
     FolderLock = folderLock,
     Seed = options.Seed,

@@ -19,8 +19,14 @@ public static class Log
 
     public static void Error(string line) => Write(LogLevel.Error, line);
 
-    /// <summary>Starts writing to a log file; the previous run's log is kept as ".old".</summary>
-    public static void OpenFile(string path)
+    /// <summary>How many runs' logs are kept: the current one and, as ".1" and ".2", the two before it.</summary>
+    public const int KeptRuns = 3;
+
+    /// <summary>
+    /// Starts writing to a log file, the earlier runs' logs moved along to ".1" and ".2" (the oldest dropped);
+    /// <paramref name="firstLine"/> heads the file (what ran: the game's version) and goes nowhere else.
+    /// </summary>
+    public static void OpenFile(string path, string? firstLine = null)
     {
         lock (Gate)
         {
@@ -33,12 +39,26 @@ public static class Log
                     Directory.CreateDirectory(dir);
                 }
 
-                if (File.Exists(path))
+                for (var n = KeptRuns - 1; n >= 1; n--)
                 {
-                    File.Move(path, path + ".old", overwrite: true);
+                    var from = n == 1 ? path : $"{path}.{n - 1}";
+                    if (File.Exists(from))
+                    {
+                        File.Move(from, $"{path}.{n}", overwrite: true);
+                    }
                 }
 
-                s_file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.Read };
+                if (!OperatingSystem.IsWindows())
+                {
+                    options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                }
+
+                s_file = new StreamWriter(new FileStream(path, options)) { AutoFlush = true };
+                if (firstLine != null)
+                {
+                    s_file.WriteLine(firstLine);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

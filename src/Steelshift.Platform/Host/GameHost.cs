@@ -42,7 +42,7 @@ public sealed partial class GameHost : IDisposable
         _logToFile = Options.DataDirectory != null && Options.LogToFile && !readOnly;
         if (_logToFile)
         {
-            Log.OpenFile(Path.Combine(Options.DataDirectory!, "steelshift.log"));
+            Log.OpenFile(Path.Combine(Options.DataDirectory!, "steelshift.log"), Options.LogFirstLine);
         }
 
         if (readOnly && !Options.ReadOnly)

@@ -24,6 +24,9 @@ public sealed class HostOptions
     /// <summary>The data folder's lock, taken by the caller; the host releases it last. Null: the host takes it itself.</summary>
     public Storage.DataFolderLock? FolderLock { get; init; }
 
+    /// <summary>The first line of the log file (the game's name and version); null starts it empty.</summary>
+    public string? LogFirstLine { get; init; }
+
     /// <summary>Whether the host writes its log to a file in the data directory.</summary>
     public bool LogToFile { get; init; } = true;
 

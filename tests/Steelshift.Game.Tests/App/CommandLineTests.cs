@@ -48,4 +48,18 @@ public class CommandLineTests
         Assert.Contains("--headless", window.Error, StringComparison.Ordinal);
         Assert.Single(window.Error.Trim().Split('\n'));
     }
+
+    [Fact]
+    public void Version_IsPrinted_AndHeadsTheLog()
+    {
+        using var dir = new TempDirectory();
+        var version = AppProcess.Run(["--version"]);
+        var run = AppProcess.Run(["--headless", "--frames", "2", "--data-dir", dir.Path]);
+
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^Steelshift \d+\.\d+\.\d+ \(", version.Output);
+        Assert.Single(version.Output.Trim().Split('\n'));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(version.Output.Trim(), File.ReadLines(Path.Combine(dir.Path, "steelshift.log")).First());
+    }
 }

@@ -28,6 +28,8 @@ public sealed class SoundDeviceTests
             timeoutSeconds: 120);
 
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
+        // ALSA's own error lines about the missing device are silenced; the game's one line is all.
+        Assert.DoesNotContain("ALSA lib", output + error, StringComparison.Ordinal);
         var lines = output.Split('\n').Count(l => l.Contains(expected, StringComparison.Ordinal));
         Assert.True(once ? lines == 1 : lines >= 1, $"'{expected}' seen {lines} times in:\n{output}");
     }
