@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Scenes;
+using Steelshift.Game.Scenes.Plans;
 using Steelshift.Game.Scenes.Templates;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Mathematics;
@@ -67,6 +68,21 @@ public sealed class LevelPlanTests
                 Assert.True(world.Raycast(above, -Vec.Up, out var ground, 8f) && ground.Point.Y > -0.5f, $"no ground {d} m along leg {i}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(-46f, 100f, 0f, true)]
+    [InlineData(-46.01f, 100f, 0f, false)]
+    [InlineData(-47.9f, 100f, 2f, true)]
+    [InlineData(-48.1f, 100f, 2f, false)]
+    [InlineData(0f, 292f, 0f, true)]
+    [InlineData(0f, 292.01f, 0f, false)]
+    [InlineData(0f, -20f, 0f, true)]
+    [InlineData(0f, -20.01f, 0f, false)]
+    public void PlanArea_HoldsItsEdges_AndAMarginBeyondThem(float x, float z, float margin, bool inside)
+    {
+        var area = new PlanArea(minX: -46f, maxX: 46f, minZ: -20f, maxZ: 292f);
+        Assert.Equal(inside, area.Contains(new Vector3(x, -30f, z), margin));
     }
 
     private static readonly Comparer<Vector3> ByPlace = Comparer<Vector3>.Create((a, b) => (a.Z, a.X, a.Y).CompareTo((b.Z, b.X, b.Y)));
