@@ -3,6 +3,9 @@ namespace Steelshift.Platform.Raylib;
 /// <summary>GLSL 330 sources of the renderer's own programs.</summary>
 internal static class BuiltInShaders
 {
+    /// <summary>Bones a skinned mesh may have (a jointed character has about twenty); the shaders' bone arrays are this long.</summary>
+    public const int MaxBones = 32;
+
     /// <summary>Shared by the lit and unlit programs: world position, normal and shadow-map coordinates.</summary>
     public const string MeshVertex = """
         #version 330
@@ -18,6 +21,13 @@ internal static class BuiltInShaders
         #ifdef INSTANCED
         // Past every attribute a mesh uses, so binding the poses never disturbs the mesh's own arrays.
         layout(location = 10) in mat4 instanceTransform;
+        #endif
+        #ifdef SKINNED
+        // One bone carries each vertex (the attribute is the renderer's own, past raylib's).
+        layout(location = 9) in float vertexBone;
+        uniform mat4 bones[32];
+        #endif
+        #if defined(INSTANCED) || defined(SKINNED)
         uniform mat4 matView;
         uniform mat4 matProjection;
         #endif
@@ -28,10 +38,15 @@ internal static class BuiltInShaders
         out vec4 fragShadow;
         void main()
         {
-        #ifdef INSTANCED
+        #if defined(INSTANCED)
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // Copies are posed and evenly scaled: the pose's own 3x3 turns normals.
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = matProjection * matView * world;
+        #elif defined(SKINNED)
+            mat4 bone = bones[int(vertexBone + 0.5)];
+            vec4 world = bone * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(mat3(bone) * vertexNormal);
             gl_Position = matProjection * matView * world;
         #else
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -151,10 +166,16 @@ internal static class BuiltInShaders
         #ifdef INSTANCED
         layout(location = 10) in mat4 instanceTransform;
         #endif
+        #ifdef SKINNED
+        layout(location = 9) in float vertexBone;
+        uniform mat4 bones[32];
+        #endif
         void main()
         {
-        #ifdef INSTANCED
+        #if defined(INSTANCED)
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        #elif defined(SKINNED)
+            gl_Position = mvp * bones[int(vertexBone + 0.5)] * vec4(vertexPosition, 1.0);
         #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif

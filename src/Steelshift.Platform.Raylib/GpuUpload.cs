@@ -48,6 +48,40 @@ internal static class GpuUpload
         return m;
     }
 
+    /// <summary>Where the lit and depth programs read a skinned vertex's bone (clear of raylib's own attributes and the instance poses).</summary>
+    public const int BoneAttribute = 9;
+
+    /// <summary>
+    /// A skinned mesh's bone indices as one float a vertex, in a buffer of their own on the mesh's vertex array;
+    /// returns the buffer (freed with the mesh by whoever keeps it), or 0 for a mesh without bones.
+    /// </summary>
+    public static unsafe uint BoneIndices(Mesh mesh, Raylib_cs.Mesh gpu)
+    {
+        var n = mesh.Vertices.Length;
+        if (mesh.BoneIndices.Length != n || n == 0)
+        {
+            return 0;
+        }
+
+        var bones = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            bones[i] = mesh.BoneIndices[i];
+        }
+
+        uint vbo;
+        Rlgl.EnableVertexArray(gpu.VaoId);
+        fixed (float* p = bones)
+        {
+            vbo = Rlgl.LoadVertexBuffer(p, n * sizeof(float), false);
+        }
+
+        Rlgl.SetVertexAttribute(BoneAttribute, 1, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(BoneAttribute);
+        Rlgl.DisableVertexArray();
+        return vbo;
+    }
+
     /// <summary>An RGBA texture stored bottom row first, as GL samples it; smooth ones get mipmaps.</summary>
     public static unsafe uint Texture(Texture2D t)
     {

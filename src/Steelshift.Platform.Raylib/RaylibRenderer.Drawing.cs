@@ -22,6 +22,12 @@ internal sealed partial class RaylibRenderer
         }
 
         var material = item.Material;
+        if (item.Bones != null)
+        {
+            DrawSkinned(gpu, item);
+            return;
+        }
+
         var program = ProgramFor(material);
         Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
@@ -38,6 +44,32 @@ internal sealed partial class RaylibRenderer
         SetFloat(program.Location("receiveShadows"), item.ReceiveShadows ? 1f : 0f);
         var range = item.Mesh.GetSubMesh(item.SubMesh);
         DrawRange(gpu, range, material, _view.InvertCulling);
+    }
+
+    /// <summary>A skinned mesh: its bones' poses go up as one array and the vertex stage picks each vertex's own.</summary>
+    private unsafe void DrawSkinned(GpuMesh gpu, in DrawItem item)
+    {
+        var material = item.Material;
+        // Programs of the game's own shaders do not read bones: such a material draws lit, in the right place.
+        var program = GetProgram(material.Shader.IsBuiltIn ? material.Shader : Shader.Lit, SkinnedKeyword) ?? ProgramFor(material);
+        Rlgl.EnableShader(program.Id);
+        SetSharedUniforms(program);
+        SetBones(program, item.Bones!);
+        SetMaterialUniforms(program, material);
+        SetFloat(program.Location("receiveShadows"), item.ReceiveShadows ? 1f : 0f);
+        DrawRange(gpu, item.Mesh.GetSubMesh(item.SubMesh), material, _view.InvertCulling);
+    }
+
+    private static unsafe void SetBones(GlProgram program, Matrix4x4[] bones)
+    {
+        var loc = program.Location("bones");
+        if (loc >= 0)
+        {
+            fixed (Matrix4x4* p = bones)
+            {
+                Rlgl.SetUniformMatrices(loc, p, Math.Min(bones.Length, BuiltInShaders.MaxBones));
+            }
+        }
     }
 
     public void DrawSky(in CameraView view, RenderSettings settings)

@@ -7,6 +7,7 @@ namespace Steelshift.Platform.Raylib;
 internal sealed partial class RaylibRenderer
 {
     private const string InstancedKeyword = "INSTANCED";
+    private const string SkinnedKeyword = "SKINNED";
     private uint _instanceBuffer;
     private int _instanceCapacity;
     private Matrix4x4[] _instanceScratch = new Matrix4x4[64];

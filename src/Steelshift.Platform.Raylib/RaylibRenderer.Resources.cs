@@ -20,6 +20,7 @@ internal sealed partial class RaylibRenderer
     private sealed class GpuMesh
     {
         public Raylib_cs.Mesh Mesh;
+        public uint BoneBuffer;
         public int Version;
         public int LastUsed;
     }
@@ -57,12 +58,13 @@ internal sealed partial class RaylibRenderer
 
         if (gpu != null)
         {
-            Rl.UnloadMesh(gpu.Mesh);
+            Unload(gpu);
         }
 
         var m = GpuUpload.Mesh(mesh);
         gpu ??= new GpuMesh();
         gpu.Mesh = m;
+        gpu.BoneBuffer = GpuUpload.BoneIndices(mesh, m);
         gpu.Version = mesh.Version;
         gpu.LastUsed = _frame;
         _meshes[mesh.Id] = gpu;
@@ -142,7 +144,7 @@ internal sealed partial class RaylibRenderer
             return;
         }
 
-        FreeStale(_meshes, static g => g.LastUsed, static g => Rl.UnloadMesh(g.Mesh));
+        FreeStale(_meshes, static g => g.LastUsed, Unload);
         FreeStale(_textures, static g => g.LastUsed, static g => Rlgl.UnloadTexture(g.Id));
 
         // Render textures of objects long gone (a level's eye or mirror cameras) go too; one in use comes back empty.
@@ -180,11 +182,22 @@ internal sealed partial class RaylibRenderer
         }
     }
 
+    private static void Unload(GpuMesh gpu)
+    {
+        if (gpu.BoneBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(gpu.BoneBuffer);
+            gpu.BoneBuffer = 0;
+        }
+
+        Rl.UnloadMesh(gpu.Mesh);
+    }
+
     private void ReleaseAll()
     {
         foreach (var gpu in _meshes.Values)
         {
-            Rl.UnloadMesh(gpu.Mesh);
+            Unload(gpu);
         }
 
         foreach (var gpu in _textures.Values)

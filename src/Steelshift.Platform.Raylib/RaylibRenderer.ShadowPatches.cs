@@ -14,7 +14,7 @@ internal sealed partial class RaylibRenderer
             var c = casters[k];
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            var box = c.Mesh.Bounds.Transform(Matrix4x4.Transpose(c.World));
+            var box = c.Bones == null ? c.Mesh.Bounds.Transform(Matrix4x4.Transpose(c.World)) : SkinnedBounds(c);
             for (var i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
@@ -49,6 +49,23 @@ internal sealed partial class RaylibRenderer
 
             rects.Add(r);
         }
+    }
+
+    /// <summary>The box round a skinned caster's posed parts (world space).</summary>
+    private static Bounds SkinnedBounds(in DrawItem c)
+    {
+        var parts = c.Mesh.BoneBounds;
+        Bounds? box = null;
+        for (var b = 0; b < parts.Length && b < c.Bones!.Length; b++)
+        {
+            if (c.Bones[b] != default)
+            {
+                var part = parts[b].Transform(Matrix4x4.Transpose(c.Bones[b]));
+                box = box is { } sofar ? sofar.Encapsulate(part) : part;
+            }
+        }
+
+        return box ?? c.Mesh.Bounds;
     }
 
     /// <summary>Pixels of the shadow map, from its lower left.</summary>

@@ -15,14 +15,30 @@ internal sealed partial class RaylibRenderer
     private int _staticShadowVersion = -1;
     private GlProgram? _depthInstancedProgram;
     private bool _depthInstancedTried;
+    private GlProgram? _depthSkinnedProgram;
+    private bool _depthSkinnedTried;
     private readonly List<int> _casterOrder = [];
     private IReadOnlyList<DrawItem>? _sortingCasters;
     private Comparison<int>? _byCasterMesh;
     private readonly List<Matrix4x4> _casterWorlds = [];
-    private readonly List<(int Mesh, int Version, int SubMesh, Matrix4x4 World)> _lastCasters = [];
+    private readonly List<(int Mesh, int Version, int SubMesh, Matrix4x4 World, float Bones)> _lastCasters = [];
     private bool _shadowCompare;
 
     private uint ShadowDepthTexture => _shadowLive.Depth;
+
+    private GlProgram? DepthSkinnedProgram
+    {
+        get
+        {
+            if (!_depthSkinnedTried)
+            {
+                _depthSkinnedTried = true;
+                _depthSkinnedProgram = Compile("depth skinned", WithDefines(BuiltInShaders.DepthVertex, SkinnedKeyword), BuiltInShaders.DepthFragment);
+            }
+
+            return _depthSkinnedProgram;
+        }
+    }
 
     private GlProgram? DepthInstancedProgram
     {
@@ -106,9 +122,9 @@ internal sealed partial class RaylibRenderer
 
         for (var i = 0; i < casters.Count; i++)
         {
-            var (mesh, version, subMesh, world) = _lastCasters[i];
+            var (mesh, version, subMesh, world, bones) = _lastCasters[i];
             var c = casters[i];
-            if (c.Mesh.Id != mesh || c.Mesh.Version != version || c.SubMesh != subMesh || c.World != world)
+            if (c.Mesh.Id != mesh || c.Mesh.Version != version || c.SubMesh != subMesh || c.World != world || BonesKey(c.Bones) != bones)
             {
                 return false;
             }
@@ -122,8 +138,27 @@ internal sealed partial class RaylibRenderer
         _lastCasters.Clear();
         for (var i = 0; i < casters.Count; i++)
         {
-            _lastCasters.Add((casters[i].Mesh.Id, casters[i].Mesh.Version, casters[i].SubMesh, casters[i].World));
+            _lastCasters.Add((casters[i].Mesh.Id, casters[i].Mesh.Version, casters[i].SubMesh, casters[i].World, BonesKey(casters[i].Bones)));
         }
+    }
+
+    /// <summary>A sum that changes when any bone of a skinned caster moves or turns (the poses array itself is reused).</summary>
+    private static float BonesKey(Matrix4x4[]? bones)
+    {
+        if (bones == null)
+        {
+            return 0f;
+        }
+
+        var key = 0f;
+        for (var b = 0; b < bones.Length; b++)
+        {
+            var m = bones[b];
+            key += (b + 1) * ((m.M11 * 1.1f) + (m.M12 * 1.3f) + (m.M13 * 1.7f) + (m.M14 * 2.3f) + (m.M21 * 2.9f) + (m.M22 * 3.1f)
+                + (m.M23 * 3.7f) + (m.M24 * 4.1f) + (m.M31 * 4.3f) + (m.M32 * 4.7f) + (m.M33 * 5.3f) + (m.M34 * 5.9f));
+        }
+
+        return key;
     }
 
     private void BeginShadowTarget(ShadowTarget target, bool clear)
@@ -178,12 +213,17 @@ internal sealed partial class RaylibRenderer
                 }
                 else
                 {
-                    var program = DepthProgram;
-                    Rlgl.EnableShader(program.Id);
                     for (var c = 0; c < run; c++)
                     {
                         var one = casters[_casterOrder[k + c]];
+                        var program = one.Bones != null ? DepthSkinnedProgram ?? DepthProgram : DepthProgram;
+                        Rlgl.EnableShader(program.Id);
                         SetMatrix(program.Mvp, lightViewProjection * one.World);
+                        if (one.Bones != null)
+                        {
+                            SetBones(program, one.Bones);
+                        }
+
                         DrawDepth(gpu, one);
                         draws++;
                     }
@@ -272,6 +312,13 @@ internal sealed partial class RaylibRenderer
         }
 
         _depthInstancedTried = false;
+        if (_depthSkinnedProgram != null)
+        {
+            Raylib_cs.Raylib.UnloadShader(_depthSkinnedProgram.Shader);
+            _depthSkinnedProgram = null;
+        }
+
+        _depthSkinnedTried = false;
     }
 
     /// <summary>A framebuffer with only a depth texture.</summary>

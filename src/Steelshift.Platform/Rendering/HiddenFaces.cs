@@ -22,7 +22,7 @@ internal static class HiddenFaces
         var faces = new List<Face>();
         foreach (var r in renderers)
         {
-            if (!r.IsStatic || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || !mesh.IsValid(out _))
+            if (!r.IsStatic || r.IsSkinned || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || !mesh.IsValid(out _))
             {
                 continue;
             }

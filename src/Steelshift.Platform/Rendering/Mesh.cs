@@ -36,6 +36,15 @@ public sealed class Mesh
 
     public int[] Indices { get; set; } = [];
 
+    /// <summary>
+    /// Per vertex, which of its renderer's bones carries it (rigid parts: one bone a vertex, the vertex given in
+    /// that bone's own space); empty for a mesh that moves as one.
+    /// </summary>
+    public byte[] BoneIndices { get; set; } = [];
+
+    /// <summary>Per bone, the box round its vertices in the bone's own space (made by <see cref="Apply"/>).</summary>
+    internal Bounds[] BoneBounds { get; private set; } = [];
+
     /// <summary>Index ranges of the sub-meshes; a mesh without any is one sub-mesh over all its indices.</summary>
     public SubMesh[] SubMeshes { get; set; } = [];
 
@@ -59,7 +68,28 @@ public sealed class Mesh
     public void Apply()
     {
         RecalculateBounds();
+        RecalculateBoneBounds();
         Version++;
+    }
+
+    private void RecalculateBoneBounds()
+    {
+        if (BoneIndices.Length != Vertices.Length || Vertices.Length == 0)
+        {
+            BoneBounds = [];
+            return;
+        }
+
+        var count = BoneIndices.Max() + 1;
+        var min = Enumerable.Repeat(new Vector3(float.MaxValue), count).ToArray();
+        var max = Enumerable.Repeat(new Vector3(float.MinValue), count).ToArray();
+        for (var i = 0; i < Vertices.Length; i++)
+        {
+            min[BoneIndices[i]] = Vector3.Min(min[BoneIndices[i]], Vertices[i]);
+            max[BoneIndices[i]] = Vector3.Max(max[BoneIndices[i]], Vertices[i]);
+        }
+
+        BoneBounds = [.. Enumerable.Range(0, count).Select(b => min[b].X <= max[b].X ? Bounds.FromMinMax(min[b], max[b]) : default)];
     }
 
     public void RecalculateBounds()
@@ -96,6 +126,10 @@ public sealed class Mesh
         else if ((Normals.Length != 0 && Normals.Length != Vertices.Length) || (Uvs.Length != 0 && Uvs.Length != Vertices.Length) || (Colors.Length != 0 && Colors.Length != Vertices.Length))
         {
             problem = "normals, coordinates or colours do not match the vertex count";
+        }
+        else if (BoneIndices.Length != 0 && BoneIndices.Length != Vertices.Length)
+        {
+            problem = "bone indices do not match the vertex count";
         }
         else
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Steelshift.Platform.Core;
 
 namespace Steelshift.Platform.Rendering;
@@ -9,6 +10,8 @@ namespace Steelshift.Platform.Rendering;
 public sealed class MeshRenderer : Component
 {
     private Material[] _materials = [];
+    private Matrix4x4[] _bonePoses = [];
+    private int _posedFrame = -1;
 
     public Mesh? Mesh { get; set; }
 
@@ -26,6 +29,14 @@ public sealed class MeshRenderer : Component
         set => _materials = value == null ? [] : [value];
     }
 
+    /// <summary>
+    /// Bones of a skinned mesh: each vertex is carried by the bone its mesh names, so a whole jointed character
+    /// is one draw per material. Empty: the mesh moves with this renderer's object.
+    /// </summary>
+    public SceneObject[] Bones { get; set; } = [];
+
+    public bool IsSkinned => Bones.Length > 0 && Mesh is { BoneIndices.Length: > 0 };
+
     public bool CastShadows { get; set; } = true;
 
     public bool ReceiveShadows { get; set; } = true;
@@ -39,8 +50,57 @@ public sealed class MeshRenderer : Component
     /// <summary>Set while the renderer is part of merged static batches (one of them; its own draw is skipped).</summary>
     internal StaticBatch? Batch { get; set; }
 
-    /// <summary>World-space box around the mesh at its object's pose.</summary>
-    public Bounds WorldBounds => Mesh == null ? new Bounds(Node.Position, default) : Mesh.Bounds.Transform(Node.LocalToWorld);
+    /// <summary>World-space box around the mesh at its object's pose (a skinned one: round its live bones' parts).</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            if (Mesh == null)
+            {
+                return new Bounds(Node.Position, default);
+            }
+
+            if (!IsSkinned)
+            {
+                return Mesh.Bounds.Transform(Node.LocalToWorld);
+            }
+
+            var parts = Mesh.BoneBounds;
+            Bounds? box = null;
+            for (var b = 0; b < parts.Length && b < Bones.Length; b++)
+            {
+                if (Bones[b] is { IsLive: true } bone)
+                {
+                    var part = parts[b].Transform(bone.Node.LocalToWorld);
+                    box = box is { } sofar ? sofar.Encapsulate(part) : part;
+                }
+            }
+
+            return box ?? new Bounds(Node.Position, default);
+        }
+    }
+
+    /// <summary>The bones' poses for this frame (<see cref="GlMatrix"/> convention); a hidden bone's part collapses to a point.</summary>
+    internal Matrix4x4[] BonePoses(int frame)
+    {
+        if (_posedFrame == frame && _bonePoses.Length == Bones.Length)
+        {
+            return _bonePoses;
+        }
+
+        if (_bonePoses.Length != Bones.Length)
+        {
+            _bonePoses = new Matrix4x4[Bones.Length];
+        }
+
+        _posedFrame = frame;
+        for (var b = 0; b < Bones.Length; b++)
+        {
+            _bonePoses[b] = Bones[b] is { IsLive: true } bone ? GlMatrix.FromRowVector(bone.Node.LocalToWorld) : default;
+        }
+
+        return _bonePoses;
+    }
 
     public Material? MaterialFor(int subMesh) =>
         _materials.Length == 0 ? null : _materials[Math.Min(subMesh, _materials.Length - 1)];

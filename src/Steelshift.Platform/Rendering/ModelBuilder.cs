@@ -103,6 +103,87 @@ public sealed partial class ModelBuilder
         return root;
     }
 
+    /// <summary>
+    /// The node objects under <paramref name="owner"/> (one per path, at its local pose) and one skinned renderer
+    /// for all their shapes: a sub-mesh per material, each vertex carried by its node, so a jointed model is one
+    /// draw per material however many parts it has. The renderer goes on <paramref name="owner"/>, or on a child
+    /// "Skin" when the owner already draws something of its own.
+    /// </summary>
+    public MeshRenderer BuildSkinned(SceneObject owner, string name = "skin")
+    {
+        var bones = new List<SceneObject>();
+        var boneOf = new Dictionary<NodeData, byte>();
+        foreach (var path in _order)
+        {
+            var node = _nodes[path];
+            var obj = string.IsNullOrEmpty(path) ? owner : EnsurePath(owner, path);
+            if (!string.IsNullOrEmpty(path))
+            {
+                obj.Node.LocalPosition = node.Position;
+                obj.Node.LocalRotation = node.Rotation;
+            }
+
+            if (node.Parts.Count > 0)
+            {
+                if (bones.Count == byte.MaxValue)
+                {
+                    throw new InvalidOperationException($"'{name}' has more than {byte.MaxValue} parts to skin");
+                }
+
+                boneOf[node] = (byte)bones.Count;
+                bones.Add(obj);
+            }
+        }
+
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color32>();
+        var boneIndices = new List<byte>();
+        var indices = new List<int>();
+        var subMeshes = new List<SubMesh>();
+        var materials = new List<Material>();
+        foreach (var material in _order.SelectMany(p => _nodes[p].Parts.Keys).Distinct())
+        {
+            var start = indices.Count;
+            foreach (var path in _order)
+            {
+                var node = _nodes[path];
+                if (!node.Parts.TryGetValue(material, out var part))
+                {
+                    continue;
+                }
+
+                var baseIndex = vertices.Count;
+                vertices.AddRange(part.Vertices);
+                normals.AddRange(part.Normals);
+                uvs.AddRange(part.Uvs);
+                colors.AddRange(part.Colors);
+                boneIndices.AddRange(Enumerable.Repeat(boneOf[node], part.Vertices.Count));
+                indices.AddRange(part.Indices.Select(i => baseIndex + i));
+            }
+
+            subMeshes.Add(new SubMesh(start, indices.Count - start));
+            materials.Add(material);
+        }
+
+        var mesh = new Mesh(name)
+        {
+            Vertices = [.. vertices],
+            Normals = [.. normals],
+            Uvs = [.. uvs],
+            Colors = [.. colors],
+            BoneIndices = [.. boneIndices],
+            Indices = [.. indices],
+            SubMeshes = [.. subMeshes],
+        };
+        mesh.Apply();
+        var holder = owner.GetComponent<MeshRenderer>() == null ? owner : EnsurePath(owner, "Skin");
+        var renderer = new MeshRenderer { Mesh = mesh, Materials = [.. materials], Bones = [.. bones] };
+        holder.AddComponent(renderer);
+        return renderer;
+    }
+
     private static SceneObject EnsurePath(SceneObject root, string path)
     {
         var current = root;

@@ -35,7 +35,7 @@ public sealed partial class RenderSystem
         var triangles = new List<(MeshRenderer Renderer, int SubMesh, int First, CellKey Cell)>();
         foreach (var r in _renderers)
         {
-            if (!r.IsStatic || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || !mesh.IsValid(out _))
+            if (!r.IsStatic || r.IsSkinned || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || !mesh.IsValid(out _))
             {
                 continue;
             }

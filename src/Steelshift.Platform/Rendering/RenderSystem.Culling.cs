@@ -58,12 +58,14 @@ public sealed partial class RenderSystem
 
             r.IsVisible = true;
             NotifyWillRender(r, camera, queue.WillRender);
-            var world = GlMatrix.FromRowVector(r.Node.LocalToWorld);
+            var skinned = r.IsSkinned;
+            var world = skinned ? Matrix4x4.Identity : GlMatrix.FromRowVector(r.Node.LocalToWorld);
+            var bones = skinned ? r.BonePoses(_renderedFrames) : null;
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (r.MaterialFor(s) is { } material)
                 {
-                    Enqueue(queue, new DrawItem(mesh, s, material, world, r.ReceiveShadows), bounds, eye);
+                    Enqueue(queue, new DrawItem(mesh, s, material, world, r.ReceiveShadows, bones), bounds, eye);
                 }
             }
         }
@@ -104,7 +106,7 @@ public sealed partial class RenderSystem
 
     // Merged static batches are one copy each; custom programs do not read per-copy poses.
     private static bool CanInstance(in DrawItem item) =>
-        !item.World.IsIdentity && item.Material.Shader.IsBuiltIn && item.Material.KeywordSet.Count == 0;
+        item.Bones == null && !item.World.IsIdentity && item.Material.Shader.IsBuiltIn && item.Material.KeywordSet.Count == 0;
 
     private static void NotifyWillRender(MeshRenderer r, Camera camera, List<IWillRenderObject> scratch)
     {

@@ -10,6 +10,7 @@ public sealed partial class RenderSystem
     private bool _inFrame;
     private int _cameraDepth;
     private bool _warnedOutsideFrame;
+    private int _renderedFrames;
 
     /// <summary>True while the frame's cameras render (effects and hand-rendered cameras may draw then).</summary>
     public bool IsRendering => _inFrame;
@@ -18,6 +19,7 @@ public sealed partial class RenderSystem
     public void RenderFrame()
     {
         Stats.Reset();
+        _renderedFrames++;
         RebuildDirtyBatches();
         Device.BeginFrame();
         _inFrame = true;

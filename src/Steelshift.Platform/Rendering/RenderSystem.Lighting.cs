@@ -87,7 +87,9 @@ public sealed partial class RenderSystem
             // Depth does not care about materials: one draw for the whole mesh.
             if (r.MaterialFor(0) is { IsTransparent: false } material)
             {
-                _dynamicCasters.Add(new DrawItem(mesh, -1, material, GlMatrix.FromRowVector(r.Node.LocalToWorld), true));
+                _dynamicCasters.Add(r.IsSkinned
+                    ? new DrawItem(mesh, -1, material, Matrix4x4.Identity, true, r.BonePoses(_renderedFrames))
+                    : new DrawItem(mesh, -1, material, GlMatrix.FromRowVector(r.Node.LocalToWorld), true));
             }
         }
 

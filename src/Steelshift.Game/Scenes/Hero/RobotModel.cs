@@ -33,7 +33,7 @@ public static class RobotModel
     /// <summary>Height of the pelvis bone above the feet.</summary>
     public const float PelvisHeight = 1.05f;
 
-    /// <summary>Adds the robot's bones and meshes under <paramref name="parent"/> (the robot form or a ragdoll or the morph stage's model).</summary>
+    /// <summary>Adds the robot's bones under <paramref name="parent"/> (the robot form or a ragdoll or the morph stage's model) and its skinned mesh.</summary>
     public static void AddTo(SceneObject parent, HeroPalette palette)
     {
         var m = new ModelBuilder();
@@ -67,11 +67,8 @@ public static class RobotModel
         Leg(m, ThighL, ShinL, -1f, palette);
         Leg(m, ThighR, ShinR, 1f, palette);
 
-        var model = m.Build("Model");
-        foreach (var child in model.Children.ToArray())
-        {
-            child.SetParent(parent, worldPositionStays: false);
-        }
+        // One skinned mesh for every part: a robot is a draw per material, not one per part.
+        m.BuildSkinned(parent, "robot");
     }
 
     private static void Arm(ModelBuilder m, string upper, string fore, string hand, float side, HeroPalette p)
