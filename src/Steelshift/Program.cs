@@ -95,6 +95,12 @@ if (options.ReadOnly)
     Console.WriteLine($"Steelshift: read-only run: nothing is saved to {dataDirectory}");
 }
 
+if (isIndex && sceneIndex == GameScenes.MainMenu)
+{
+    // The title's backdrop is painted while the window opens, not after: the title is up that much sooner.
+    ThreadPool.QueueUserWorkItem(static _ => _ = Steelshift.Game.Scenes.Menu.MenuArt.Backdrop);
+}
+
 IBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(new WindowOptions { Fullscreen = options.Fullscreen ?? false });
 var hostOptions = new HostOptions
 {
