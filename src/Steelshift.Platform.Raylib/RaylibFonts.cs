@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Storage;
 
 namespace Steelshift.Platform.Raylib;
 
@@ -10,6 +11,9 @@ namespace Steelshift.Platform.Raylib;
 /// </summary>
 public sealed class RaylibFonts : IDisposable
 {
+    /// <summary>The largest face file read (a full DejaVu Sans is under 1 MB; CJK faces run to some 20 MB).</summary>
+    private const long MaxFontBytes = 64L * 1024 * 1024;
+
     private static readonly string[] RegularFaces =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -31,13 +35,13 @@ public sealed class RaylibFonts : IDisposable
     ];
 
     private readonly Dictionary<(bool Bold, int Pixels), Font> _loaded = [];
-    private readonly string? _regular = RegularFaces.FirstOrDefault(File.Exists);
+    private readonly string? _regular = RegularFaces.FirstOrDefault(IsFontFile);
     private readonly string? _bold;
     private byte[] _utf8 = new byte[256];
 
     public RaylibFonts()
     {
-        _bold = BoldFaces.FirstOrDefault(File.Exists) ?? _regular;
+        _bold = BoldFaces.FirstOrDefault(IsFontFile) ?? _regular;
         Log.Info(_regular != null ? $"GUI text face: {_regular}" : "No TrueType face installed; GUI text uses the built-in face");
     }
 
@@ -78,6 +82,10 @@ public sealed class RaylibFonts : IDisposable
         _utf8[n] = 0;
         return _utf8;
     }
+
+    /// <summary>A face is only handed to the font loader when it is a regular file of a sane size (never a FIFO or a device).</summary>
+    private static bool IsFontFile(string path) =>
+        BoundedFile.KindOf(path) == FileKind.Regular && new FileInfo(path).Length is > 0 and <= MaxFontBytes;
 
     public void Dispose()
     {

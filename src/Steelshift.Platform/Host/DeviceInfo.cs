@@ -21,17 +21,11 @@ public static class DeviceInfo
         var machine = Environment.MachineName;
         foreach (var path in new[] { "/etc/machine-id", "/var/lib/dbus/machine-id" })
         {
-            try
+            // A system file, but read like any outside file: a regular file only, and a few bytes at most.
+            if (Storage.BoundedFile.TryReadAllBytes(path, 4096, out _) is { Length: > 0 } bytes)
             {
-                if (File.Exists(path))
-                {
-                    machine = File.ReadAllText(path).Trim();
-                    break;
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Unreadable: the machine name serves.
+                machine = Encoding.UTF8.GetString(bytes).Trim();
+                break;
             }
         }
 
