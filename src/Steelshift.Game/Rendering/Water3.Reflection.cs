@@ -39,6 +39,10 @@ public sealed partial class Water3
             if (reflection != null)
             {
                 UpdateCameraModes(camera, reflection);
+                if (m_ReflectionDistance > 0f)
+                {
+                    reflection.FarClip = MathF.Min(reflection.FarClip, m_ReflectionDistance);
+                }
             }
 
             var underwater = IsUnderwater(camera);

@@ -29,6 +29,9 @@ public sealed partial class Water3 : Component, IWillRenderObject
     /// <summary>Edge of the square reflection texture in pixels.</summary>
     public int m_TextureSize = 256;
     public float m_ClipPlaneOffset = 0.07f;
+
+    /// <summary>How far the reflection draws (0: as far as the camera); what lies beyond is mostly fog in a ripple.</summary>
+    public float m_ReflectionDistance;
     public int m_ReflectLayers = -1;
     public bool realtime2DReflection = true;
     public bool autoEdgeBlend = true;
