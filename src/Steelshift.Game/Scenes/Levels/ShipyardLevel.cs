@@ -95,7 +95,7 @@ public static class ShipyardLevel
         var harbour = kit.Water("Harbour", new Vector3(QuayEdge - 100f, 0f, 120f), new Vector2(200f, 420f), level: HarbourLevel, WaterShores.East, deep: new Color(0.02f, 0.1f, 0.14f));
         kit.DriftingCrate(harbour, new Vector3(QuayEdge - 5f, 0f, 22f), 20f);
         kit.DriftingCrate(harbour, new Vector3(QuayEdge - 7.5f, 0f, 25f), -35f);
-        kit.DriftingCrate(harbour, new Vector3(QuayEdge - 6f, 0f, 96f), 60f);
+        kit.DriftingCrate(harbour, new Vector3(QuayEdge - 6f, 0f, 132f), 60f);
         kit.Model.Box(new Vector3(QuayEdge - 0.3f, HarbourLevel * 0.5f, 120f), new Vector3(0.6f, -HarbourLevel, 420f), p.Walls[2]);
         kit.Street(StreetHalf, Road.From, Road.To);
 
