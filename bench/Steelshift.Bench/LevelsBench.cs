@@ -35,7 +35,12 @@ internal static class LevelsBench
         GameResources.Register(host.Resources);
         host.Start(GameScenes.MainMenu);
         // A player looks at the title for a moment: that is when the first level's work is done ahead.
-        Steps(host, 90);
+        var title = Stopwatch.StartNew();
+        while (title.Elapsed.TotalSeconds < 2.0)
+        {
+            host.Step();
+        }
+
         var render = host.GetService<RenderSystem>();
         render.ShadowsEnabled = true;
         var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();

@@ -14,6 +14,49 @@ internal sealed partial class RaylibRenderer
     private GlProgram? _depthProgram;
     private GlProgram? _skyProgram;
 
+    private Queue<Action>? _warmUp;
+
+    /// <summary>
+    /// Compiles one program a frame, from the first frame on, until every variant the levels draw with is made:
+    /// lit, unlit, instanced, skinned, depth, sky and each registered shader. The title screen shows meanwhile,
+    /// so the first level's first frames find them ready instead of compiling in the middle of play.
+    /// </summary>
+    private void WarmUpStep()
+    {
+        if (_warmUp == null)
+        {
+            _warmUp = new Queue<Action>();
+            foreach (var shader in new[] { Shader.Lit, Shader.Unlit })
+            {
+                foreach (var keywords in new[] { string.Empty, InstancedKeyword, SkinnedKeyword })
+                {
+                    _warmUp.Enqueue(() => GetProgram(shader, keywords));
+                }
+            }
+
+            _warmUp.Enqueue(() => _ = DepthProgram);
+            _warmUp.Enqueue(() => _ = DepthInstancedProgram);
+            _warmUp.Enqueue(() => _ = DepthSkinnedProgram);
+            _warmUp.Enqueue(() => _ = SkyProgram);
+            _warmUp.Enqueue(() =>
+            {
+                // Registered by now (the game registers its shaders before its first scene).
+                foreach (var shader in Shader.All.ToArray())
+                {
+                    if (!shader.IsBuiltIn)
+                    {
+                        _warmUp.Enqueue(() => GetProgram(shader, string.Empty));
+                    }
+                }
+            });
+        }
+
+        if (_warmUp.TryDequeue(out var step))
+        {
+            step();
+        }
+    }
+
     /// <summary>A linked program with its uniform locations looked up once per name.</summary>
     private sealed class GlProgram
     {

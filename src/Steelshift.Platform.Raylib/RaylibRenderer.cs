@@ -56,6 +56,7 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
         EnsureDrawing();
         _frame++;
         _shadowValid = false;
+        WarmUpStep();
     }
 
     public void SetLighting(in SceneLighting lighting) => _lighting = lighting;

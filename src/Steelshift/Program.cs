@@ -117,11 +117,9 @@ var hostOptions = new HostOptions
 using var host = new GameHost(backend, catalog, hostOptions);
 GameResources.Register(host.Resources);
 GuiOptions.LoadVolumes(host.Preferences, host.GetService<AudioMixer>());
-if (!options.Headless)
-{
-    // The music takes about a second to make: start it now, in the background, so nothing waits for its sound.
-    Synth.WarmUp();
-}
+// The music takes about a second to make: start it now, in the background, so nothing waits for its sound
+// (headless too: a scripted run hears nothing, but a clip played first must not be made on the main thread).
+Synth.WarmUp();
 
 var input = host.GetService<InputSystem>();
 if (options.Touch)

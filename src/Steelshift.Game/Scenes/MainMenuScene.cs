@@ -7,6 +7,7 @@ using Steelshift.Game.Services;
 using Steelshift.Platform.Audio;
 using Steelshift.Platform.Canvas;
 using Steelshift.Platform.Gui;
+using Steelshift.Platform.Host;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 
@@ -47,6 +48,11 @@ public static partial class MainMenuScene
         var slides = Slides(canvas);
 
         MenuArt.WarmUp();
+        // While the title shows: the clips are made and the game's code compiled in the background and the
+        // levels' templates built a frame at a time, so the first level opens as fast as a later one.
+        Synth.WarmUp();
+        CodeWarmUp.Start(typeof(MainMenuScene).Assembly, typeof(GameHost).Assembly);
+        scene.Object("WarmUp").With<TemplateWarmUp>();
         canvas.Child("Backdrop", b => b.With<RectTransform>(r => r.Stretch()).With<UiImage>(i => i.Sprite = MenuArt.Backdrop));
         Title(canvas);
         var main = MainButtons(canvas, kit, menu, slides.FromLeft);

@@ -14,7 +14,7 @@ internal static class HiddenFaces
     private const float PlaneTolerance = 0.002f;
     private const float NormalSteps = 1000f;
     private const float CellSize = 8f;
-    private const int Samples = 4;
+    private const int Samples = 3;
 
     /// <summary>Per static renderer, the first index of each of its triangles that cannot be seen.</summary>
     public static Dictionary<MeshRenderer, HashSet<int>> Find(IReadOnlyList<MeshRenderer> renderers)
@@ -95,9 +95,10 @@ internal static class HiddenFaces
     /// <summary>The faces of one plane, bucketed on a grid in the plane's two main axes.</summary>
     private sealed class PlaneFaces
     {
-        private readonly Dictionary<(int U, int V), List<Face>> _cells = [];
+        private readonly List<Face> _faces = [];
         private readonly int _u;
         private readonly int _v;
+        private Dictionary<(int U, int V), List<Face>>? _cells;
 
         public PlaneFaces(Vector3 normal)
         {
@@ -106,17 +107,34 @@ internal static class HiddenFaces
             (_u, _v) = a.X >= a.Y && a.X >= a.Z ? (1, 2) : a.Y >= a.Z ? (0, 2) : (0, 1);
         }
 
-        public void Add(in Face f)
+        // Most planes are one box side with nothing against it: their grid is made only when first asked.
+        public void Add(in Face f) => _faces.Add(f);
+
+        private Dictionary<(int U, int V), List<Face>> Cells()
+        {
+            if (_cells == null)
+            {
+                _cells = [];
+                foreach (var f in _faces)
+                {
+                    Bucket(_cells, f);
+                }
+            }
+
+            return _cells;
+        }
+
+        private void Bucket(Dictionary<(int U, int V), List<Face>> cells, in Face f)
         {
             var (min, max) = Box(f);
             for (var u = Cell(min.X); u <= Cell(max.X); u++)
             {
                 for (var v = Cell(min.Y); v <= Cell(max.Y); v++)
                 {
-                    if (!_cells.TryGetValue((u, v), out var list))
+                    if (!cells.TryGetValue((u, v), out var list))
                     {
                         list = [];
-                        _cells[(u, v)] = list;
+                        cells[(u, v)] = list;
                     }
 
                     list.Add(f);
@@ -144,7 +162,7 @@ internal static class HiddenFaces
 
         private bool OnAnyFace(Vector2 p)
         {
-            if (!_cells.TryGetValue((Cell(p.X), Cell(p.Y)), out var list))
+            if (!Cells().TryGetValue((Cell(p.X), Cell(p.Y)), out var list))
             {
                 return false;
             }

@@ -56,6 +56,9 @@ public sealed class Shader
     /// <summary>A built-in or registered shader by name; null when there is none.</summary>
     public static Shader? Find(string name) => s_byName.GetValueOrDefault(name);
 
+    /// <summary>Every built-in and registered shader (what a backend compiles ahead while the title shows).</summary>
+    internal static IReadOnlyCollection<Shader> All => s_byName.Values;
+
     /// <summary>Makes a shader findable by name.</summary>
     public static Shader Register(Shader shader)
     {

@@ -38,4 +38,19 @@ public sealed class MainMenuSceneTests : IDisposable
         Assert.Single(t.Scene.FindComponents<MusicManager>());
         Assert.Equal(2, t.Host.Preferences.GetInt("SystemCounter"));
     }
+
+    [Fact]
+    public void TheTitle_BuildsTheLevelsTemplatesAFrameAtATime_ThenRestsItsWarmUp()
+    {
+        using var t = TestHost.WithCatalog(GameScenes.CreateCatalog(), GameScenes.MainMenu, prepare: h => GameResources.Register(h.Resources));
+        t.Step();
+        var warmUp = t.Scene.FindComponent<Steelshift.Game.Scenes.Menu.TemplateWarmUp>()!;
+        var pending = warmUp.Pending;
+        t.Step();
+
+        Assert.True(pending > 20, $"{pending} templates to build");
+        Assert.Equal(pending - 1, warmUp.Pending);
+        t.RunUntil(() => !warmUp.Enabled, 200);
+        Assert.Equal(0, warmUp.Pending);
+    }
 }

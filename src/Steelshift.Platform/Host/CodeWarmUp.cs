@@ -1,0 +1,76 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Steelshift.Platform.Host;
+
+/// <summary>
+/// Compiles the game's code to machine code on a background thread while the title screen shows, so the first
+/// level a player opens does not wait for the compiler method by method. Generic code and anything that will
+/// not compile ahead is left to the usual compile on first call.
+/// </summary>
+public static class CodeWarmUp
+{
+    private static int s_started;
+
+    /// <summary>Starts once per process; later calls do nothing.</summary>
+    public static void Start(params Assembly[] assemblies)
+    {
+        if (Interlocked.Exchange(ref s_started, 1) == 1)
+        {
+            return;
+        }
+
+        var worker = new Thread(() =>
+        {
+            foreach (var assembly in assemblies)
+            {
+                Prepare(assembly);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "code warm-up",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        worker.Start();
+    }
+
+    private static void Prepare(Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = [.. e.Types.OfType<Type>()];
+        }
+
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+
+            foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException or MissingMethodException)
+                {
+                    // Left to the compile on first call.
+                }
+            }
+        }
+    }
+}
