@@ -22,6 +22,7 @@ public sealed partial class AutoplayPilot
     private readonly Dictionary<SceneObject, double> _noticed = [];
     private readonly List<SceneObject> _seenNow = [];
     private double _lastThreatTime = double.NegativeInfinity;
+    private Vector3? _lastSeenEnemyAt;
     private Vector3 _aimError;
     private double _nextAimErrorTime;
     private double _nextStrafeFlip;
@@ -40,6 +41,7 @@ public sealed partial class AutoplayPilot
     private void ResetFight()
     {
         _noticed.Clear();
+        _lastSeenEnemyAt = null;
         _lastThreatTime = double.NegativeInfinity;
     }
 
@@ -92,6 +94,7 @@ public sealed partial class AutoplayPilot
         if (best != null)
         {
             _lastThreatTime = now;
+            _lastSeenEnemyAt = best.AimPoint;
         }
 
         return best;

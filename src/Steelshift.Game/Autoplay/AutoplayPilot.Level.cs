@@ -119,7 +119,9 @@ public sealed partial class AutoplayPilot
         }
 
         var isCar = form.Name == "Car";
+
         var threat = LookForEnemies(weapons, form);
+        var underFire = UnderFire(weapons, now);
         if (weapons.IsTransforming)
         {
             run.LastProgressTime = now;
@@ -147,7 +149,7 @@ public sealed partial class AutoplayPilot
                 RequestTransform(run, now);
             }
 
-            Walk(run, weapons, form, along, threat, now);
+            Walk(run, weapons, form, along, threat, underFire, now);
         }
     }
 

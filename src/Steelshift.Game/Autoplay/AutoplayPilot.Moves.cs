@@ -17,7 +17,7 @@ public sealed partial class AutoplayPilot
     private double _pickupSince;
 
     /// <summary>The robot: fight what is in view, else pick up what is worth it near the way, else walk on.</summary>
-    private void Walk(LevelRun run, ValdrinWeapons weapons, SceneObject form, float along, Enemy? threat, double now)
+    private void Walk(LevelRun run, ValdrinWeapons weapons, SceneObject form, float along, Enemy? threat, bool underFire, double now)
     {
         var at = form.Node.Position;
         var facing = YawOf(form.Node.Forward);
@@ -41,6 +41,7 @@ public sealed partial class AutoplayPilot
         }
 
         var ahead = run.Route.PointAt(along + 8f);
+        var arena = run.Route.Length - along < 6f ? ArenaGoal(weapons, at, threat) : null;
         if (threat != null)
         {
             Engage(weapons, run, threat, now);
@@ -62,6 +63,10 @@ public sealed partial class AutoplayPilot
             {
                 move = away + (sideways * 0.6f);
             }
+            else if (arena is { } stand && Vector3.Distance(Vec.Flat(stand), Vec.Flat(at)) > 4f)
+            {
+                move = Vector3.Normalize(Vec.Flat(stand - at)) + (sideways * 0.5f);
+            }
             else if (threat.Distance > 26f && threat.Kind != EnemyKind.Beacon)
             {
                 move = Vector3.Normalize(Vec.Flat(ahead - at) + Vec.Flat(threat.AimPoint - at)) + (sideways * 0.4f);
@@ -76,7 +81,7 @@ public sealed partial class AutoplayPilot
         }
 
         _hands.Fire(false);
-        var goal = ahead;
+        var goal = arena ?? ahead;
         if (PickupToTake(run, weapons, at, along, now) is { } pickup)
         {
             goal = pickup.Node.Position;
@@ -84,8 +89,15 @@ public sealed partial class AutoplayPilot
 
         var dir = Vec.Flat(goal - at);
         var look = at + (dir.LengthSquared() > 1e-4f ? Vector3.Normalize(dir) * 20f : form.Node.Forward * 20f) + new Vector3(0f, 2.2f, 0f);
+
+        // Hit by something out of view: look where the enemy was last seen, as a player turns towards the shots.
+        if (underFire && _lastSeenEnemyAt is { } seen)
+        {
+            look = seen;
+        }
+
         AimAt(weapons, look, out _);
-        MoveKeys(dir, facing);
+        MoveKeys(arena != null && dir.Length() < 2f ? Vector3.Zero : dir, facing);
     }
 
     /// <summary>The car: throttle on, steer for a point down the road, back out when stuck.</summary>
@@ -200,9 +212,20 @@ public sealed partial class AutoplayPilot
     {
         var start = scene.FindComponent<ValdrinWeapons>(includeInactive: true)?.playerObject?.Node.Position
             ?? scene.Find("CheckpointStart", includeInactive: true)?.Node.Position ?? Vector3.Zero;
-        var end = scene.Find("ExitTrigger", includeInactive: true)?.Node.Position
-            ?? scene.FindComponent<Beacon>(includeInactive: true)?.Node.Position
-            ?? start + (Vec.Forward * 200f);
-        return new PilotRoute([Vec.Flat(start), Vec.Flat(end) + (Vec.Forward * 10f)], carAllowed: scene.Name != GameInput.NoSwitchScene);
+        var carAllowed = scene.Name != GameInput.NoSwitchScene;
+        if (scene.Find("ExitTrigger", includeInactive: true)?.Node.Position is { } exit)
+        {
+            return new PilotRoute([Vec.Flat(start), Vec.Flat(exit) + (Vec.Forward * 10f)], carAllowed: carAllowed);
+        }
+
+        // The beacon's arena: the way leads to its gate, and the fight takes over there.
+        if (scene.FindComponent<Beacon>(includeInactive: true)?.Node.Position is { } beacon)
+        {
+            var way = Vec.Flat(beacon - start);
+            var gate = Vec.Flat(start) + (way * MathF.Max(0f, (way.Length() - 40f) / MathF.Max(way.Length(), 1f)));
+            return new PilotRoute([Vec.Flat(start), gate], carAllowed: carAllowed);
+        }
+
+        return new PilotRoute([Vec.Flat(start), Vec.Flat(start) + (Vec.Forward * 200f)], carAllowed: carAllowed);
     }
 }
