@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelshift.Game.Enemies;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Input;
+using Steelshift.Game.Scenes;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Input;
@@ -207,18 +208,32 @@ public sealed partial class AutoplayPilot
         return !healthOnly;
     }
 
-    /// <summary>The route of a level: until the level table has a plan for it, the straight way from the hero's start to the exit gate (or the beacon).</summary>
+    /// <summary>
+    /// The route of a level from its plan in the level table: the road's points (on past the exit gate, so the
+    /// hero walks through it) and where its ambushes wake. A scene without a plan (the test level) gets the
+    /// straight way from the hero's start to the exit gate, or to the beacon's arena.
+    /// </summary>
     private static PilotRoute RouteFor(Scene scene)
     {
+        var carAllowed = scene.Name != GameInput.NoSwitchScene;
+        if (GameScenes.Get(scene.Index)?.Plan is { Route.Count: >= 2 } plan)
+        {
+            var points = plan.Route.Select(Vec.Flat).ToList();
+            if (plan.Exit != null)
+            {
+                points.Add(points[^1] + (Vec.Normalized(points[^1] - points[^2]) * 10f));
+            }
+
+            return new PilotRoute(points, [.. plan.Ambushes.Select(a => a.Alert)], carAllowed);
+        }
+
         var start = scene.FindComponent<ValdrinWeapons>(includeInactive: true)?.playerObject?.Node.Position
             ?? scene.Find("CheckpointStart", includeInactive: true)?.Node.Position ?? Vector3.Zero;
-        var carAllowed = scene.Name != GameInput.NoSwitchScene;
         if (scene.Find("ExitTrigger", includeInactive: true)?.Node.Position is { } exit)
         {
             return new PilotRoute([Vec.Flat(start), Vec.Flat(exit) + (Vec.Forward * 10f)], carAllowed: carAllowed);
         }
 
-        // The beacon's arena: the way leads to its gate, and the fight takes over there.
         if (scene.FindComponent<Beacon>(includeInactive: true)?.Node.Position is { } beacon)
         {
             var way = Vec.Flat(beacon - start);
