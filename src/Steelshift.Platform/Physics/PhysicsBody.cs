@@ -96,7 +96,7 @@ public sealed partial class PhysicsBody : Component
     /// <summary>Linear velocity in m/s.</summary>
     public Vector3 Velocity
     {
-        get => Live()?.Velocity.ToN() ?? _velocity;
+        get => Read()?.Velocity.ToN() ?? _velocity;
         set
         {
             if (Accept(value, "velocity"))
@@ -114,7 +114,7 @@ public sealed partial class PhysicsBody : Component
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Live()?.AngularVelocity.ToN() ?? _angularVelocity;
+        get => Read()?.AngularVelocity.ToN() ?? _angularVelocity;
         set
         {
             if (Accept(value, "angular velocity"))
@@ -130,10 +130,10 @@ public sealed partial class PhysicsBody : Component
     }
 
     /// <summary>The point the body turns about (world space): its object's origin.</summary>
-    public Vector3 Position => Live()?.Position.ToN() ?? Node.Position;
+    public Vector3 Position => Read()?.Position.ToN() ?? Node.Position;
 
     /// <summary>At rest and left out of the simulation until something wakes it.</summary>
-    public bool IsSleeping => Live() is { } rb && rb.MotionType == MotionType.Dynamic && !rb.IsActive;
+    public bool IsSleeping => Read() is { } rb && rb.MotionType == MotionType.Dynamic && !rb.IsActive;
 
     internal RigidBody? Engine { get; set; }
 
@@ -204,7 +204,7 @@ public sealed partial class PhysicsBody : Component
     /// <summary>Velocity (m/s) of the body's material at a world point, spin included.</summary>
     public Vector3 GetPointVelocity(Vector3 point)
     {
-        if (Live() is not { } rb)
+        if (Read() is not { } rb)
         {
             return _velocity;
         }
@@ -280,6 +280,12 @@ public sealed partial class PhysicsBody : Component
         (World ?? (ObjectOrNull?.Scene != null ? PhysicsWorld.Of(Host) : null))?.CheckFinite(value, what);
         return false;
     }
+
+    /// <summary>
+    /// The engine body for a read, without bringing queued bodies in: what the game, a sound or the autoplay
+    /// pilot looks at never changes when a body joins the simulation (a body made this frame reads as it was set).
+    /// </summary>
+    private RigidBody? Read() => Engine;
 
     private RigidBody? Live()
     {

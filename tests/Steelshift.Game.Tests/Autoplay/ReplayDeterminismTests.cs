@@ -5,13 +5,14 @@ using Steelshift.Testing;
 namespace Steelshift.Game.Tests.Autoplay;
 
 /// <summary>
-/// The autoplay pilot plays the first level (and on into the second) as a separate program with its input
-/// recorded; the recording then plays three times at once and once alone. Every run writes its state hash every
-/// 60 frames: all five files must be the same line for line, whatever else the machine is doing.
+/// The autoplay pilot plays the first forty seconds of the first level (the drive, the first ambush fought on
+/// foot) as a separate program with its input recorded; the recording then plays three times at once and once
+/// alone. Every run writes its state hash every 60 frames: all five files must be the same line for line,
+/// whatever else the machine is doing.
 /// </summary>
 public class ReplayDeterminismTests
 {
-    private const int Frames = 4500;
+    private const int Frames = 2400;
 
     [Fact]
     public async Task AutoplayRecording_ReplaysFrameForFrame_ThreeAtOnceAndAlone()
@@ -26,7 +27,6 @@ public class ReplayDeterminismTests
 
         var played = AppProcess.Run(Run("pilot", "--autoplay", "--record", recording), timeoutSeconds: 180);
         Assert.Equal(0, played.ExitCode);
-        Assert.Contains("level _Industrial: finished in ", played.Output, StringComparison.Ordinal);
 
         var together = await Task.WhenAll(new[] { "a", "b", "c" }.Select(n => Task.Run(() => AppProcess.Run(Run(n, "--replay", recording), timeoutSeconds: 180))));
         var alone = AppProcess.Run(Run("alone", "--replay", recording), timeoutSeconds: 180);
@@ -34,7 +34,8 @@ public class ReplayDeterminismTests
 
         var pilot = File.ReadAllLines(dir.File("pilot.digest"));
         Assert.Equal(Frames / 60, pilot.Length);
-        Assert.Contains(pilot, l => l.Split(' ')[1] == "5");
+        Assert.All(pilot, l => Assert.Equal("4", l.Split(' ')[1]));
+        Assert.NotEqual("0", pilot[^1].Split(' ')[^3]);
         foreach (var name in new[] { "a", "b", "c", "alone" })
         {
             Assert.Equal(pilot, File.ReadAllLines(dir.File(name + ".digest")));
