@@ -23,6 +23,8 @@ public partial class DravikInput : Component
     public TouchToggle? helpBtn;
     public GameInput? gameInput;
     public SceneObject? helper;
+
+    private bool _hintCovered;
     public SceneObject? switchInfo;
     public PlayerControlStates Controls = new();
     public List<TouchButton> touchButtons = [];
@@ -69,7 +71,49 @@ public partial class DravikInput : Component
             helper.SetActive(true);
         }
 
+        SyncHelpLabels();
         SetOthersActivated(false);
+    }
+
+    /// <summary>The help names only the buttons on screen (the car has no fire or jump; the flyer-boss scene no transform).</summary>
+    public void SyncHelpLabels()
+    {
+        if (helper == null)
+        {
+            return;
+        }
+
+        foreach (var (label, button) in (ReadOnlySpan<(string, TouchButton?)>)[("FireLabel", fireBtn), ("JumpLabel", jumpBtn), ("SwitchLabel", swithBtn), ("PauseLabel", pauseBtn), ("HelpLabel", helpBtn)])
+        {
+            helper.FindChild(label)?.SetActive(button != null && button.Object.ActiveSelf);
+        }
+    }
+
+    /// <summary>
+    /// While a full-screen panel (the pause screen, the options) is up, the action buttons are not drawn, so none
+    /// sits over the panel; pause and help stay, inert.
+    /// </summary>
+    public void CoverActionButtons(bool covered)
+    {
+        foreach (var b in (ReadOnlySpan<TouchButton?>)[fireBtn, jumpBtn, swithBtn])
+        {
+            if (b != null)
+            {
+                b.hiddenUnderPanel = covered;
+            }
+        }
+
+        // The transform hint goes with its button, and comes back only if it was there.
+        if (covered && switchInfo is { ActiveSelf: true })
+        {
+            _hintCovered = true;
+            switchInfo.SetActive(false);
+        }
+        else if (!covered && _hintCovered)
+        {
+            _hintCovered = false;
+            switchInfo?.SetActive(true);
+        }
     }
 
     public void HideHelpInfo()

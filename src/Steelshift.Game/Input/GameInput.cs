@@ -75,6 +75,7 @@ public class GameInput : Component
 
         d.fireBtn?.Object.SetActive(!isCar);
         d.jumpBtn?.Object.SetActive(!isCar);
+        d.SyncHelpLabels();
     }
 
     /// <summary>At creation: registers as the class-wide facade.</summary>
@@ -93,5 +94,6 @@ public class GameInput : Component
 
         dravikInput.swithBtn?.Object.SetActive(false);
         dravikInput.switchInfo?.SetActive(false);
+        dravikInput.SyncHelpLabels();
     }
 }

@@ -14,6 +14,9 @@ namespace Steelshift.Game.Input;
 public class TouchButton : TouchAnchoredWidget
 {
     public bool isActivated = true;
+
+    /// <summary>A panel covers the screen: the button is not drawn (it is inert then as well).</summary>
+    public bool hiddenUnderPanel;
     public bool showDebugArea = true;
     public bool selected;
     public bool isUseGuiLayout = true;
@@ -167,7 +170,7 @@ public class TouchButton : TouchAnchoredWidget
     /// <summary>GUI pass: draws the current picture over the button's rectangle in virtual units, faded while inert.</summary>
     protected override void OnGui()
     {
-        if (!BeginGui() || normalTexture == null || activeTexture == null)
+        if (hiddenUnderPanel || !BeginGui() || normalTexture == null || activeTexture == null)
         {
             return;
         }

@@ -136,6 +136,7 @@ public partial class HUD : MorvexesScreenBase
         {
             input.Show();
             input.DeActiveButtons();
+            input.dravikInput?.CoverActionButtons(true);
         }
     }
 
@@ -160,6 +161,7 @@ public partial class HUD : MorvexesScreenBase
         {
             input.Show();
             input.ActiveButtons();
+            input.dravikInput?.CoverActionButtons(false);
         }
     }
 

@@ -51,6 +51,8 @@ public sealed class HudPauseTests : IDisposable
         using var f = HudFixture.Start();
         var t = f.T;
         t.RunFrames(3);
+        var buttons = GameInput.Instance!.dravikInput!;
+        Assert.True(buttons.jumpBtn!.hiddenUnderPanel && buttons.fireBtn!.hiddenUnderPanel && !buttons.pauseBtn!.hiddenUnderPanel);
         t.Click(OptionsPanel.Title);
         t.Step();
         Assert.True(f.Hud.optionsPanel!.IsOpen);
