@@ -87,9 +87,25 @@ public static class WaterShader
             return vec3(t.x, 0.0, t.y);
         }
 
+        float fogAt(float dist)
+        {
+            return fogParams.w < 0.5 ? 0.0
+                : fogParams.w < 1.5 ? clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0)
+                : 1.0 - exp(-fogParams.z * dist);
+        }
+
         void main()
         {
             vec3 bump = (ripple(bumpUv.xy) + ripple(bumpUv.zw)) * 0.5;
+            if (viewPos.y < fragPosition.y)
+            {
+                // From below: the bright, rippling underside of the surface, fading into the murk with distance.
+                float under = length(viewPos - fragPosition);
+                vec3 ceiling = mix(_BaseColor.rgb, vec3(0.75, 0.85, 0.9), 0.35 + 0.25 * bump.x) * (ambientSky + lightColor * 0.6);
+                finalColor = vec4(mix(ceiling, _RefrColorDepth.rgb, clamp(under / 40.0, 0.0, 0.85)), 1.0);
+                return;
+            }
+
             vec3 n = normalize(normalize(fragNormal) + bump * (_DistortParams.x * 4.0));
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
@@ -120,10 +136,7 @@ public static class WaterShader
             float foam = clamp(band * smoothstep(0.2, 0.6, pattern + band * 0.4) * _FoamWaveParams.x, 0.0, 1.0);
             color = mix(color, vec3(0.92, 0.95, 0.97) * (ambientSky + lightColor * 0.7), foam);
 
-            float fog = fogParams.w < 0.5 ? 0.0
-                : fogParams.w < 1.5 ? clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0)
-                : 1.0 - exp(-fogParams.z * dist);
-            finalColor = vec4(mix(color, fogColor.rgb, fog), 1.0);
+            finalColor = vec4(mix(color, fogColor.rgb, fogAt(dist)), 1.0);
         }
         """;
 

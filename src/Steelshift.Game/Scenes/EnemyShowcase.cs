@@ -24,7 +24,7 @@ public static class EnemyShowcase
 
     public static void Build(SceneBuilder scene)
     {
-        var kit = new LevelKit(scene, new RenderSettings { FogStart = 60f, FogEnd = 220f, ShadowDistance = 70f }, new Color(1f, 0.9f, 0.76f));
+        var kit = new LevelKit(scene, new RenderSettings { FogStart = 60f, FogEnd = 220f, ShadowDistance = 70f }, new Color(1f, 0.9f, 0.76f), sunPitch: 42f, sunYaw: 70f);
         Yard(kit);
         scene.Scene.Add(kit.Model.Build("Yard", isStatic: true));
 
@@ -59,17 +59,19 @@ public static class EnemyShowcase
 
     private static void Yard(LevelKit kit)
     {
-        var p = kit.Palette;
-        kit.Ground(new Vector3(0f, 0f, 20f), new Vector2(160f, 140f), p.Lot);
-        kit.Model.Plane(new Vector3(-20f, 0f, 14f), new Vector2(60f, 8f), p.Asphalt);
+        var slabs = ProvingGround.Slab();
+        var wall = ProvingGround.Wall();
+        kit.Ground(new Vector3(0f, 0f, 20f), new Vector2(160f, 140f), slabs);
+        kit.Model.Plane(new Vector3(-20f, 0.005f, 14f), new Vector2(60f, 8f), ProvingGround.Asphalt());
+        kit.Model.Plane(new Vector3(-20f, 0.01f, 14f), new Vector2(60f, 0.18f), kit.Palette.Stripe);
         kit.Container(new Vector3(-3f, 0f, 15f), 0, alongX: true);
         kit.Container(new Vector3(4.5f, 0f, 17f), 1);
         kit.Container(new Vector3(-11f, 0f, 25f), 2);
         kit.Container(new Vector3(11f, 0f, 28f), 3, alongX: true);
         kit.Container(new Vector3(-4f, 0f, 34f), 1, alongX: true);
-        kit.SolidBox("Back Wall", new Vector3(0f, 4f, 68f), new Vector3(60f, 8f, 1f), p.Concrete);
-        kit.SolidBox("Left Wall", new Vector3(-30f, 2f, 40f), new Vector3(1f, 4f, 56f), p.Concrete);
-        kit.SolidBox("Right Wall", new Vector3(30f, 2f, 34f), new Vector3(1f, 4f, 68f), p.Concrete);
+        kit.SolidBox("Back Wall", new Vector3(0f, 4f, 68f), new Vector3(60f, 8f, 1f), wall);
+        kit.SolidBox("Left Wall", new Vector3(-30f, 2f, 40f), new Vector3(1f, 4f, 56f), wall);
+        kit.SolidBox("Right Wall", new Vector3(30f, 2f, 34f), new Vector3(1f, 4f, 68f), wall);
     }
 
     /// <summary>A hero rig's bare essentials: the weapon holder and a robot form that paces through the alert volume.</summary>

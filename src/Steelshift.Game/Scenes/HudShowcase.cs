@@ -1,15 +1,20 @@
+using System.Numerics;
 using Steelshift.Game.Frame;
+using Steelshift.Game.Scenes.Hero;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Screens;
 using Steelshift.Game.Weapons;
+using Steelshift.Platform.Animation;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 
 namespace Steelshift.Game.Scenes;
 
 /// <summary>
-/// The extra scene "hud": a hero rig standing still with the in-level display, so its look can be checked
-/// in the window without playing. Health, ammunition and score move on their own; Esc pauses as in a level.
+/// The extra scene "hud": the hero standing at the start of the test street with the in-level display, so its
+/// look can be checked in the window without playing. Health, ammunition and score move on their own; Esc pauses
+/// as in a level.
 /// </summary>
 public static class HudShowcase
 {
@@ -18,11 +23,28 @@ public static class HudShowcase
     public static void Build(SceneBuilder s)
     {
         HudDressing.RegisterResources(s.Host.Resources);
+        var palette = new LevelPalette();
+        TestLevel.Lighting(s);
+        var street = new ModelBuilder();
+        TestLevel.Street(street, palette);
+        TestLevel.Blocks(s, street, palette);
+        s.Scene.Add(street.Build("City", isStatic: true));
+        s.Object("Main Camera", o => o.Tagged("MainCamera").At(1.2f, 3.4f, -7.5f).With<Camera>(c => c.FarClip = 300f))
+            .Object.Node.LookAt(new Vector3(0f, 1.6f, 4f));
         s.Object("Hero", h => h
             .With<ValdrinWeapons>()
             .With<Health>(x => x.healthAmount = 100f)
             .With<ShowcaseDriver>()
-            .Child("Valdrin", r => r.Tagged("Player"))
+            .Child("Valdrin", r =>
+            {
+                r.Tagged("Player");
+                RobotModel.AddTo(r.Object, HeroPalette.Valdrin);
+                r.With<Animation>(a =>
+                {
+                    HeroClips.AddRobotClips(a);
+                    a.playAutomatically = false;
+                });
+            })
             .Child("Gun", g => g.With<Gun>(x =>
             {
                 x.maxAmmoCount = 100f;
@@ -58,6 +80,8 @@ public static class HudShowcase
             Scoreboard.score = 12450;
             Scoreboard.multiplier = 3;
         }
+
+        protected override void OnFirstFrame() => GetComponentInChildren<Animation>()?.Play(RobotClips.Idle);
 
         protected override void OnFrame()
         {

@@ -13,7 +13,7 @@ public static partial class TestLevel
     private const float StreetHalf = 9f;
     private const float StreetEnd = 260f;
 
-    private static void Street(ModelBuilder m, LevelPalette p)
+    internal static void Street(ModelBuilder m, LevelPalette p)
     {
         m.In("Ground");
         m.Plane(new Vector3(0f, -0.01f, 110f), new Vector2(400f, 420f), p.Lot);
@@ -21,7 +21,7 @@ public static partial class TestLevel
         LevelKit.Street(m, p, StreetHalf, -20f, StreetEnd);
     }
 
-    private static void Blocks(SceneBuilder scene, ModelBuilder m, LevelPalette p)
+    internal static void Blocks(SceneBuilder scene, ModelBuilder m, LevelPalette p)
     {
         var random = new Random(11);
         m.In("Blocks");

@@ -66,7 +66,7 @@ public static partial class TestLevel
         HeroRig.Place(scene, Start, 0f, UseTessarok);
     }
 
-    private static void Lighting(SceneBuilder scene)
+    internal static void Lighting(SceneBuilder scene)
     {
         scene.Host.GetService<RenderSystem>().Settings = new RenderSettings { FogStart = 70f, FogEnd = 300f, ShadowDistance = 70f };
         scene.Object("Sun", o => o.Rotated(50f, -35f).With<Light>(l =>

@@ -1,5 +1,6 @@
 using Steelshift.Game.Frame;
 using Steelshift.Game.Hero;
+using Steelshift.Game.Rendering;
 using Steelshift.Game.Scenes.Levels;
 using Steelshift.Game.Tests.Hero;
 using Steelshift.Game.Tests.Screens;
@@ -93,15 +94,20 @@ public sealed class LevelPlaythroughTests : IDisposable
         Assert.Equal("CheckpointDeck", Checkpoint.previous?.Object.Name);
         bot.Walk(p => p.Y < -BridgeLevel.WaterDepth - 1f || hero.IsDead, forward: false, sideways: 1f, maxFrames: 60 * 10);
 
-        // Unshielded the river takes the hero at once; shielded, the hero sinks to the bed and drowns when the shield goes.
+        // The hero sinks slowly, the camera following under the surface; the deep water takes an unshielded hero,
+        // a shielded one sinks on to the bed and drowns when the shield goes.
+        var underwater = t.Get<Water3UnderwaterEffect>("Main Camera");
+        t.RunUntil(() => underwater.Enabled || hero.IsDead, 60 * 3);
+        Assert.True(underwater.Enabled, $"the camera follows the hero under the water: camera {t.Find("Main Camera").Node.Position}, hero {t.FormPosition()}");
+        Assert.False(hero.IsDead);
         if (shielded)
         {
-            t.RunSeconds(1);
+            t.RunSeconds(3);
             Assert.False(hero.IsDead);
-            Assert.True(t.FormPosition().Y < -BridgeLevel.WaterDepth - 5f, t.FormPosition().ToString());
+            Assert.True(t.FormPosition().Y < -BridgeLevel.WaterDepth - LevelKit.DrowningDepth, t.FormPosition().ToString());
         }
 
-        t.RunUntil(() => hero.IsDead, shielded ? 60 * 15 : 60);
+        t.RunUntil(() => hero.IsDead, shielded ? 60 * 15 : 60 * 4);
         t.RunUntil(() => !hero.IsDead, 9 * 60);
         Assert.Equal("Robot", t.Form().Name);
         Assert.True((t.FormPosition() - t.Find("CheckpointDeck").Node.Position).Length() < 4f, t.FormPosition().ToString());

@@ -74,6 +74,13 @@ public static partial class HeroRig
             {
                 a.anaglyphMat = AnaglyphShader.CreateMaterial();
                 a.Enabled = false;
+            })
+            .With<Water3UnderwaterEffect>(u =>
+            {
+                // Switched on by the water while the camera is under its surface.
+                u.m_UnderwaterShader = UnderwaterShader.Shader;
+                u.m_UnderwaterColorFade = 0.5f;
+                u.Enabled = false;
             }));
 
         var camera = root.FindChild("Main Camera")!;

@@ -18,11 +18,14 @@ internal sealed partial class LevelKit
     /// <summary>What the reflections draw: the streets, buildings and props, the hero and the enemies (no shots, no triggers).</summary>
     public const int ReflectionLayers = (1 << GameLayers.World) | (1 << GameLayers.Hero) | (1 << GameLayers.Enemies);
 
+    /// <summary>Depth under the surface where the water drowns: above it whoever fell in sinks slowly, the camera following them under.</summary>
+    public const float DrowningDepth = 7.5f;
+
     /// <summary>
     /// A water surface at height <paramref name="level"/> with its reflection and swell, foam along the
-    /// <paramref name="shores"/>; a death zone from half a metre under it down to a bed twenty metres below, so
-    /// whoever sinks stays inside it (a shielded hero drowns there once the shield goes). The level's first
-    /// patch also brings the scene's water manager.
+    /// <paramref name="shores"/>; slow water down to <see cref="DrowningDepth"/>, then a death zone down to a bed
+    /// twenty metres below, so whoever sinks stays inside it (a shielded hero drowns there once the shield goes).
+    /// The level's first patch also brings the scene's water manager.
     /// </summary>
     public Water3 Water(string name, Vector3 center, Vector2 size, float level, WaterShores shores = WaterShores.All, Color? shallow = null, Color? deep = null)
     {
@@ -35,6 +38,8 @@ internal sealed partial class LevelKit
                 r.Mesh = WaterGrid(name, size, shores);
                 r.Material = material;
                 r.CastShadows = false;
+
+                // Seen from under the surface too, as a murky ceiling.
                 r.ReceiveShadows = false;
             })
             .With<Water3>(w =>
@@ -56,7 +61,9 @@ internal sealed partial class LevelKit
                 w.m_ShoreTilingBumpB = new Vector2(0.21f, 0.27f);
                 patch = w;
             }));
-        DeathZone(name, new Vector3(center.X, level - 0.5f - (depth * 0.5f), center.Z), new Vector3(size.X, depth, size.Y)).With<DeathZoneRenewal>();
+        Trigger(Scene, name + "Water", new Vector3(center.X, level - (DrowningDepth * 0.5f), center.Z), new Vector3(size.X, DrowningDepth, size.Y)).With<WaterDrag>();
+        var drowning = depth + 0.5f - DrowningDepth;
+        DeathZone(name, new Vector3(center.X, level - DrowningDepth - (drowning * 0.5f), center.Z), new Vector3(size.X, drowning, size.Y)).With<DeathZoneRenewal>();
         Solid(name + "Bed", new Vector3(center.X, level - depth - 1f, center.Z), new Vector3(size.X, 2f, size.Y));
         return patch!;
     }
@@ -109,7 +116,7 @@ internal sealed partial class LevelKit
             return _water;
         }
 
-        var m = new Material(WaterShader.Shader, "water");
+        var m = new Material(WaterShader.Shader, "water") { DoubleSided = true };
         m.SetTexture("_BumpMap", s_ripples.Value);
         m.SetTexture("_DisplacementHeightMap", s_swell.Value);
         m.SetTexture("_SecondDisplacementHeightMap", s_swell2.Value);

@@ -102,15 +102,15 @@ public static class RangeModels
 
     private sealed class Palette
     {
-        public Material Concrete { get; } = Lit("range concrete", new Color(0.62f, 0.63f, 0.62f), TextureFactory.Noise(64, new Color(0.9f, 0.9f, 0.9f), Color.White, 11), 0.25f);
+        public Material Concrete { get; } = ProvingGround.Slab("range concrete");
 
-        public Material Lane { get; } = Lit("range lane", new Color(0.38f, 0.4f, 0.43f), TextureFactory.Noise(64, new Color(0.88f, 0.88f, 0.88f), Color.White, 12), 0.3f);
+        public Material Lane { get; } = ProvingGround.Asphalt("range lane");
 
         public Material Walk { get; } = Lit("range walk", new Color(0.7f, 0.67f, 0.6f), TextureFactory.Stripes(32, Color.White, new Color(0.9f, 0.9f, 0.9f), 4), 0.5f);
 
         public Material Stripe { get; } = Lit("range stripe", new Color(0.95f, 0.85f, 0.3f));
 
-        public Material Wall { get; } = Lit("range wall", new Color(0.55f, 0.5f, 0.46f), TextureFactory.Stripes(32, Color.White, new Color(0.86f, 0.86f, 0.86f), 8, vertical: false), 0.5f);
+        public Material Wall { get; } = ProvingGround.Wall("range wall");
 
         public Material Trim { get; } = Lit("range trim", new Color(0.1f, 0.62f, 0.64f));
 
