@@ -37,6 +37,12 @@ public sealed partial class AutoplayPilot
             return healer;
         }
 
+        // The arena's pickups come back: run for a shield, and for rounds when the heavy guns run dry.
+        if (NearestArenaPickup(weapons, at, 35f) is { } supply)
+        {
+            return supply;
+        }
+
         var boss = _host.Scene.FindComponent<GorrithBoss>();
         if (boss is { IsAlive: true } && _bossSeenAt is { } seen)
         {
@@ -53,6 +59,30 @@ public sealed partial class AutoplayPilot
         }
 
         return null;
+    }
+
+    private Vector3? NearestArenaPickup(ValdrinWeapons weapons, Vector3 at, float reach)
+    {
+        Vector3? best = null;
+        var bestDistance = reach;
+        foreach (var p in _host.Scene.FindComponents<PowerupBase>())
+        {
+            var wanted = p switch
+            {
+                ShieldPowerup => !weapons.GetComponent<Health>()!.isShielded,
+                ItemPowerup { itemType: ItemPowerupType.RocketAmmo } => weapons.missileLauncher is { ammoCount: < 3f },
+                ItemPowerup { itemType: ItemPowerupType.PlasmaAmmo } => weapons.plasmaCannon is { ammoCount: < 6f },
+                _ => false,
+            };
+            var d = Vector3.Distance(p.Node.Position, at);
+            if (wanted && p.Node.Position.Y < at.Y + 2f && d < bestDistance)
+            {
+                best = p.Node.Position;
+                bestDistance = d;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>A health pickup or pad in view within reach.</summary>
