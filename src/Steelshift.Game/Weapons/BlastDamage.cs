@@ -24,8 +24,28 @@ public partial class BlastDamage : Component
         return Math.Max(falloff, 0.01f) * damageAtOrigin;
     }
 
+    private bool _appeared;
+    private bool _passDue;
+
     /// <summary>First frame: the one damage pass.</summary>
-    protected override void OnFirstFrame() => DamageVictims();
+    protected override void OnFirstFrame()
+    {
+        _appeared = true;
+        DamageVictims();
+    }
+
+    /// <summary>Enabled again (a pooled blast spawned anew): its one damage pass comes in this frame's step, once whoever spawned it has set it up.</summary>
+    protected override void OnEnable() => _passDue = _appeared;
+
+    /// <summary>Every frame: the damage pass of a blast that reappeared.</summary>
+    protected override void OnFrame()
+    {
+        if (_passDue)
+        {
+            _passDue = false;
+            DamageVictims();
+        }
+    }
 
     partial void DamageVictims();
 }

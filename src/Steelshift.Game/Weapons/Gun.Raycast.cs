@@ -92,7 +92,8 @@ public partial class Gun
             return;
         }
 
-        var effect = Instantiate(hitParticle, hit.Point - (0.02f * hit.Normal), Rotation.FromToRotation(Vec.Up, hit.Normal));
+        // From the pool: a burst of fire makes no garbage.
+        var effect = ObjectPool.Of(Host).Spawn(hitParticle, hit.Point - (0.02f * hit.Normal), Rotation.FromToRotation(Vec.Up, hit.Normal));
         effect.Layer = hit.Collider.Object.Layer;
     }
 

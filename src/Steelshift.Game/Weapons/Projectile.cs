@@ -59,7 +59,7 @@ public partial class Projectile : Component
             return;
         }
 
-        if (replaceWith != null && Instantiate(replaceWith, Node.Position, Node.Rotation).GetComponent<BlastDamage>() is { } blast)
+        if (replaceWith != null && ObjectPool.Of(Host).Spawn(replaceWith, Node.Position, Node.Rotation).GetComponent<BlastDamage>() is { } blast)
         {
             blast.firedByHero = firedByHero;
         }

@@ -1,4 +1,8 @@
+using System.Numerics;
+using Steelshift.Game.Scenes.Templates;
 using Steelshift.Game.Weapons;
+using Steelshift.Platform.Core;
+using Steelshift.Platform.Rendering;
 using Steelshift.Testing;
 
 namespace Steelshift.Game.Tests.Weapons;
@@ -38,5 +42,29 @@ public class EffectLifetimeTests
 
         t.RunSeconds(0.2);
         Assert.True(tracer.IsDestroyed);
+    }
+
+    [Fact]
+    public void APooledHitEffect_GoesBackAfterItsDelay_AndBurstsAgainWhereItIsSpawnedNext()
+    {
+        using var t = TestHost.With(_ => { });
+        var pool = ObjectPool.Of(t.Host);
+        var first = pool.Spawn(EffectTemplates.Sparks, new Vector3(1, 0, 0), Quaternion.Identity);
+        t.RunSeconds(0.1);
+        var sparks = first.GetComponentInChildren<ParticleEmitter>()!;
+        Assert.True(sparks.Count > 0);
+
+        t.RunSeconds(1.3);
+        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsDestroyed);
+
+        var again = pool.Spawn(EffectTemplates.Sparks, new Vector3(0, 0, 9), Quaternion.Identity);
+        t.Step();
+        Assert.Same(first, again);
+        Assert.Equal(new Vector3(0, 0, 9), again.Node.Position);
+        Assert.True(sparks.Count > 0);
+        Assert.True(sparks.Particles[0].Position.Z > 7f, "the new burst starts where the effect now is");
+        t.RunSeconds(1.3);
+        Assert.False(again.ActiveSelf);
     }
 }

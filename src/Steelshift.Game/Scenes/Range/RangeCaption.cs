@@ -12,6 +12,8 @@ public class RangeCaption : Component
 
     private GuiStyle? _title;
     private GuiStyle? _line;
+    private string? _caption;
+    private (Weapons.Gun Gun, float Ammo, float Max, bool Rapid, int Score) _captionKey;
 
     /// <summary>"MissileLauncher" reads as "MISSILE LAUNCHER".</summary>
     public static string DisplayName(string name)
@@ -38,9 +40,17 @@ public class RangeCaption : Component
         Gui.Label(new Rect(24, 18, 900, 40), "WEAPONS RANGE", _title);
         if (shooter?.CurrentGun is { } gun)
         {
-            var ammo = gun.maxAmmoCount > 0f ? $"{MathF.Floor(gun.ammoCount):0} / {gun.maxAmmoCount:0}" : "UNLIMITED";
-            var rapid = gun.fireRateMultiplier > 1f ? "   RAPID FIRE" : string.Empty;
-            Gui.Label(new Rect(24, 58, 900, 30), $"{DisplayName(gun.Name)}   {ammo}{rapid}   SCORE {Frame.Scoreboard.score}", _line);
+            // Written anew only when something on it changes: a caption every frame would be garbage every frame.
+            var key = (gun, MathF.Floor(gun.ammoCount), gun.maxAmmoCount, gun.fireRateMultiplier > 1f, Frame.Scoreboard.score);
+            if (_caption == null || key != _captionKey)
+            {
+                var ammo = gun.maxAmmoCount > 0f ? $"{key.Item2:0} / {gun.maxAmmoCount:0}" : "UNLIMITED";
+                var rapid = key.Item4 ? "   RAPID FIRE" : string.Empty;
+                _caption = $"{DisplayName(gun.Name)}   {ammo}{rapid}   SCORE {key.score}";
+                _captionKey = key;
+            }
+
+            Gui.Label(new Rect(24, 58, 900, 30), _caption, _line);
         }
     }
 }

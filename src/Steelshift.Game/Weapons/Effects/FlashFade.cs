@@ -4,7 +4,7 @@ using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Weapons.Effects;
 
-/// <summary>A bright ball that swells and fades out once (explosion and impact flashes).</summary>
+/// <summary>A bright ball that swells and fades out once (explosion and impact flashes); a pooled copy flashes again each time it reappears.</summary>
 public class FlashFade : Component
 {
     public float duration = 0.25f;
@@ -17,11 +17,12 @@ public class FlashFade : Component
     private Material? _material;
     private float _startAlpha = 1f;
     private double _startTime;
+    private bool _appeared;
+    private bool _done;
 
     /// <summary>First frame: take a copy of the material so each flash fades on its own.</summary>
     protected override void OnFirstFrame()
     {
-        _startTime = Clock.Time;
         _renderer = GetComponent<MeshRenderer>();
         if (_renderer is { Material: { } shared })
         {
@@ -30,21 +31,37 @@ public class FlashFade : Component
             _startAlpha = shared.Color.A;
         }
 
-        Node.LocalScale = new Vector3(startScale);
+        _appeared = true;
+        Restart();
+    }
+
+    /// <summary>Enabled again (a pooled copy spawned anew): the same material copy flashes from the start.</summary>
+    protected override void OnEnable()
+    {
+        if (_appeared)
+        {
+            Restart();
+        }
     }
 
     /// <summary>Every frame: grow and fade; hidden once done.</summary>
     protected override void OnFrame()
     {
+        if (_done)
+        {
+            return;
+        }
+
         var t = duration > 0f ? (float)((Clock.Time - _startTime) / duration) : 1f;
         if (t >= 1f)
         {
+            // Hidden but kept enabled, so a pooled copy's enable point can start it again.
             if (_renderer != null)
             {
                 _renderer.Enabled = false;
             }
 
-            Enabled = false;
+            _done = true;
             return;
         }
 
@@ -53,5 +70,18 @@ public class FlashFade : Component
         {
             _material.Color = _material.Color.WithAlpha(_startAlpha * (1f - t) * (1f - t));
         }
+    }
+
+    private void Restart()
+    {
+        _startTime = Clock.Time;
+        _done = false;
+        Node.LocalScale = new Vector3(startScale);
+        if (_renderer != null)
+        {
+            _renderer.Enabled = true;
+        }
+
+        _material?.Color = _material.Color.WithAlpha(_startAlpha);
     }
 }
