@@ -94,4 +94,24 @@ public sealed class LevelBoundsTests
         // The gate (sixteen metres between its posts) is open at both heights.
         Assert.InRange(gate, 2 * 6, 2 * 16);
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void WhateverFallsOutOfTheWorld_IsCaughtUnderTheLevel_AndTheHeroComesBackAtItsCheckpoint(int index)
+    {
+        var plan = GameScenes.Get(index)!.Plan!;
+        using var t = LevelHost.Load(index);
+        t.Click("CONTINUE");
+        t.RunFrames(10);
+        var hero = t.Hero();
+
+        // Through the ground far out in a corner of the level, below every pit and river bed.
+        var corner = new Vector3(plan.Area.Max.X - 3f, -35f, plan.Area.Max.Y - 3f);
+        t.Form().Node.Position = corner;
+        t.RunUntil(() => hero.IsDead, 5 * 60);
+        Assert.True(t.FormPosition().Y > FallLimit, t.FormPosition().ToString());
+        t.RunUntil(() => !hero.IsDead, 9 * 60);
+        Assert.Equal("Robot", t.Form().Name);
+        Assert.True((t.FormPosition() - t.Find("CheckpointStart").Node.Position).Length() < 4f, t.FormPosition().ToString());
+    }
 }
