@@ -19,7 +19,11 @@ public sealed partial class AutoplayPilot
     /// <summary>How far the pilot sees enemies (fog hides more).</summary>
     public const float SightDistance = 80f;
 
+    /// <summary>Metres nearer another enemy must be before the pilot turns from the one it is fighting.</summary>
+    private const float StickToTargetMetres = 8f;
+
     private readonly Dictionary<SceneObject, double> _noticed = [];
+    private SceneObject? _lastTarget;
     private readonly List<SceneObject> _seenNow = [];
     private double _lastThreatTime = double.NegativeInfinity;
     private Vector3? _lastSeenEnemyAt;
@@ -42,6 +46,7 @@ public sealed partial class AutoplayPilot
     {
         _noticed.Clear();
         _lastSeenEnemyAt = null;
+        _lastTarget = null;
         _lastThreatTime = double.NegativeInfinity;
     }
 
@@ -52,6 +57,7 @@ public sealed partial class AutoplayPilot
         var eye = weapons.gunsightCamera?.Node.Position ?? form.Node.Position + new Vector3(0f, 2.5f, 0f);
         var world = PhysicsWorld.Of(_host);
         Enemy? best = null;
+        var bestRank = float.PositiveInfinity;
         _seenNow.Clear();
         foreach (var o in _host.Scene.FindAllWithTag("Enemy"))
         {
@@ -76,9 +82,13 @@ public sealed partial class AutoplayPilot
 
             _seenNow.Add(o);
             _noticed.TryAdd(o, now);
-            if (now - _noticed[o] >= ReactionSeconds && (best == null || distance < best.Distance))
+            // A player sticks with the enemy they are fighting unless another is clearly nearer: turning back and
+            // forth between two at about the same range hits neither.
+            var rank = o == _lastTarget ? distance - StickToTargetMetres : distance;
+            if (now - _noticed[o] >= ReactionSeconds && (best == null || rank < bestRank))
             {
                 best = new Enemy(o, aim, Vector3.Distance(form.Node.Position, aim), kind);
+                bestRank = rank;
             }
         }
 
@@ -97,6 +107,7 @@ public sealed partial class AutoplayPilot
             _lastSeenEnemyAt = best.AimPoint;
         }
 
+        _lastTarget = best?.Object;
         return best;
     }
 

@@ -201,4 +201,5 @@ public sealed partial class AutoplayPilot
     }
 
     private static float YawOf(Vector3 d) => MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+
 }

@@ -52,7 +52,8 @@ public partial class GorrithBoss
                 }
             }
 
-            SetFire(true);
+            // Seen or not it fires, unless the hero has only just come back from a death.
+            SetFire(holder is not { IsUnseenByEnemies: true });
             yield return Wait.Seconds(GameRandom.Range(phase.minFireBurstTime, phase.maxFireBurstTime));
             SetFire(false);
             yield return Wait.Seconds(GameRandom.Range(phase.minCoolDownTime, phase.maxCoolDownTime));

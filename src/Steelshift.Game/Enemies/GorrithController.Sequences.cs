@@ -72,7 +72,11 @@ public partial class GorrithController
         while (_isAlive)
         {
             RetargetActiveForm(holder);
-            if (targetObject != null && !targetObject.IsDestroyed && targetObject.GetComponent<Collider>() is { } body)
+            if (holder is { IsUnseenByEnemies: true })
+            {
+                Fire(false);
+            }
+            else if (targetObject != null && !targetObject.IsDestroyed && targetObject.GetComponent<Collider>() is { } body)
             {
                 var from = (gunHand ?? Node).Position;
                 var to = body.Bounds.Center - from;

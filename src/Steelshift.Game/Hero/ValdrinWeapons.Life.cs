@@ -14,6 +14,20 @@ public partial class ValdrinWeapons
     /// <summary>The hero is dead and waits for the respawn.</summary>
     public bool IsDead => _isDead;
 
+    /// <summary>
+    /// Seconds after a respawn during which enemies have lost the hero and hold their fire, so the player can get
+    /// their bearings before the fight finds them again.
+    /// </summary>
+    public float unseenAfterRespawn;
+
+    private double _respawnedAt = double.NegativeInfinity;
+
+    /// <summary>Enemies hold their fire: the hero is dying, or has only just come back.</summary>
+    public bool IsUnseenByEnemies => _isDead || Clock.Time < _respawnedAt + unseenAfterRespawn;
+
+    /// <summary>The hero is back: enemies lose him for <see cref="unseenAfterRespawn"/> seconds from now.</summary>
+    internal void NoteRespawn() => _respawnedAt = Clock.Time;
+
     /// <summary>Message from the root's health at zero: the death sequence runs, the death jingle plays, the multiplier resets.</summary>
     [MessageReceiver]
     public void Die()
@@ -109,6 +123,7 @@ public partial class ValdrinWeapons
         }
 
         _isDead = false;
+        NoteRespawn();
         yield return Wait.Seconds(1);
 
         hud?.FadeIn(Color.Black, 1f);

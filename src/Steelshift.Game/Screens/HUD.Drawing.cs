@@ -49,7 +49,9 @@ public partial class HUD
 
         DrawCombatFeedback();
 
+        DrawMarker();
         Gui.Matrix = TopCentreMatrix;
+        DrawObjective();
         if (_showBeaconMsg)
         {
             if (beaconMsgTexture != null)

@@ -45,6 +45,7 @@ public static class HudDressing
         hud.pickupRect = HudLayout.PickupPopUp;
         hud.pickupStyle = Display(22, HudLayout.Text);
         hud.pickupStyle.Alignment = GuiAlignment.MiddleLeft;
+        hud.markerStyle = Display(16, HudLayout.PointsText);
         hud.continueButtonImage = HudArt.ContinueButton;
         hud.pauseTitleRect = HudLayout.PauseTitle;
         hud.titleStyle = Display(40, HudLayout.Text);

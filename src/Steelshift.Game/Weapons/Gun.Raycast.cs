@@ -13,6 +13,12 @@ public partial class Gun
     /// <summary>Colour of the streak a round draws from the muzzle to where it lands; fully clear draws none.</summary>
     public Color tracerColor;
 
+    /// <summary>
+    /// Degrees a round may stray from the barrel's line, picked afresh for each shot (0: dead on). The stray grows
+    /// with distance, so a gunner far off misses more often than one close by.
+    /// </summary>
+    public float spreadAngle;
+
     /// <summary>Rounds fly no further than this for their streak when they hit nothing.</summary>
     private const float MissTracerLength = 80f;
 
@@ -102,10 +108,25 @@ public partial class Gun
     {
         if (aimingCamera is not { IsDestroyed: false } camera)
         {
-            return (Node.Position, Node.Forward);
+            return (Node.Position, Stray(Node.Forward));
         }
 
         var ray = camera.ScreenPointToRay(new Vector2(camera.PixelWidth * 0.5f, camera.PixelHeight * 0.5f));
         return (ray.Origin + (ray.Direction * 0.1f), ray.Direction);
+    }
+
+    /// <summary>The barrel's line turned by up to <see cref="spreadAngle"/> degrees, evenly over the cone's disc.</summary>
+    private Vector3 Stray(Vector3 direction)
+    {
+        if (!(spreadAngle > 0f))
+        {
+            return direction;
+        }
+
+        var side = Vector3.Normalize(Vector3.Cross(MathF.Abs(direction.Y) < 0.99f ? Vec.Up : Vec.Forward, direction));
+        var up = Vector3.Cross(direction, side);
+        var off = MathF.Tan(spreadAngle * MathX.Deg2Rad) * MathF.Sqrt(GameRandom.Range(0f, 1f));
+        var turn = GameRandom.Range(0f, MathF.Tau);
+        return Vector3.Normalize(direction + (((side * MathF.Cos(turn)) + (up * MathF.Sin(turn))) * off));
     }
 }

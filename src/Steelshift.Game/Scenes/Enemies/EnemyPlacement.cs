@@ -16,12 +16,18 @@ namespace Steelshift.Game.Scenes.Enemies;
 /// </summary>
 public static class EnemyPlacement
 {
-    /// <summary>An enemy robot standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees; dormant until alerted.</summary>
-    public static SceneObject PlaceRobot(SceneBuilder scene, string name, Vector3 position, float yaw, Vector3? advanceTo = null, Vector3? retreatTo = null, Vector3? via = null)
+    /// <summary>
+    /// An enemy robot standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees; dormant until alerted.
+    /// It opens fire on a hero it sees within <paramref name="engageDistance"/> (the template's own reach when none),
+    /// <paramref name="attackDelay"/> seconds after its alert (the template's own when none).
+    /// </summary>
+    public static SceneObject PlaceRobot(SceneBuilder scene, string name, Vector3 position, float yaw, Vector3? advanceTo = null, Vector3? retreatTo = null, Vector3? via = null, float? engageDistance = null, float? attackDelay = null)
     {
         var robot = scene.Place(EnemyTemplates.Robot, position, Rotation.Euler(0f, yaw, 0f));
         robot.Name = name;
         var brain = robot.GetComponent<GorrithController>()!;
+        brain.inRangeDistance = engageDistance ?? brain.inRangeDistance;
+        brain.delayBeforeAttacking = attackDelay ?? brain.delayBeforeAttacking;
         brain.advancePoint = Marker(scene, name + " Advance", advanceTo);
         brain.retreatPoint = Marker(scene, name + " Retreat", retreatTo);
         brain.waypoint = Marker(scene, name + " Waypoint", via);
@@ -29,11 +35,12 @@ public static class EnemyPlacement
     }
 
     /// <summary>An enemy car parked at <paramref name="position"/>; alerted, it drives to <paramref name="dropAt"/> and becomes a robot that walks on to <paramref name="advanceTo"/>.</summary>
-    public static SceneObject PlaceCar(SceneBuilder scene, string name, Vector3 position, float yaw, Vector3 dropAt, Vector3? advanceTo = null, Vector3? retreatTo = null, Vector3? via = null)
+    public static SceneObject PlaceCar(SceneBuilder scene, string name, Vector3 position, float yaw, Vector3 dropAt, Vector3? advanceTo = null, Vector3? retreatTo = null, Vector3? via = null, float? engageDistance = null)
     {
         var car = scene.Place(EnemyTemplates.Car, position, Rotation.Euler(0f, yaw, 0f));
         car.Name = name;
         var driver = car.GetComponent<GorrithCarController>()!;
+        driver.inRangeDistance = engageDistance ?? driver.inRangeDistance;
         driver.driveToPoint = Marker(scene, name + " Drop", dropAt);
         driver.advancePoint = Marker(scene, name + " Advance", advanceTo);
         driver.retreatPoint = Marker(scene, name + " Retreat", retreatTo);
@@ -87,11 +94,12 @@ public static class EnemyPlacement
                 minStayTime = 2f,
                 maxStayTime = 4f,
 
-                // Each phase fires longer and rests less.
-                minFireBurstTime = 1f + (0.5f * i),
-                maxFireBurstTime = 1.5f + (0.75f * i),
-                minCoolDownTime = Math.Max(0.4f, 1f - (0.3f * i)),
-                maxCoolDownTime = Math.Max(1f, 3f - (0.8f * i)),
+                // Each phase fires longer and rests less, but always rests about as long as it fires: the cannon
+                // never pins a player down for good.
+                minFireBurstTime = 0.8f + (0.3f * i),
+                maxFireBurstTime = 1.2f + (0.4f * i),
+                minCoolDownTime = Math.Max(1f, 1.6f - (0.3f * i)),
+                maxCoolDownTime = Math.Max(1.8f, 3f - (0.5f * i)),
             };
         }
 

@@ -35,6 +35,7 @@ public static partial class HeroRig
             w.tessarokRocketLauncher = WeaponTemplates.RocketLauncher.GetComponent<Gun>();
             w.plasmaCannon = WeaponTemplates.PlasmaCannon.GetComponent<Gun>();
             w.shield = PickupTemplates.ShieldBubble;
+            w.unseenAfterRespawn = 4f;
         });
         b.With<Health>(h => h.healthAmount = 100f);
         b.Child("Valdrin", r => Robot(r, HeroPalette.Valdrin, sounds));

@@ -33,11 +33,11 @@ internal sealed partial class LevelKit
         {
             if (ambush.Kind == AmbushKind.Car)
             {
-                CarAmbush(ambush.Name, ambush.Alert.Z, plan.RoadHalfWidth, ambush.Enemies[0], ambush.DropAt);
+                CarAmbush(ambush.Name, ambush.Alert.Z, plan.RoadHalfWidth, ambush.Enemies[0], ambush.DropAt, plan.EngageDistance);
             }
             else
             {
-                RobotAmbush(ambush.Name, ambush.Alert.Z, plan.RoadHalfWidth, [.. ambush.Enemies]);
+                RobotAmbush(ambush.Name, ambush.Alert.Z, plan.RoadHalfWidth, plan.EngageDistance, ambush.AttackDelays, [.. ambush.Enemies]);
             }
         }
 

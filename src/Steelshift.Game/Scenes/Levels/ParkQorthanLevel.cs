@@ -1,5 +1,7 @@
 using System.Numerics;
+using Steelshift.Game.Enemies;
 using Steelshift.Game.Scenes.Enemies;
+using Steelshift.Game.Screens;
 using Steelshift.Game.Scenes.Plans;
 using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
@@ -59,11 +61,16 @@ public static partial class ParkQorthanLevel
         RoadHalfWidth = PathHalf,
         Route = [Start, new(0f, 0f, 30f), Gate + new Vector3(0f, 0f, -6f), Gate, Gate + new Vector3(0f, 0f, 16f)],
         Checkpoints = [CheckpointPlan.Across("CheckpointArena", Gate.Z - 4f, PathHalf)],
-        Ambushes = [AmbushPlan.Robots("AlertEntrance", Gate.Z - 6f, Arena + new Vector3(-28f, 0f, -16f), Arena + new Vector3(28f, 0f, -16f))],
+
+        // The two at the crates open up one after the other, not together with the boss.
+        Ambushes = [AmbushPlan.Robots("AlertEntrance", Gate.Z - 6f, Arena + new Vector3(-28f, 0f, -16f), Arena + new Vector3(28f, 0f, -16f)) with { AttackDelays = [3f, 8f] }],
         CrateStacks = [new(4f, 0f, 20f), Arena + new Vector3(-20f, 0f, -14f), Arena + new Vector3(20f, 0f, -14f)],
         Pickups = ArenaPickups(),
         Hazards = [new("Pond", Pond, PondSize)],
         Arena = new ArenaPlan(Arena, ArenaRadius, Gate, BeaconSpot, BossSpawn) { BossStations = BossStations },
+
+        // Inside the walls the robots open up at shorter range than on a street.
+        EngageDistance = 26f,
     };
 
     public static void Build(SceneBuilder scene)
@@ -110,8 +117,25 @@ public static partial class ParkQorthanLevel
         var beacon = EnemyPlacement.PlaceBeacon(scene, BeaconSpot, GameScenes.NextOf(Name));
         var boss = EnemyPlacement.PlaceBoss(scene, BossSpawn, 180f, [.. BossStations.Zip(PhaseSwitchHealth, (stations, health) => (stations, health))]);
         EnemyPlacement.PlaceAlert(scene, "AlertArena", new Vector3(0f, 3f, Gate.Z + 3f), new Vector3(GateHalf * 2f, 6f, 4f), boss, Flyer(scene, beacon));
-        kit.Build(Plan, GameScenes.NextOf(Name));
+
+        // The boss takes a few seconds to turn on the hero coming through the gate, where two barriers give cover.
+        boss.GetComponent<GorrithBoss>()!.delayBeforeAttacking = 5f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            kit.SolidBox("GateCover", Gate + new Vector3(side * 6f, 1.1f, 10f), new Vector3(2.6f, 2.2f, 1f), p.Concrete);
+        }
+
+        var hero = kit.Build(Plan, GameScenes.NextOf(Name));
+        if (hero.FindChild("HUD")?.GetComponent<HUD>() is { } hud)
+        {
+            hud.objectiveText = Objective;
+            hud.markerTarget = boss.Node;
+            hud.markerAfterBoss = beacon.FindChild("Beacon")!.Node;
+        }
     }
+
+    /// <summary>What the player is told from the start.</summary>
+    public const string Objective = "DESTROY THE BOSS, THEN THE BEACON";
 
     /// <summary>A little ammunition on the way; in the arena, supplies on both flanks that come back, and a shield at the gate.</summary>
     private static PickupPlan[] ArenaPickups()

@@ -11,6 +11,9 @@ public sealed record AmbushPlan(string Name, AmbushKind Kind, Vector3 Alert, IRe
     /// <summary>Where a car ambush's car stops and its robot gets out; unused for robots.</summary>
     public Vector3 DropAt { get; init; }
 
+    /// <summary>Seconds each robot waits after the alert before it takes aim, in order; robots past the list keep their own.</summary>
+    public IReadOnlyList<float> AttackDelays { get; init; } = [];
+
     /// <summary>Robots waiting at <paramref name="at"/>, woken as the hero crosses the road at <paramref name="alertZ"/>.</summary>
     public static AmbushPlan Robots(string name, float alertZ, params Vector3[] at) => new(name, AmbushKind.Robots, new Vector3(0f, 0f, alertZ), at);
 

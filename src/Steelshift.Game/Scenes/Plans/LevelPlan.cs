@@ -44,6 +44,11 @@ public sealed record LevelPlan
     /// <summary>The boss arena; none for a street level.</summary>
     public ArenaPlan? Arena { get; init; }
 
+    /// <summary>How far the level's enemies see to open fire, metres: a street's length of clear sight.</summary>
+    public float EngageDistance { get; init; } = StreetEngageDistance;
+
+    public const float StreetEngageDistance = 35f;
+
     /// <summary>The last point of the route: the exit gate or the arena's gate.</summary>
     public Vector3 Goal => Route.Count > 0 ? Route[^1] : Start.Position;
 

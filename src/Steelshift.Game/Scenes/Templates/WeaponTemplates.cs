@@ -43,10 +43,10 @@ public static class WeaponTemplates
     /// <summary>Alternative hero slot 1: slower, heavier rockets with a 7.5 m blast.</summary>
     public static SceneObject RocketLauncher => s_rocketLauncher.Value;
 
-    /// <summary>An enemy robot's rifle: 3 rounds a second, 3 damage, endless ammunition.</summary>
+    /// <summary>An enemy robot's rifle: 3 rounds a second, 3 damage, endless ammunition, straying up to 3.5° (2 m at 35 m).</summary>
     public static SceneObject EnemyGun => s_enemyGun.Value;
 
-    /// <summary>The boss's rotary cannon: 8 rounds a second, 2.5 damage, endless ammunition.</summary>
+    /// <summary>The boss's rotary cannon: 8 rounds a second, 2 damage, endless ammunition, reaching 50 m and straying up to 3°.</summary>
     public static SceneObject BossGun => s_bossGun.Value;
 
     public static SceneObject Missile => s_missile.Value;
@@ -77,11 +77,11 @@ public static class WeaponTemplates
 
     private static SceneObject BuildEnemyGun() => Gun("EnemyGun", WeaponModels.EnemyGun(), 0.52f, 0.16f,
         new Tuning(Rate: 3f, Reload: 1f),
-        Ray(damage: 3f, push: 20f, range: 60f, GameLayers.EnemyGunMask, EffectTemplates.EnemySparks, EnemyTracer));
+        Ray(damage: 3f, push: 20f, range: 60f, GameLayers.EnemyGunMask, EffectTemplates.EnemySparks, EnemyTracer, spread: 3.5f));
 
     private static SceneObject BuildBossGun() => Gun("BossGun", WeaponModels.BossGun(), 0.68f, 0.35f,
         new Tuning(Rate: 8f, Reload: 1f),
-        Ray(damage: 2.5f, push: 30f, range: 90f, GameLayers.EnemyGunMask, EffectTemplates.EnemySparks, EnemyTracer));
+        Ray(damage: 2f, push: 30f, range: 50f, GameLayers.EnemyGunMask, EffectTemplates.EnemySparks, EnemyTracer, spread: 3f));
 
     /// <summary>The hero's rounds streak warm white; enemy rounds hot red, so a player tells at a glance who shoots.</summary>
     private static readonly Color HeroTracer = new(1f, 0.88f, 0.5f);
@@ -89,9 +89,10 @@ public static class WeaponTemplates
     private static readonly Color EnemyTracer = new(1f, 0.28f, 0.16f);
 
     /// <summary>A ray gun's delivery: damage per round, push on loose bodies, reach, what it hits and leaves there, and its streak.</summary>
-    private static Action<Gun> Ray(float damage, float push, float range, int mask, SceneObject hitEffect, Color tracer) => g =>
+    private static Action<Gun> Ray(float damage, float push, float range, int mask, SceneObject hitEffect, Color tracer, float spread = 0f) => g =>
     {
         g.tracerColor = tracer;
+        g.spreadAngle = spread;
         g.damageAmount = damage;
         g.pushForce = push;
         g.fireRange = range;
