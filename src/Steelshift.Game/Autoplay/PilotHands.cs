@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Game.Input;
 using Steelshift.Platform.Input;
 
 namespace Steelshift.Game.Autoplay;
@@ -6,10 +7,18 @@ namespace Steelshift.Game.Autoplay;
 /// <summary>
 /// The pilot's keyboard and mouse: it only ever holds and releases keys, moves the mouse and presses its
 /// buttons, so everything it does reaches the game as the same events a player's devices send (and is
-/// recorded and replayed like them).
+/// recorded and replayed like them). The pilot thinks in the default keys (W, E, 1, the left button); its
+/// hands press whatever the player has bound those actions to.
 /// </summary>
 internal sealed class PilotHands
 {
+    private static readonly (Key Key, BindAction Action)[] Defaults =
+    [
+        (Key.W, BindAction.MoveForward), (Key.S, BindAction.MoveBack), (Key.A, BindAction.MoveLeft), (Key.D, BindAction.MoveRight),
+        (Key.Space, BindAction.Jump), (Key.E, BindAction.Transform),
+        (Key.Digit1, BindAction.MachineGun), (Key.Digit2, BindAction.MissileLauncher), (Key.Digit3, BindAction.PlasmaCannon),
+    ];
+
     private readonly HashSet<Key> _held = [];
     private readonly List<Key> _tapped = [];
     private List<InputEvent>? _out;
@@ -28,7 +37,7 @@ internal sealed class PilotHands
         foreach (var k in _tapped)
         {
             _held.Remove(k);
-            events.Add(InputEvent.KeyUp(k));
+            events.Add(Event(k, down: false));
         }
 
         _tapped.Clear();
@@ -44,11 +53,11 @@ internal sealed class PilotHands
     {
         if (down && _held.Add(key))
         {
-            _out!.Add(InputEvent.KeyDown(key));
+            _out!.Add(Event(key, down: true));
         }
         else if (!down && !_tapped.Contains(key) && _held.Remove(key))
         {
-            _out!.Add(InputEvent.KeyUp(key));
+            _out!.Add(Event(key, down: false));
         }
     }
 
@@ -62,7 +71,7 @@ internal sealed class PilotHands
 
         _held.Add(key);
         _tapped.Add(key);
-        _out!.Add(InputEvent.KeyDown(key));
+        _out!.Add(Event(key, down: true));
     }
 
     /// <summary>Moves the mouse by raw pixels (y down), as a hand on a mouse would with the cursor held in the window.</summary>
@@ -85,15 +94,37 @@ internal sealed class PilotHands
         }
 
         _mouseHeld = down;
-        _out!.Add(down ? InputEvent.MouseDown(MouseButton.Left) : InputEvent.MouseUp(MouseButton.Left));
+        _out!.Add(FireEvent(down));
+    }
+
+    private static InputEvent FireEvent(bool down) => Press(KeyBindings.Get(BindAction.Fire), down);
+
+    private static InputEvent Press(KeyBinding binding, bool down) => binding.Mouse is { } button
+        ? (down ? InputEvent.MouseDown(button) : InputEvent.MouseUp(button))
+        : (down ? InputEvent.KeyDown(binding.Key) : InputEvent.KeyUp(binding.Key));
+
+    /// <summary>The event for a default key going down or up, as the player's binding of its action has it.</summary>
+    private static InputEvent Event(Key key, bool down)
+    {
+        var binding = new KeyBinding(key);
+        foreach (var (k, action) in Defaults)
+        {
+            if (k == key)
+            {
+                binding = KeyBindings.Get(action);
+                break;
+            }
+        }
+
+        return Press(binding, down);
     }
 
     /// <summary>Moves the pointer onto a screen point and clicks there: down now, up next frame.</summary>
     public void Click(Vector2 at)
     {
-        if (_mouseHeld)
+        if (_mouseHeld && !_clickRelease)
         {
-            _out!.Add(InputEvent.MouseUp(MouseButton.Left));
+            _out!.Add(FireEvent(down: false));
         }
 
         var d = at - _pointer;
@@ -112,14 +143,14 @@ internal sealed class PilotHands
             if (!_tapped.Contains(k))
             {
                 _held.Remove(k);
-                _out!.Add(InputEvent.KeyUp(k));
+                _out!.Add(Event(k, down: false));
             }
         }
 
         if (_mouseHeld && !_clickRelease)
         {
             _mouseHeld = false;
-            _out!.Add(InputEvent.MouseUp(MouseButton.Left));
+            _out!.Add(FireEvent(down: false));
         }
     }
 }
