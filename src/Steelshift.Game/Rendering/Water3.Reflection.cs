@@ -9,6 +9,9 @@ public sealed partial class Water3
     private static int s_nextId;
     private int _id = -1;
 
+    private readonly Dictionary<Camera, int> _lastReflected = [];
+    private bool _freshTexture;
+
     private int InstanceId => _id >= 0 ? _id : _id = ++s_nextId;
 
     /// <summary>
@@ -72,7 +75,10 @@ public sealed partial class Water3
                 {
                     Shader.EnableKeyword("RT_REFLECTION_ON");
                     Shader.DisableKeyword("RT_REFLECTION_OFF");
-                    RenderReflection(camera, reflection, material);
+                    if (ReflectionDue(camera))
+                    {
+                        RenderReflection(camera, reflection, material);
+                    }
                 }
                 else
                 {
@@ -157,6 +163,7 @@ public sealed partial class Water3
             var size = Math.Max(16, m_TextureSize);
             m_ReflectionTexture = new RenderTexture(size, size, 16, "__WaterReflection" + InstanceId);
             m_OldReflectionTextureSize = m_TextureSize;
+            _freshTexture = true;
         }
 
         if (m_ReflectionCameras.TryGetValue(camera, out var existing) && !existing.IsDestroyed)
@@ -173,6 +180,20 @@ public sealed partial class Water3
     }
 
     private static string CameraId(Camera camera) => camera.Name;
+
+    /// <summary>A new texture, a camera not yet reflected, or its interval come round.</summary>
+    private bool ReflectionDue(Camera camera)
+    {
+        var frame = Clock.FrameCount;
+        if (!_freshTexture && m_ReflectionInterval > 1 && _lastReflected.TryGetValue(camera, out var last) && frame - last < m_ReflectionInterval && frame >= last)
+        {
+            return false;
+        }
+
+        _freshTexture = false;
+        _lastReflected[camera] = frame;
+        return true;
+    }
 
     private static void UpdateCameraModes(Camera src, Camera dest)
     {

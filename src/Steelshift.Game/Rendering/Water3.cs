@@ -32,6 +32,9 @@ public sealed partial class Water3 : Component, IWillRenderObject
 
     /// <summary>How far the reflection draws (0: as far as the camera); what lies beyond is mostly fog in a ripple.</summary>
     public float m_ReflectionDistance;
+
+    /// <summary>Frames between reflection renders for each camera (1: every frame); between them the last picture stays, rippled.</summary>
+    public int m_ReflectionInterval = 1;
     public int m_ReflectLayers = -1;
     public bool realtime2DReflection = true;
     public bool autoEdgeBlend = true;
@@ -141,6 +144,7 @@ public sealed partial class Water3 : Component, IWillRenderObject
         }
 
         m_ReflectionCameras.Clear();
+        _lastReflected.Clear();
         if (m_IsDirty && GetMesh() is { } mesh)
         {
             Flatten(mesh);

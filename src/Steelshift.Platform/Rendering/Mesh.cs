@@ -80,16 +80,22 @@ public sealed class Mesh
             return;
         }
 
-        var count = BoneIndices.Max() + 1;
+        BoneBounds = BoneBoundsOf(Vertices, BoneIndices);
+    }
+
+    // Apart from the check above: its lambda's captured locals would be made on every call, bones or not (water meshes change every frame).
+    private static Bounds[] BoneBoundsOf(Vector3[] vertices, byte[] boneIndices)
+    {
+        var count = boneIndices.Max() + 1;
         var min = Enumerable.Repeat(new Vector3(float.MaxValue), count).ToArray();
         var max = Enumerable.Repeat(new Vector3(float.MinValue), count).ToArray();
-        for (var i = 0; i < Vertices.Length; i++)
+        for (var i = 0; i < vertices.Length; i++)
         {
-            min[BoneIndices[i]] = Vector3.Min(min[BoneIndices[i]], Vertices[i]);
-            max[BoneIndices[i]] = Vector3.Max(max[BoneIndices[i]], Vertices[i]);
+            min[boneIndices[i]] = Vector3.Min(min[boneIndices[i]], vertices[i]);
+            max[boneIndices[i]] = Vector3.Max(max[boneIndices[i]], vertices[i]);
         }
 
-        BoneBounds = [.. Enumerable.Range(0, count).Select(b => min[b].X <= max[b].X ? Bounds.FromMinMax(min[b], max[b]) : default)];
+        return [.. Enumerable.Range(0, count).Select(b => min[b].X <= max[b].X ? Bounds.FromMinMax(min[b], max[b]) : default)];
     }
 
     public void RecalculateBounds()

@@ -106,6 +106,31 @@ public sealed class Water3Tests
     }
 
     [Fact]
+    public void WithAnIntervalOfTwo_TheReflectionRendersEveryOtherFrame_AndAtOnceIntoANewTexture()
+    {
+        using var t = WaterFixture.Rig(configure: w => w.m_ReflectionInterval = 2);
+        t.RunFrames(2);
+        var water = WaterFixture.Water(t);
+        var rendered = new List<bool>();
+        for (var i = 0; i < 6; i++)
+        {
+            t.Step();
+            rendered.Add(WaterFixture.Device(t).CameraOrder.Count == 2);
+        }
+
+        Assert.Equal(3, rendered.Count(r => r));
+        Assert.All(rendered.Zip(rendered.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+
+        // Whichever frame the size changes in, the new texture gets its picture at once.
+        foreach (var size in new[] { 128, 64 })
+        {
+            water.m_TextureSize = size;
+            t.Step();
+            Assert.Equal((size, 2), (water.m_ReflectionTexture!.Width, WaterFixture.Device(t).CameraOrder.Count));
+        }
+    }
+
+    [Fact]
     public void DisablingADisplacedPatch_FlattensItsMesh_AndDropsItsReflections()
     {
         using var t = WaterFixture.Rig();

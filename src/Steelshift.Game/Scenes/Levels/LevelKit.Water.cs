@@ -46,7 +46,8 @@ internal sealed partial class LevelKit
             {
                 w.m_Water3Material = material;
                 w.m_ReflectLayers = ReflectionLayers;
-                w.m_ReflectionDistance = 110f;
+                w.m_ReflectionDistance = 90f;
+                w.m_ReflectionInterval = 2;
                 w.m_WaveScale = 0.06f;
                 w.m_WaveSpeedBumpA = new Vector2(9f, 6f);
                 w.m_WaveSpeedBumpB = new Vector2(-7f, -5f);
