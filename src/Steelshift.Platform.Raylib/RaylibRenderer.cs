@@ -134,6 +134,36 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
         }
     }
 
+    /// <summary>Reads the texture back from the GPU; its rows come bottom up (GL's way) and are turned over.</summary>
+    public unsafe Texture2D? ReadTexture(RenderTexture texture)
+    {
+        EnsureDrawing();
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromTexture(GetRenderTarget(texture).Texture);
+        try
+        {
+            if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height || image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8)
+            {
+                return null;
+            }
+
+            var picture = new Texture2D(image.Width, image.Height, texture.Name);
+            var src = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            var dst = picture.Pixels;
+            for (var y = 0; y < image.Height; y++)
+            {
+                src.Slice((image.Height - 1 - y) * image.Width, image.Width).CopyTo(dst.Slice(y * image.Width, image.Width));
+            }
+
+            picture.Apply();
+            return picture;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     public void Dispose()
     {
         RenderTexture.AnyReleased -= OnRenderTextureReleased;

@@ -77,13 +77,20 @@ public static class GameScenes
     }
 
     private static SceneEntry Level(int index, string name, string title, Action<SceneBuilder> build, LevelPlan plan, int next) =>
-        new(index, name, build, next)
+        new(index, name, WithPictureTaker(index, build), next)
         {
             Title = title,
             Plan = plan,
             Music = MusicTrack.Streets,
             StreamFrames = LevelStreamFrames,
         };
+
+    /// <summary>Every level takes its own picture for the menus the first time it is drawn in a window.</summary>
+    private static Action<SceneBuilder> WithPictureTaker(int index, Action<SceneBuilder> build) => scene =>
+    {
+        build(scene);
+        scene.Object("LevelPicture").With<LevelPictureTaker>(t => t.buildIndex = index);
+    };
 
     /// <summary>The C key works in every scene: the first scene that lacks a screenshot taker gets one that outlives scene loads.</summary>
     private static Action<SceneBuilder> WithScreenshots(Action<SceneBuilder> build) => scene =>

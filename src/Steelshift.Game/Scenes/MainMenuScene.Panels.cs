@@ -68,11 +68,7 @@ public static partial class MainMenuScene
             o.With<RectTransform>(r => r.Stretch());
             o.Child("Picture", p => p
                 .With<RectTransform>(r => MenuKit.Place(r, new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(184, 82)))
-                .With<UiImage>(im =>
-                {
-                    im.Sprite = MenuArt.LevelPicture(entry.Index);
-                    im.PreserveAspect = true;
-                }));
+                .With<UiImage>(im => im.PreserveAspect = true));
             caption.SetParent(o.Object, worldPositionStays: false);
             var rt = caption.GetComponent<RectTransform>()!;
             MenuKit.Place(rt, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(190, 24));
@@ -97,6 +93,8 @@ public static partial class MainMenuScene
             it.lockStatus = tile.Object.FindChild("Lock");
             it.unlockedContent = tile.Object.FindChild("Open");
             it.m_Text = caption.GetComponent<UiText>();
+            it.picture = tile.Object.FindChild("Open")!.FindChild("Picture")!.GetComponent<UiImage>();
+            it.buildIndex = entry.Index;
         });
         return item;
     }

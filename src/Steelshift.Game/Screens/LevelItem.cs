@@ -1,4 +1,5 @@
 using Steelshift.Game.Frame;
+using Steelshift.Game.Services;
 using Steelshift.Platform.Canvas;
 using Steelshift.Platform.Core;
 
@@ -17,6 +18,12 @@ public sealed class LevelItem : Component
 
     /// <summary>What an open tile shows (picture, number, name); hidden while the lock shows, so the two never overlap.</summary>
     public SceneObject? unlockedContent;
+
+    /// <summary>The open tile's picture of the level, set each time the tile opens.</summary>
+    public UiImage? picture;
+
+    /// <summary>Build index of the level, for its picture.</summary>
+    public int buildIndex;
 
     /// <summary>The level has been finished at least once (its "_status" key is not 0).</summary>
     public bool IsUnlocked => ProgressKeys.GetLevelStatus(Host.Preferences, levelName) != 0;
@@ -38,5 +45,11 @@ public sealed class LevelItem : Component
         var open = IsUnlocked;
         lockStatus?.SetActive(!open);
         unlockedContent?.SetActive(open);
+
+        // Only an open tile reads its level's kept picture: a locked one never shows it.
+        if (open && picture != null)
+        {
+            picture.Sprite = LevelPictures.TilePicture(Host, buildIndex);
+        }
     }
 }

@@ -17,17 +17,32 @@ public sealed class StatsScreen : MorvexesScreenBase
     public Rect splashRect = new(160, 100, 480, 260);
     public Rect continueButtonRect = new(350, 400, 100, 50);
 
+    private int _announcedAfter = int.MinValue;
+    private Texture2D? _announcement;
+
     /// <summary>The scene the button loads after the scene the last transition left: what the game's table names, else the next build index.</summary>
     public static int NextSceneAfter(int left) => GameScenes.Get(left)?.Statistics?.Then ?? left + 1;
 
-    /// <summary>The announcement shown after the scene the last transition left, if the table names one.</summary>
-    public Texture2D? AnnouncementAfter(int left) => (GameScenes.Get(left)?.Statistics?.Picture ?? StatsAnnouncement.None) switch
+    /// <summary>
+    /// The announcement shown after the scene the last transition left, if the table names one: the next level's
+    /// kept picture once it has been played in a window, else the painted announcement.
+    /// </summary>
+    public Texture2D? AnnouncementAfter(int left)
     {
-        StatsAnnouncement.Industrial => industrialSplash,
-        StatsAnnouncement.Bridge => bridgeSplash,
-        StatsAnnouncement.City => citySplash,
-        _ => null,
-    };
+        if (GameScenes.Get(left)?.Statistics is not { } stop)
+        {
+            return null;
+        }
+
+        var painted = stop.Picture switch
+        {
+            StatsAnnouncement.Industrial => industrialSplash,
+            StatsAnnouncement.Bridge => bridgeSplash,
+            StatsAnnouncement.City => citySplash,
+            _ => null,
+        };
+        return painted == null ? null : LevelPictures.Announcement(Host, stop.Then, painted);
+    }
 
     /// <summary>First frame: the statistics music.</summary>
     protected override void OnFirstFrame() => MusicManager.PlaySplashLoop();
@@ -35,7 +50,14 @@ public sealed class StatsScreen : MorvexesScreenBase
     protected override void Draw()
     {
         var left = GameState.lastLevelCompleted;
-        Gui.DrawTexture(splashRect, AnnouncementAfter(left));
+        if (left != _announcedAfter)
+        {
+            // Looked up once: the kept picture is a file.
+            _announcedAfter = left;
+            _announcement = AnnouncementAfter(left);
+        }
+
+        Gui.DrawTexture(splashRect, _announcement);
 
         if (!isTransitioning && Gui.Button(continueButtonRect, "CONTINUE"))
         {

@@ -113,6 +113,24 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         return shader.CompileError == null;
     }
 
+    /// <summary>
+    /// Off by default: without a window nothing is drawn, so <see cref="ReadTexture"/> gives no picture; tests switch
+    /// it on to get one filled with <see cref="ScreenColor"/>.
+    /// </summary>
+    public bool ReadsTextures { get; set; }
+
+    public Texture2D? ReadTexture(RenderTexture texture)
+    {
+        if (!ReadsTextures)
+        {
+            return null;
+        }
+
+        var t = new Texture2D(texture.Width, texture.Height, texture.Name);
+        t.Fill(ScreenColor);
+        return t;
+    }
+
     public Texture2D? ReadScreen()
     {
         var t = new Texture2D(ScreenWidth, ScreenHeight, "screen");

@@ -56,4 +56,7 @@ public interface IRenderDevice
 
     /// <summary>The screen as drawn so far this frame (upper row first), or null when there is no picture.</summary>
     Texture2D? ReadScreen();
+
+    /// <summary>What a camera drew into the texture (upper row first), or null when the device keeps no pictures.</summary>
+    Texture2D? ReadTexture(RenderTexture texture);
 }

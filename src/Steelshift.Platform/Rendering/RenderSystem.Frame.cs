@@ -48,6 +48,7 @@ public sealed partial class RenderSystem
                 }
             }
 
+            RunCaptures();
             Device.SetRenderTarget(null);
             foreach (var (text, position, size, color) in _screenTexts)
             {

@@ -5,19 +5,20 @@ namespace Steelshift.Game.Scenes.Menu;
 
 public static partial class MenuArt
 {
-    private const int PictureW = 240;
+    /// <summary>Width of the painted level pictures (the tiles show them at about this size).</summary>
+    public const int LevelPictureWidth = 240;
     private const int PictureH = 130;
 
     /// <summary>The level select's small picture of the level with that build index, in the level's own look.</summary>
     public static Texture2D LevelPicture(int buildIndex) => Once("level-picture-" + buildIndex, () => buildIndex switch
     {
-        4 => Chimneys(Skyline(PictureW, PictureH, SkyStyle.Smog, trails: false, seed: 21)),
-        5 => Rails(Skyline(PictureW, PictureH, SkyStyle.Night, trails: false, seed: 41)),
-        6 => Bridge(PictureW, PictureH),
-        7 => Quay(Skyline(PictureW, PictureH, SkyStyle.Night, trails: false, seed: 51)),
-        8 => Skyline(PictureW, PictureH, SkyStyle.Dusk, trails: true, seed: 33),
-        9 => Trees(Skyline(PictureW, PictureH, SkyStyle.Dusk, trails: false, seed: 61), Color.FromHex("2F7A3A")),
-        _ => Beacon(Trees(Skyline(PictureW, PictureH, SkyStyle.Smog, trails: false, seed: 71), Color.FromHex("1F4A2A"))),
+        4 => Chimneys(Skyline(LevelPictureWidth, PictureH, SkyStyle.Smog, trails: false, seed: 21)),
+        5 => Rails(Skyline(LevelPictureWidth, PictureH, SkyStyle.Night, trails: false, seed: 41)),
+        6 => Bridge(LevelPictureWidth, PictureH),
+        7 => Quay(Skyline(LevelPictureWidth, PictureH, SkyStyle.Night, trails: false, seed: 51)),
+        8 => Skyline(LevelPictureWidth, PictureH, SkyStyle.Dusk, trails: true, seed: 33),
+        9 => Trees(Skyline(LevelPictureWidth, PictureH, SkyStyle.Dusk, trails: false, seed: 61), Color.FromHex("2F7A3A")),
+        _ => Beacon(Trees(Skyline(LevelPictureWidth, PictureH, SkyStyle.Smog, trails: false, seed: 71), Color.FromHex("1F4A2A"))),
     });
 
     /// <summary>Tracks running to the horizon with a signal's red light.</summary>
