@@ -1,5 +1,6 @@
 using System.Globalization;
 using Steelshift.Game.Scenes.Menu;
+using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Host;
 using Steelshift.Platform.Rendering;
@@ -25,6 +26,8 @@ public static class LevelPictures
     public const int MaxSide = 2048;
 
     private static readonly Dictionary<string, Kept> s_kept = new(StringComparer.Ordinal);
+
+    static LevelPictures() => ClassState.Register(typeof(LevelPictures), () => s_kept.Clear());
 
     private sealed record Kept(Texture2D? Full, Texture2D? Tile);
 

@@ -5,9 +5,16 @@ namespace Steelshift.Platform.Rendering;
 /// <summary>A texture (upper row first) from PNG bytes that came from outside: its size is checked before it is decoded.</summary>
 public static class PngDecoder
 {
+    private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
     /// <summary>The picture, or an <see cref="InvalidDataException"/> naming what is wrong with the bytes.</summary>
     public static Texture2D Decode(byte[] bytes, int maxSide, string name = "picture")
     {
+        if (!bytes.AsSpan().StartsWith(Signature))
+        {
+            throw new InvalidDataException("it is not a PNG picture");
+        }
+
         ImageInfo? info;
         try
         {
@@ -16,12 +23,12 @@ public static class PngDecoder
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            throw new InvalidDataException("it is not a picture (" + e.Message + ")", e);
+            throw new InvalidDataException("it is damaged (" + e.Message + ")", e);
         }
 
-        if (info is not { } i || bytes.Length < 8 || bytes[1] != (byte)'P' || bytes[2] != (byte)'N' || bytes[3] != (byte)'G')
+        if (info is not { } i)
         {
-            throw new InvalidDataException("it is not a PNG picture");
+            throw new InvalidDataException("it is damaged (no picture header)");
         }
 
         if (i.Width <= 0 || i.Height <= 0 || i.Width > maxSide || i.Height > maxSide)

@@ -26,6 +26,9 @@ public sealed class MenuFixture : IDisposable
 
     public List<string> Links { get; } = [];
 
+    /// <summary>The data folder the launches share.</summary>
+    public string DataPath => _dir.Path;
+
     /// <summary>
     /// Forgets everything a program start forgets (class-wide state), keeping the stored preferences; ads stay
     /// empty and links are recorded instead of opened.
