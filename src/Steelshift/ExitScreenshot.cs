@@ -33,23 +33,14 @@ internal sealed class ExitScreenshot
             return false;
         }
 
-        try
+        if (!PngFile.TryWrite(picture, path, out var error))
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            File.WriteAllBytes(path, PngEncoder.Encode(picture));
-            Log.Info($"Screenshot written: {path}");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            Log.Error($"Screenshot {path} not written: {e.Message}");
+            Log.Error($"Screenshot {path} not written: {error}");
             return false;
         }
+
+        Log.Info($"Screenshot written: {path}");
+        return true;
     }
 
     private void OnEndOfFrame()
