@@ -135,7 +135,11 @@ public class ValdrinCutscene : MorvexesScreenBase
         }
     }
 
-    /// <summary>Sequence: after a beat, "Camera 2" circles the ally at a constant distance while rising, until the scene changes.</summary>
+    /// <summary>
+    /// Sequence: after a beat, "Camera 2" circles the ally at a constant distance while rising, until the scene
+    /// changes. Its aim slides over from where it looked onto the ally in the first second and stays on him, so
+    /// the rising camera looks down on the ally to the end instead of out over the skyline.
+    /// </summary>
     private IEnumerator<Wait> TessarokReveal()
     {
         yield return Wait.Seconds(1.5f);
@@ -146,16 +150,22 @@ public class ValdrinCutscene : MorvexesScreenBase
             yield break;
         }
 
+        const float aimSlide = 1.2f;
         var camera = _camera2.Node;
         var pivot = _tessarok.Node.Position with { Y = camera.Position.Y };
         var boom = camera.Position - pivot;
+        var ally = _tessarok.Node.Position + (Vec.Up * 1.4f);
+        var firstAim = camera.Position + (camera.Forward * Vector3.Distance(camera.Position, ally));
+        var elapsed = 0f;
         while (true)
         {
             var dt = Clock.DeltaTime;
+            elapsed += dt;
             boom = Vector3.Transform(boom, Rotation.AngleAxis(orbitSpeed * dt, Vec.Up));
             pivot.Y += liftSpeed * dt;
             camera.Position = pivot + boom;
-            camera.LookAt(pivot);
+            ally = _tessarok.Node.Position + (Vec.Up * 1.4f);
+            camera.LookAt(Vector3.Lerp(firstAim, ally, MathX.SmoothStep(0f, 1f, elapsed / aimSlide)));
             yield return Wait.NextFrame;
         }
     }

@@ -125,16 +125,22 @@ public abstract partial class MorvexesScreenBase : Component
         Gui.DrawTexture(new Rect(0, 0, frameWidth, frameHeight), frameBorderImage);
     }
 
+    // Large, bold and on a dark plate: the percentage is read over the black of the fade or over a bright scene.
+    private static readonly Lazy<GuiStyle> s_loadStyle = new(() => new GuiStyle("load-progress")
+    {
+        FontSize = 30,
+        Bold = true,
+        Alignment = GuiAlignment.MiddleCenter,
+        Border = GuiOffsets.All(GuiTextures.PanelCorner),
+        Normal = new GuiStyleState { Background = GuiTextures.Panel(new Color(0.06f, 0.08f, 0.1f, 0.88f), new Color(0.3f, 0.8f, 0.78f), "load plate"), TextColor = Color.White },
+    });
+
     private void DrawLoadProgress()
     {
-        var style = Gui.Skin.Label;
-        var alignment = style.Alignment;
-        style.Alignment = GuiAlignment.MiddleCenter;
         var percent = (int)Math.Round(levelLoadProgress * 100f, MidpointRounding.ToEven);
         // Centred in the virtual frame, so it sits mid-screen whatever the window's size.
         var cover = CoveredFrame;
-        Gui.Label(new Rect((cover.X * 0.5f) - 40f, (cover.Y * 0.5f) - 10f, 80f, 40f), percent + "%");
-        style.Alignment = alignment;
+        Gui.Box(new Rect((cover.X * 0.5f) - 130f, (cover.Y * 0.5f) - 22f, 260f, 64f), "LOADING " + percent + "%", s_loadStyle.Value);
     }
 
     // A zero or broken duration would divide by nothing and leave a fade-in covering the screen for good.

@@ -24,12 +24,15 @@ public static class AllyRevealScene
 {
     public static readonly Vector3 Start = Vector3.Zero;
     public static readonly Vector3 RunTo = new(0f, 0f, 14f);
-    public static readonly Vector3 BackTo = new(0f, 0f, 4f);
+    public static readonly Vector3 BackTo = new(0f, 0f, 8f);
     public static readonly Vector3 FlyerAt = new(4f, 7f, 27f);
-    public static readonly Vector3 AllyAt = new(-10f, 0f, 16f);
+    public static readonly Vector3 AllyAt = new(-7f, 0f, 13f);
 
-    /// <summary>Camera 2 starts already looking at the ally's pivot, so its orbit begins without a jump.</summary>
-    public static readonly Vector3 Camera2At = new(-2f, 2.2f, 5f);
+    /// <summary>Camera 2 stands off the path's right side: the hero on his mark, his way back, the flyer and the ally's spot all in its picture.</summary>
+    public static readonly Vector3 Camera2At = new(5.5f, 2.3f, 0.5f);
+
+    /// <summary>Where Camera 2 looks when it cuts in: between the hero's mark and the ally's.</summary>
+    public static readonly Vector3 Camera2LooksAt = new(-2.5f, 1.4f, 13.5f);
 
     public static void Build(SceneBuilder scene)
     {
@@ -52,19 +55,20 @@ public static class AllyRevealScene
         var backTo = scene.Object("BackToSpot", o => o.At(BackTo)).Object;
         scene.Object(ValdrinCutscene.Camera1Name, c => Camera(c.At(3.5f, 2.4f, -7f), 1f).Object.Node.LookAt(new Vector3(0f, 1.6f, 12f)));
         var camera2 = scene.Object(ValdrinCutscene.Camera2Name, c => Camera(c.At(Camera2At), 2f)).Object;
-        camera2.Node.LookAt(AllyAt with { Y = Camera2At.Y });
+        camera2.Node.LookAt(Camera2LooksAt);
         scene.Object(ValdrinCutscene.CameraOverheadName, c => Camera(c.At(0f, 40f, 10f).Rotated(90f, 0f), 3f));
 
         Flyer(scene);
         scene.Object(ValdrinCutscene.TessarokName, t =>
         {
-            t.At(AllyAt).Rotated(0f, 120f);
+            t.At(AllyAt).Rotated(0f, 135f);
             RobotModel.AddTo(t.Object, HeroPalette.Tessarok);
             t.With<Animation>(a =>
             {
                 HeroClips.AddRobotClips(a);
                 a.clip = a[RobotClips.Idle]?.Clip;
             });
+            t.With<AllyLanding>();
         });
         Valdrin(scene, runTo, backTo);
     }

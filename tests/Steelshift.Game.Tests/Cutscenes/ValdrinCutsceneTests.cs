@@ -8,6 +8,7 @@ using Steelshift.Game.Tests.Screens;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Animation;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
@@ -92,6 +93,36 @@ public sealed class ValdrinCutsceneTests : IDisposable
         Assert.InRange(Time(t), 10.45f, 10.55f);
         t.RunUntil(() => t.Scene.Index == NextIndex, 60 * 4);
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void TheAlly_DropsOntoHisMark_AndTheRisingCameraKeepsHimAndTheHeroInThePicture()
+    {
+        using var t = Load();
+        var ally = t.Scene.Find(ValdrinCutscene.TessarokName, includeInactive: true)!;
+        var hero = t.Scene.FindComponent<ValdrinCutscene>()!.Object;
+        var camera = t.Scene.Find(ValdrinCutscene.Camera2Name, includeInactive: true)!.GetComponent<Camera>()!;
+        t.RunUntil(() => ally.IsLive, 60 * 5);
+        Assert.True(ally.Node.Position.Y > AllyRevealScene.AllyAt.Y + 5f, "the ally arrives from above, not out of thin air");
+        t.RunUntil(() => !ally.GetComponent<AllyLanding>()!.IsFalling, 60);
+        Assert.Equal(AllyRevealScene.AllyAt, ally.Node.Position);
+
+        // Just after the cut and to the fade, the ally stays well inside the frame; the hero too while he backs away.
+        foreach (var until in new[] { 4.8f, 7f, 10.4f })
+        {
+            t.RunUntil(() => Time(t) >= until);
+            AssertInFrame(camera, ally.Node.Position + new Vector3(0f, 1.2f, 0f), until);
+            if (until < 5f)
+            {
+                AssertInFrame(camera, hero.Node.Position + new Vector3(0f, 1.2f, 0f), until);
+            }
+        }
+
+        static void AssertInFrame(Camera camera, Vector3 point, float at)
+        {
+            var p = camera.WorldToScreenPoint(point);
+            Assert.True(p.Z > 0f && p.X > 0.1f * camera.PixelWidth && p.X < 0.9f * camera.PixelWidth && p.Y > 0.1f * camera.PixelHeight && p.Y < 0.9f * camera.PixelHeight, $"{point} at {at} s is at {p} on screen");
+        }
     }
 
     [Fact]

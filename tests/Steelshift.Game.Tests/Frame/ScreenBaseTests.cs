@@ -47,8 +47,8 @@ public sealed class ScreenBaseTests
         Assert.Equal(labelSeen, labels.Count > 0);
         if (labelSeen)
         {
-            Assert.Contains("5%", labels); // 1/20 of the way
-            Assert.Contains("50%", labels);
+            Assert.Contains("LOADING 5%", labels); // 1/20 of the way
+            Assert.Contains("LOADING 50%", labels);
             Assert.All(labels, l => Assert.DoesNotContain(".", l, StringComparison.Ordinal));
             var centre = Assert.Single(rects).Center; // mid-screen on 1280 x 720
             Assert.InRange(Vector2.Distance(new Vector2(640, 374.4f), centre), 0f, 0.01f);
