@@ -85,7 +85,7 @@ public static class GameScenes
             StreamFrames = LevelStreamFrames,
         };
 
-    /// <summary>Every level takes its own picture for the menus the first time it is drawn in a window.</summary>
+    /// <summary>Every level takes its own picture for the menus the first time it is played in a window.</summary>
     private static Action<SceneBuilder> WithPictureTaker(int index, Action<SceneBuilder> build) => scene =>
     {
         build(scene);

@@ -4,25 +4,31 @@ using Steelshift.Platform.Rendering;
 namespace Steelshift.Game.Services;
 
 /// <summary>
-/// In each level: once its first frames are drawn (the camera settled behind the hero at the start), the level's
-/// own camera view, without the HUD or the pause screen over it, is taken as its picture for the menus, unless
-/// one is kept already. Headless nothing is drawn, so nothing is taken; a read-only run keeps nothing.
+/// In each level: once it has been played a moment (the camera up behind the hero, the hero on its way), the
+/// level's own camera view, without the HUD over it, is taken as its picture for the menus, unless one is kept
+/// already. The pause screen the level opens on does not count: its view is the camera before play. Headless nothing is drawn, so nothing is taken; a read-only run keeps nothing.
 /// </summary>
 public sealed class LevelPictureTaker : Component
 {
     /// <summary>Build index of the level the picture is kept for.</summary>
     public int buildIndex;
 
-    /// <summary>Frames drawn before the picture is taken, so what streams in and the camera's first moves are done.</summary>
-    public int framesBefore = 30;
+    /// <summary>Seconds of play (game time: paused time does not count) before the picture is taken.</summary>
+    public float secondsInPlay = 1.5f;
 
-    private int _frames;
+    private float _played;
     private bool _asked;
 
-    /// <summary>Counts drawn frames, paused or not, and asks for the picture once.</summary>
+    /// <summary>Counts the time played and asks for the picture once.</summary>
     protected override void OnFrame()
     {
-        if (_asked || ++_frames < framesBefore)
+        if (_asked)
+        {
+            return;
+        }
+
+        _played += Clock.DeltaTime;
+        if (_played < secondsInPlay)
         {
             return;
         }

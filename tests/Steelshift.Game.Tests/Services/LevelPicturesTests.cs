@@ -96,7 +96,7 @@ public sealed class LevelPicturesTests : IDisposable
     [InlineData("headless", false)]
     [InlineData("read-only", false)]
     [InlineData("kept already", false)]
-    public void ALevel_TakesItsPictureFromItsOwnCamera_OnceItsFirstFramesAreDrawn(string run, bool taken)
+    public void ALevel_TakesItsPictureFromItsOwnCamera_OnceItHasBeenPlayedAMoment(string run, bool taken)
     {
         var path = Path.Combine(_f.DataPath, "pictures", "level-4.png");
         if (run == "kept already")
@@ -118,10 +118,14 @@ public sealed class LevelPicturesTests : IDisposable
             });
         var taker = t.Scene.FindComponent<LevelPictureTaker>()!;
         Assert.Equal(4, taker.buildIndex);
-        t.RunFrames(taker.framesBefore - 2);
+        // The pause screen the level opens on does not count, however long it shows.
+        t.RunFrames(120);
+        Assert.Equal(before, File.Exists(path) ? File.ReadAllBytes(path) : null);
+        t.Click("CONTINUE");
+        t.RunSeconds(taker.secondsInPlay - 0.1);
         Assert.Equal(before, File.Exists(path) ? File.ReadAllBytes(path) : null);
 
-        t.RunFrames(4);
+        t.RunSeconds(0.2);
         var kept = PngFile.TryRead(path, LevelPictures.MaxFileBytes, LevelPictures.MaxSide, out _);
         if (taken)
         {
