@@ -38,6 +38,7 @@ internal sealed class RaylibInputDevices : IInputSource
     ];
 
     private readonly bool[] _keys = new bool[KeyMap.Length];
+    private readonly HashSet<int> _queuedPresses = [];
     private readonly bool[] _mouse = new bool[3];
     private readonly bool[] _pad = new bool[PadMap.Length];
     private readonly float[] _axes = new float[6];
@@ -60,10 +61,25 @@ internal sealed class RaylibInputDevices : IInputSource
             events.Add(InputEvent.Screen(w, h));
         }
 
+        // raylib's pressed state compares the state at each poll, so a key let go before the poll looks untouched;
+        // its queue of presses still holds it.
+        _queuedPresses.Clear();
+        for (var n = 0; n < 64; n++)
+        {
+            var code = (int)Raylib_cs.Raylib.GetKeyPressed();
+            if (code == 0)
+            {
+                break;
+            }
+
+            _queuedPresses.Add(code);
+        }
+
         for (var i = 0; i < KeyMap.Length; i++)
         {
             var key = KeyMap[i];
-            Edge(events, ref _keys[i], Raylib_cs.Raylib.IsKeyDown(key.Raylib), Raylib_cs.Raylib.IsKeyPressed(key.Raylib), InputEvent.KeyDown(key.Key), InputEvent.KeyUp(key.Key));
+            var pressed = Raylib_cs.Raylib.IsKeyPressed(key.Raylib) || _queuedPresses.Contains((int)key.Raylib);
+            Edge(events, ref _keys[i], Raylib_cs.Raylib.IsKeyDown(key.Raylib), pressed, InputEvent.KeyDown(key.Key), InputEvent.KeyUp(key.Key));
         }
 
         PollMouse(events);

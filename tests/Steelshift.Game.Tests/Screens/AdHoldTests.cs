@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Scenes.Templates;
 using Steelshift.Game.Services.Ads;
+using Steelshift.Game.Screens;
 using Steelshift.Platform.Input;
 using Steelshift.Testing;
 
@@ -96,5 +97,34 @@ public sealed class AdHoldTests : IDisposable
         Assert.Equal(0f, t.Clock.TimeScale);
         Assert.True(t.HasGui("CONTINUE"));
         Assert.False(f.Weapons.playerObject!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClosingTheCardOverThePauseScreen_ClosesOnlyTheCard_AndTheNextTapWorks(bool byTouch)
+    {
+        using var f = HudFixture.Start();
+        var t = f.T;
+        t.UseMouseAsTouch(byTouch);
+        f.Continue();
+        f.Hud.PauseGame();
+        t.Step();
+        AdNetworks.Screen!.Present(HouseAdKind.Interstitial, _ => { });
+        t.RunFrames(3);
+
+        // Held for a few frames, as a finger or a mouse button is.
+        var close = t.FindGui(Steelshift.Game.Services.HouseAdView.CloseLabel).ScreenRect.Center;
+        t.PointerAt(close, down: true);
+        t.RunFrames(3);
+        t.PointerAt(close, down: false);
+        t.RunFrames(3);
+        Assert.Null(AdNetworks.Screen.Card);
+        Assert.False(f.Hud.optionsPanel!.IsOpen);
+        Assert.True(t.HasGui("CONTINUE"));
+
+        t.Click(OptionsPanel.Title);
+        t.Step();
+        Assert.True(f.Hud.optionsPanel.IsOpen);
     }
 }
