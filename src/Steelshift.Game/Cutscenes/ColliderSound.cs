@@ -13,6 +13,9 @@ public class ColliderSound : Component
 
     public float minVolume = 0.25f;
 
+    /// <summary>Where the impact is played; unset, the object's own sound source (a car keeps its own for the engine).</summary>
+    public AudioSource? audioSource;
+
     private float _nextPlay;
 
     /// <summary>The object's body touched something; the volume follows the square of the body's own speed.</summary>
@@ -22,7 +25,7 @@ public class ColliderSound : Component
     /// <summary>An impact of the object moving at this world velocity.</summary>
     internal void Impact(Vector3 velocity)
     {
-        if (Object.GetComponent<AudioSource>() is not { } source)
+        if ((audioSource ?? Object.GetComponent<AudioSource>()) is not { } source)
         {
             return;
         }

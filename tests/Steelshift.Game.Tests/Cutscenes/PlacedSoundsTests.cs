@@ -57,7 +57,15 @@ public sealed class PlacedSoundsTests
         Assert.Same(Synth.MetalClang, wreckTrunk.GetComponent<AudioSource>()!.Clip);
         Assert.NotNull(wreckTrunk.GetComponent<PhysicsBody>());
 
+        // Cars keep their own source for the engine: the knock has one of its own.
+        var enemyCar = EnemyTemplates.Car.GetComponent<ColliderSound>()!;
+        Assert.Equal(("ImpactSound", "MetalClang"), (enemyCar.audioSource!.Name, enemyCar.audioSource.Clip!.Name));
+        Assert.NotSame(EnemyTemplates.Car.GetComponent<AudioSource>(), enemyCar.audioSource);
+
         using var t = LevelHost.Load(4);
+        var heroCar = t.Find("Car").GetComponent<ColliderSound>()!;
+        Assert.Same(Synth.MetalClang, heroCar.audioSource!.Clip);
+        Assert.NotSame(heroCar.GetComponent<AudioSource>(), heroCar.audioSource);
         var crates = t.Scene.FindComponents<ColliderSound>().Where(c => c.Name.StartsWith("Crate", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(crates);
         Assert.All(crates, c => Assert.Same(Synth.CrateKnock, c.GetComponent<AudioSource>()!.Clip));

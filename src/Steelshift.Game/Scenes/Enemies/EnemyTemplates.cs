@@ -185,6 +185,7 @@ public static class EnemyTemplates
             a.Loop = true;
             a.Clip = Synth.Get("EngineFull");
         });
+        ImpactSound.Add(o.Object, Synth.MetalClang, fullVolumeSpeed: 14f);
         o.With<Health>(h =>
         {
             h.healthAmount = 60f;

@@ -35,6 +35,7 @@ public static class CarRig
             a.SpatialBlend = 1f;
             a.MinDistance = 3f;
         });
+        Templates.ImpactSound.Add(car.Object, Audio.Synth.MetalClang, fullVolumeSpeed: 14f);
         var front = Ensure(car.Object, "FrontAxle", new Vector3(0f, WheelRadius, AxleOffset));
         var rear = Ensure(car.Object, "RearAxle", new Vector3(0f, WheelRadius, -AxleOffset));
         foreach (var axle in new[] { front, rear })

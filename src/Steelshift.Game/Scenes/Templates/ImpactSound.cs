@@ -10,14 +10,23 @@ public static class ImpactSound
 {
     public static void Add(SceneObject body, AudioClip clip, float fullVolumeSpeed = 8f)
     {
-        body.AddComponent(new AudioSource
+        // A body already sounding something (a car's engine) gets a source of its own for the knocks.
+        var holder = body;
+        if (body.GetComponent<AudioSource>() != null)
+        {
+            holder = new SceneObject("ImpactSound");
+            holder.SetParent(body, worldPositionStays: false);
+        }
+
+        var source = new AudioSource
         {
             Clip = clip,
             SpatialBlend = 1f,
             MinDistance = SoundLevels.MinDistance(SoundKind.Impact),
             MaxDistance = 60f,
             Priority = SoundLevels.Priority(SoundKind.Impact),
-        });
-        body.AddComponent(new ColliderSound { volumeThreshold = fullVolumeSpeed });
+        };
+        holder.AddComponent(source);
+        body.AddComponent(new ColliderSound { volumeThreshold = fullVolumeSpeed, audioSource = source });
     }
 }
