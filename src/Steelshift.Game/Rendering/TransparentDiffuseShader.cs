@@ -34,7 +34,7 @@ public static class TransparentDiffuseShader
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -48,8 +48,7 @@ public static class TransparentDiffuseShader
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
-        uniform vec4 fogColor;
-        uniform vec4 fogParams;
+        {{ShaderChunks.Fog}}
         out vec4 finalColor;
         void main()
         {
@@ -59,10 +58,7 @@ public static class TransparentDiffuseShader
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 color = base.rgb * (ambient + lightColor * ndl) + _Emission.rgb;
             float d = length(fragPosition - viewPos);
-            float fog = fogParams.w < 0.5 ? 0.0
-                : fogParams.w < 1.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0)
-                : 1.0 - exp(-fogParams.z * d);
-            finalColor = vec4(mix(color, fogColor.rgb, fog), clamp(base.a, 0.0, 1.0));
+            finalColor = vec4(mix(color, fogColor.rgb, fogAt(d)), clamp(base.a, 0.0, 1.0));
         }
         """;
 

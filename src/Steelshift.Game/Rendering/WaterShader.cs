@@ -54,7 +54,7 @@ public static class WaterShader
         }
         """;
 
-    private const string Fragment = """
+    private const string Fragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -77,21 +77,13 @@ public static class WaterShader
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 viewPos;
-        uniform vec4 fogColor;
-        uniform vec4 fogParams;
+        {{ShaderChunks.Fog}}
         out vec4 finalColor;
 
         vec3 ripple(vec2 uv)
         {
             vec3 t = texture(_BumpMap, uv).rgb * 2.0 - 1.0;
             return vec3(t.x, 0.0, t.y);
-        }
-
-        float fogAt(float dist)
-        {
-            return fogParams.w < 0.5 ? 0.0
-                : fogParams.w < 1.5 ? clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0)
-                : 1.0 - exp(-fogParams.z * dist);
         }
 
         void main()
