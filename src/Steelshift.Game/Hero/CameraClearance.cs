@@ -41,4 +41,53 @@ public static class CameraClearance
         position = pivot + (direction * MathF.Max(hit.Distance - margin, MathF.Min(minDistance, distance)));
         return true;
     }
+
+    /// <summary>
+    /// Like <see cref="Clear"/>, but a camera the scenery would push closer than <paramref name="keepDistance"/>
+    /// (a car backed against a wall) tilts its arm up over the pivot until it has that room, so it rises and looks
+    /// down rather than sitting on the roof. Where no tilt has the room it takes the one that has the most.
+    /// </summary>
+    public static bool ClearRising(PhysicsWorld world, Vector3 pivot, Vector3 wanted, int mask, float margin, float keepDistance, out Vector3 position)
+    {
+        if (!Clear(world, pivot, wanted, mask, margin, 0f, out position))
+        {
+            return false;
+        }
+
+        var arm = wanted - pivot;
+        var distance = arm.Length();
+        var keep = MathF.Min(keepDistance, distance);
+        if (Vector3.Distance(position, pivot) >= keep)
+        {
+            return true;
+        }
+
+        var direction = arm / distance;
+        var best = position;
+        var bestReach = Vector3.Distance(position, pivot);
+
+        // Never quite straight up: the camera still has to look down at the pivot from somewhere.
+        for (var i = 1; i <= TiltSteps; i++)
+        {
+            var tilted = Vector3.Normalize(Vector3.Lerp(direction, Vector3.UnitY, i / (TiltSteps + 1f)));
+            var reach = world.SphereCast(pivot, Radius, tilted, out var hit, distance + margin, mask, s_looseProp)
+                ? MathF.Max(0f, hit.Distance - margin)
+                : distance;
+            if (reach > bestReach)
+            {
+                bestReach = reach;
+                best = pivot + (tilted * MathF.Min(reach, distance));
+            }
+
+            if (reach >= keep)
+            {
+                break;
+            }
+        }
+
+        position = best;
+        return true;
+    }
+
+    private const int TiltSteps = 12;
 }

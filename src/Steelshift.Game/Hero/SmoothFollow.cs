@@ -30,6 +30,9 @@ public class SmoothFollow : Component
     /// <summary>Metres kept in front of an obstacle.</summary>
     public float obstacleMargin = 0.3f;
 
+    /// <summary>Metres the camera keeps from the target: scenery closer than this lifts it over the target instead of pulling it in.</summary>
+    public float keepDistance = 5f;
+
     /// <summary>Aims the easing at where a moving target is heading, so the camera does not trail further behind the faster it goes.</summary>
     public bool leadMovingTarget;
 
@@ -86,7 +89,7 @@ public class SmoothFollow : Component
 
         Node.Position = Vec.Lerp(Node.Position, desiredPosition, step * movementDamping);
         var pivot = targetPosition + new Vector3(0f, 1.2f, 0f);
-        if (CameraClearance.Clear(PhysicsWorld.Of(Host), pivot, Node.Position, obstacleMask, obstacleMargin, 1f, out var clear))
+        if (CameraClearance.ClearRising(PhysicsWorld.Of(Host), pivot, Node.Position, obstacleMask, obstacleMargin, keepDistance, out var clear))
         {
             Node.Position = clear;
         }

@@ -81,6 +81,41 @@ public class CarAndCameraClearanceTests
     }
 
     [Fact]
+    public void CarBackedAgainstATallWall_CameraRisesOverItAndLooksDown_InFrontOfTheWall()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Object("Target").At(0f, 0f, 0f);
+            s.Object("Wall", w => w.At(0f, 10f, -2.5f).With<BoxCollider>(b => b.Size = new Vector3(40f, 20f, 1f)));
+            s.Object("Cam", c => c.At(0f, 3.5f, -9f).With<SmoothFollow>(f =>
+            {
+                f.followDistance = 9f;
+                f.followHeight = 3.5f;
+                f.movementDamping = 4f;
+                f.rotationDamping = 5f;
+                f.obstacleMask = 1;
+            }));
+        });
+        var cam = t.Find("Cam").Node;
+        t.Get<SmoothFollow>("Cam").target = t.Find("Target").Node;
+        t.RunSeconds(3);
+
+        var pivot = new Vector3(0f, 1.2f, 0f);
+        Assert.True(Vector3.Distance(cam.Position, pivot) >= 4.9f, cam.Position.ToString());
+        Assert.InRange(cam.Position.Z, -2f + 0.3f, 0f);
+        Assert.True(cam.Position.Y > 4f, cam.Position.ToString());
+        Assert.True(t.Scene.Host.GetService<PhysicsWorld>().OverlapSphere(cam.Position, 0.3f).Length == 0, cam.Position.ToString());
+        var toTarget = Vector3.Normalize(-cam.Position);
+        Assert.True(Vector3.Dot(cam.Forward, toTarget) > 0.98f, $"{cam.Forward} vs {toTarget}");
+
+        // Room again: the camera comes back down behind the car.
+        t.Find("Wall").SetActive(false);
+        t.RunSeconds(3);
+        Assert.InRange(cam.Position.Z, -9.5f, -8f);
+        Assert.InRange(cam.Position.Y, 3f, 4f);
+    }
+
+    [Fact]
     public void OrbitCamera_PillarBesideTheArm_PullsIn_CrateOnlyFades()
     {
         using var t = TestHost.With(s =>
