@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Steelshift.Platform.Rendering;
 
 /// <summary>
@@ -55,25 +57,37 @@ public sealed class Texture2D : Texture
         var y0 = (int)MathF.Floor(y);
         var fx = x - x0;
         var fy = y - y0;
-        var a = Color.Lerp(Fetch(x0, y0), Fetch(x0 + 1, y0), fx);
-        var b = Color.Lerp(Fetch(x0, y0 + 1), Fetch(x0 + 1, y0 + 1), fx);
-        return Color.Lerp(a, b, fy);
+        // Each axis wraps (or clamps) once for both of its taps: the water samples two maps per vertex every frame.
+        var (xa, xb) = Taps(x0, Width);
+        var (ya, yb) = Taps(y0, Height);
+        var rowA = ya * Width;
+        var rowB = yb * Width;
+        // Four lanes at once, each the same sum Color.Lerp makes, so a sample is bit for bit what it was.
+        var tx = Math.Clamp(fx, 0f, 1f);
+        var ty = Math.Clamp(fy, 0f, 1f);
+        var p00 = Texel(rowA + xa);
+        var a = p00 + ((Texel(rowA + xb) - p00) * tx);
+        var p01 = Texel(rowB + xa);
+        var b = p01 + ((Texel(rowB + xb) - p01) * tx);
+        var c = a + ((b - a) * ty);
+        return new Color(c.X, c.Y, c.Z, c.W);
     }
 
-    private Color Fetch(int x, int y)
+    private Vector4 Texel(int index)
+    {
+        var p = _pixels[index];
+        return new Vector4(p.R, p.G, p.B, p.A) / 255f;
+    }
+
+    private (int First, int Second) Taps(int i, int size)
     {
         if (Repeat)
         {
-            x = ((x % Width) + Width) % Width;
-            y = ((y % Height) + Height) % Height;
-        }
-        else
-        {
-            x = Math.Clamp(x, 0, Width - 1);
-            y = Math.Clamp(y, 0, Height - 1);
+            var first = (uint)i < (uint)size ? i : ((i % size) + size) % size;
+            return (first, first + 1 == size ? 0 : first + 1);
         }
 
-        return _pixels[(y * Width) + x].ToColor();
+        return (Math.Clamp(i, 0, size - 1), Math.Clamp(i + 1, 0, size - 1));
     }
 
     private static int CheckSize(int width, int height, string name) =>
