@@ -45,6 +45,12 @@ public sealed class LevelPictureTaker : Component
             return;
         }
 
+        Capture(renderer, camera);
+    }
+
+    // Apart from OnFrame: what the callback captures would otherwise be allocated on every frame's entry.
+    private void Capture(RenderSystem renderer, Camera camera)
+    {
         var host = Host;
         var index = buildIndex;
         renderer.CaptureCamera(camera, LevelPictures.Width, LevelPictures.Height, picture =>
