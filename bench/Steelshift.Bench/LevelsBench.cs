@@ -108,7 +108,15 @@ internal static class LevelsBench
 
     private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes, double Water) MeasureHeadless(GameHost host)
     {
+        // At least 1,200 frames and 3 s: the runtime optimises a level's hot code in the background a while after
+        // it first runs, and on a busy machine 1,200 headless frames end before that (a player at 60 fps has had 20 s).
+        var warmUp = Stopwatch.StartNew();
         Steps(host, 1200);
+        while (warmUp.Elapsed.TotalSeconds < 3.0)
+        {
+            Steps(host, 100);
+        }
+
         const int frames = 3000;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
