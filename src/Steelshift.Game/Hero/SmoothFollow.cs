@@ -63,6 +63,30 @@ public class SmoothFollow : Component
         }
     }
 
+    /// <summary>Puts the camera where it follows from, looking at the target, with no easing from where it was.</summary>
+    public void SnapBehind()
+    {
+        if (target == null || target.Object.IsDestroyed)
+        {
+            return;
+        }
+
+        var targetPosition = target.Position;
+        var wanted = DesiredPosition(targetPosition, 1f);
+        var pivot = targetPosition + new Vector3(0f, 1.2f, 0f);
+        Node.Position = CameraClearance.ClearRising(PhysicsWorld.Of(Host), pivot, wanted, obstacleMask, obstacleMargin, keepDistance, out var clear) ? clear : wanted;
+        if ((targetPosition - Node.Position).LengthSquared() > 1e-8f)
+        {
+            Node.Rotation = Rotation.LookRotation(targetPosition - Node.Position, Vec.Up);
+        }
+    }
+
+    private Vector3 DesiredPosition(Vector3 targetPosition, float near)
+    {
+        var heading = Rotation.ToEuler(target!.Rotation).Y - followAngle;
+        return targetPosition - (Vector3.Transform(Vec.Forward, Rotation.Euler(0f, heading, 0f)) * followDistance * near) + new Vector3(0f, followHeight * near, 0f);
+    }
+
     private void _Update(float step)
     {
         if (target == null || target.Object.IsDestroyed)
@@ -71,10 +95,9 @@ public class SmoothFollow : Component
         }
 
         var targetPosition = target.Position;
-        var heading = Rotation.ToEuler(target.Rotation).Y - followAngle;
         var velocity = TargetVelocity();
         var near = 1f - (closeInAtSpeed * MathX.Clamp01(velocity.Length() / MathF.Max(closeInSpeed, 0.01f)));
-        var desiredPosition = targetPosition - (Vector3.Transform(Vec.Forward, Rotation.Euler(0f, heading, 0f)) * followDistance * near) + new Vector3(0f, followHeight * near, 0f);
+        var desiredPosition = DesiredPosition(targetPosition, near);
         if (leadMovingTarget && movementDamping > 0f)
         {
             // Easing towards a moving point lags it by velocity / rate: aim that much ahead and the lag cancels.

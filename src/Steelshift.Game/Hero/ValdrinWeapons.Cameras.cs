@@ -51,6 +51,19 @@ public partial class ValdrinWeapons
         }
     }
 
+    /// <summary>Puts the camera behind the form the hero is in, as its own control would, before that control has run.</summary>
+    public void SnapCameraBehind()
+    {
+        if (playerObject?.GetComponent<ThirdPersonMouseLook>() is { } orbit)
+        {
+            orbit.SnapBehind();
+        }
+        else if ((followCamera ?? Object.FindChild("Main Camera")?.GetComponent<SmoothFollow>()) is { target: not null } follow)
+        {
+            follow.SnapBehind();
+        }
+    }
+
     /// <summary>Switches the red/cyan stereo view; the choice lasts for the run.</summary>
     public void Enable3D(bool yesNo)
     {

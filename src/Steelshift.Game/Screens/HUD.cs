@@ -216,6 +216,9 @@ public partial class HUD : MorvexesScreenBase
             input.onPause = PauseGame;
         }
 
+        // The pause holds the hero's body before its camera has run once: behind the panel the view must already
+        // be the one CONTINUE plays from, not wherever the scene left the camera.
+        _playerWeapons?.SnapCameraBehind();
         PauseGame();
         isPausedInGame = true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Game.Frame;
+using Steelshift.Game.Hero;
 using Steelshift.Game.Input;
 using Steelshift.Game.Screens;
 using Steelshift.Game.Services;
@@ -43,6 +44,25 @@ public sealed class HudPauseTests : IDisposable
         Assert.Same(HUD.gesturePackGameInput, controls);
         Assert.True(controls.Object.ActiveSelf);
         Assert.False(controls.dravikInput!.pauseBtn!.isActivated); // shown, but inert while paused
+    }
+
+    [Fact]
+    public void FreshLevel_BehindTheStartingPause_TheCameraAlreadyStandsBehindTheHero()
+    {
+        using var t = TestHost.With(s =>
+        {
+            HudFixture.BuildLevel(s);
+            s.Object("Cam", c => c.At(40f, 30f, -60f).Rotated(80f, 10f, 0f).With<OrbitHookup>());
+        });
+        t.Step();
+
+        var orbit = t.Get<ThirdPersonMouseLook>("Robot");
+        var cam = t.Find("Cam").Node;
+        var rotation = Rotation.Euler(15f, 90f, 0f);
+        var pivot = new Vector3(5f, orbit.orbitHeight, 3f);
+        Assert.True(Vector3.Distance(Vector3.Transform(new Vector3(0f, 0f, -orbit.orbitDistance), rotation) + pivot, cam.Position) < 0.01f, cam.Position.ToString());
+        Assert.True(Rotation.Angle(rotation, cam.Rotation) < 0.5f, Rotation.ToEuler(cam.Rotation).ToString());
+        Assert.Equal(0f, t.Clock.TimeScale);
     }
 
     [Fact]
@@ -259,5 +279,18 @@ public sealed class HudPauseTests : IDisposable
         t.Click("CONTINUE");
         t.RunFrames(3);
         Assert.Equal(1f, t.Clock.TimeScale);
+    }
+
+    /// <summary>Before any first frame: the robot at a pose of its own, its orbit on this camera at a 15 degree pitch.</summary>
+    public sealed class OrbitHookup : Component
+    {
+        protected override void OnCreate()
+        {
+            var robot = Host.Scene.Find("Robot", includeInactive: true)!;
+            robot.Node.SetPositionAndRotation(new Vector3(5f, 0f, 3f), Rotation.Euler(0f, 90f, 0f));
+            var orbit = robot.GetComponent<ThirdPersonMouseLook>()!;
+            orbit.y = 15f;
+            orbit.cameraObject = Node;
+        }
     }
 }
