@@ -41,6 +41,41 @@ public sealed class WindowTests
         Assert.True(DistinctColours(rgb) > 100, $"only {DistinctColours(rgb)} distinct colours");
     }
 
+    [Fact]
+    public void ALevelPlayedInAWindow_KeepsAPictureOfItsOwnView_ThatTheTilesShow()
+    {
+        var xvfb = VirtualDisplay.FindXvfb();
+        if (xvfb == null)
+        {
+            Assert.Null(Environment.GetEnvironmentVariable("CI"));
+            return;
+        }
+
+        using var temp = new TempDirectory();
+        using var display = VirtualDisplay.Start(xvfb);
+        var (exit, output, error) = AppProcess.Run(
+            ["--scene", "4", "--autoplay", "--fixed-step", "--frames", "200", "--data-dir", temp.File("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+            timeoutSeconds: 120);
+        Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
+
+        var picture = PngFile.TryRead(temp.File("data/pictures/level-4.png"), 1 << 22, 2048, out var problem);
+        Assert.True(picture != null, problem ?? "no picture kept\n" + output);
+        Assert.Equal((480, 260), (picture!.Width, picture.Height));
+        var rgb = new byte[picture.Pixels.Length * 3];
+        for (var i = 0; i < picture.Pixels.Length; i++)
+        {
+            (rgb[i * 3], rgb[(i * 3) + 1], rgb[(i * 3) + 2]) = (picture.Pixels[i].R, picture.Pixels[i].G, picture.Pixels[i].B);
+        }
+
+        // The street drawn, not a cleared target; and the right way up: the sky (bright) above the asphalt (dark).
+        Assert.True(DistinctColours(rgb) > 100, $"only {DistinctColours(rgb)} distinct colours");
+        static float Brightness(Color32 c) => c.R + c.G + c.B;
+        var top = picture.Pixels[..(480 * 20)].ToArray().Average(Brightness);
+        var bottom = picture.Pixels[^(480 * 20)..].ToArray().Average(Brightness);
+        Assert.True(top > bottom + 60, $"top rows {top:0}, bottom rows {bottom:0}");
+    }
+
     /// <summary>Runs the game in a virtual window for 150 frames and reads its last frame; null where no Xvfb is installed (never in CI).</summary>
     private static (int Width, int Height, byte[] Rgb)? Shoot(string[] args)
     {
