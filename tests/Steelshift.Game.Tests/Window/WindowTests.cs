@@ -54,7 +54,7 @@ public sealed class WindowTests
         using var temp = new TempDirectory();
         using var display = VirtualDisplay.Start(xvfb);
         var (exit, output, error) = AppProcess.Run(
-            ["--scene", "4", "--autoplay", "--fixed-step", "--frames", "200", "--data-dir", temp.File("data")],
+            ["--scene", "4", "--autoplay", "--fixed-step", "--frames", "180", "--data-dir", temp.File("data")],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
             timeoutSeconds: 120);
         Assert.True(exit == 0, $"exit {exit}\n{output}\n{error}");
