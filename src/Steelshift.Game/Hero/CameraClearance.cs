@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
 
 namespace Steelshift.Game.Hero;
@@ -69,7 +70,7 @@ public static class CameraClearance
         // Never quite straight up: the camera still has to look down at the pivot from somewhere.
         for (var i = 1; i <= TiltSteps; i++)
         {
-            var tilted = Vector3.Normalize(Vector3.Lerp(direction, Vector3.UnitY, i / (TiltSteps + 1f)));
+            var tilted = Vector3.Normalize(Vector3.Lerp(direction, Vec.Up, i / (TiltSteps + 1f)));
             var reach = world.SphereCast(pivot, Radius, tilted, out var hit, distance + margin, mask, s_looseProp)
                 ? MathF.Max(0f, hit.Distance - margin)
                 : distance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
 using Steelshift.Platform.Rendering;
 
@@ -72,7 +73,7 @@ public class CameraPropFader : Component
 
     private void MarkBlocking(SceneObject hero)
     {
-        var to = hero.GetComponent<Collider>() is { } c ? c.Bounds.Center : hero.Node.Position + Vector3.UnitY;
+        var to = hero.GetComponent<Collider>() is { } c ? c.Bounds.Center : hero.Node.Position + Vec.Up;
         var from = Node.Position;
         var world = PhysicsWorld.Of(Host);
         for (var i = 0; i < MaxPropsPerLine; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Platform.Mathematics;
 
 namespace Steelshift.Game.Rendering;
 
@@ -38,6 +39,6 @@ public sealed partial class Water3
         var b = GetHeightOffsetAt(pos + new Vector3(-scale, 0f, scale));
         var c = GetHeightOffsetAt(pos);
         var n = Vector3.Cross(a - b, a - c);
-        return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vec.Up;
     }
 }

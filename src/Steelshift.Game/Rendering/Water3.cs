@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Rendering;
@@ -174,7 +175,7 @@ public sealed partial class Water3 : Component, IWillRenderObject
             vertices[i].Y = 0f;
         }
 
-        Array.Fill(mesh.Normals, Vector3.UnitY);
+        Array.Fill(mesh.Normals, Vec.Up);
         mesh.Apply();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Rendering;
 using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 using Steelshift.Testing;
 
@@ -139,11 +140,11 @@ public sealed class Water3Tests
         var mesh = water.GetMesh()!;
         Assert.True(water.m_IsDirty);
         Assert.Contains(mesh.Vertices, v => MathF.Abs(v.Y) > 1e-3f);
-        Assert.Contains(mesh.Normals, n => n != Vector3.UnitY);
+        Assert.Contains(mesh.Normals, n => n != Vec.Up);
 
         water.Enabled = false;
         Assert.All(mesh.Vertices, v => Assert.Equal(0f, v.Y));
-        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(mesh.Normals, n => Assert.Equal(Vec.Up, n));
         Assert.Empty(water.m_ReflectionCameras);
         Assert.Null(t.Scene.Find("Water Refl Camera id1 for Main Camera", includeInactive: true));
         Assert.False(Shader.IsKeywordEnabled("RT_REFLECTION_ON") || Shader.IsKeywordEnabled("WATER_DISPLACEMENT_ON") || Shader.IsKeywordEnabled("EDGEBLEND_OFF"));

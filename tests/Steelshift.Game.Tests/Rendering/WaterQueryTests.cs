@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Game.Rendering;
 using Steelshift.Platform.Diagnostics;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 using Steelshift.Testing;
 
@@ -93,7 +94,7 @@ public sealed class WaterQueryTests
         var surface = water.GetHeightOffsetAt(crate.Node.Position);
         Assert.Equal(surface.Y, crate.Node.Position.Y, 1);
         Assert.Equal((4f, 6f), (crate.Node.Position.X, crate.Node.Position.Z), new NearPair(1e-3f));
-        var up = Vector3.Transform(Vector3.UnitY, crate.Node.Rotation);
+        var up = Vector3.Transform(Vec.Up, crate.Node.Rotation);
         Assert.True(Vector3.Dot(up, water.GetNormalAt(crate.Node.Position, 1f)) > 0.999f);
         Assert.Equal(40f, crate.Node.EulerAngles.Y, 0);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
@@ -19,7 +20,7 @@ public sealed class ObjectPoolTests
         pool.Despawn(first);
         Assert.False(first.ActiveSelf);
 
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var turn = Quaternion.CreateFromAxisAngle(Vec.Up, 0.5f);
         var second = pool.Spawn(Spark, new Vector3(-4, 5, 6), turn);
         var other = pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Platform.Tests.Rendering;
@@ -17,7 +18,7 @@ public sealed class ShadowTests
         var first = RenderFixture.Device(host).Lighting;
 
         camera.Position += new Vector3(0.3f, 0f, 0.4f);
-        camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.05f);
+        camera.Rotation = Quaternion.CreateFromAxisAngle(Vec.Up, 0.05f);
         host.Step();
         var nudged = RenderFixture.Device(host).Lighting;
 

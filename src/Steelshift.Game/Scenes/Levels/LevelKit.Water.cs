@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelshift.Game.Frame;
 using Steelshift.Game.Rendering;
 using Steelshift.Platform.Core;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Scenes.Levels;
@@ -192,7 +193,7 @@ internal sealed partial class LevelKit
         }
 
         var normals = new Vector3[vertices.Length];
-        Array.Fill(normals, Vector3.UnitY);
+        Array.Fill(normals, Vec.Up);
         var mesh = new Mesh(name + " surface") { Vertices = vertices, Normals = normals, Uvs = uvs, Colors = colors, Indices = indices, IsDynamic = true };
         mesh.Apply();
         return mesh;
