@@ -21,12 +21,19 @@ public sealed partial class PhysicsWorld
 
         var b1 = arbiter.Body1;
         var b2 = arbiter.Body2;
-        _contactEvents.Add(new ContactEvent(arbiter, b1.Velocity.ToN(), b1.AngularVelocity.ToN(), b2.Velocity.ToN(), b2.AngularVelocity.ToN()));
+        var key = arbiter.Handle.Data.Key;
+        _contactEvents.Add(new ContactEvent(arbiter, key.Key1, key.Key2, b1.Velocity.ToN(), b1.AngularVelocity.ToN(), b2.Velocity.ToN(), b2.AngularVelocity.ToN()));
     }
 
     /// <summary>Reports the solid contacts that began in this step to both sides.</summary>
     private void DeliverCollisions()
     {
+        // The engine finds new contacts in an order of its own that differs between processes: report them by shape numbers.
+        if (_contactEvents.Count > 1)
+        {
+            _contactEvents.Sort(ByShapes);
+        }
+
         for (var i = 0; i < _contactEvents.Count; i++)
         {
             var e = _contactEvents[i];
@@ -82,5 +89,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private readonly record struct ContactEvent(Arbiter Arbiter, Vector3 Velocity1, Vector3 Spin1, Vector3 Velocity2, Vector3 Spin2);
+    private static readonly Comparison<ContactEvent> ByShapes = static (a, b) => a.Shape1 != b.Shape1 ? a.Shape1.CompareTo(b.Shape1) : a.Shape2.CompareTo(b.Shape2);
+
+    private readonly record struct ContactEvent(Arbiter Arbiter, ulong Shape1, ulong Shape2, Vector3 Velocity1, Vector3 Spin1, Vector3 Velocity2, Vector3 Spin2);
 }

@@ -43,8 +43,12 @@ public sealed partial class PhysicsWorld
         Collider? collider = null;
         var n = Vector3.Zero;
         var lambda = range;
-        if (_world.DynamicTree.RayCast(from, dir, range, _rayPre, _rayPost, out var proxy, out var normal, out var treeLambda)
-            && OwnerOf(proxy) is { } found)
+        if (_world.DynamicTree.RayCast(from, dir, range, _rayPre, _rayPost, out var proxy, out var normal, out var treeLambda))
+        {
+            SettleRayTie(from, dir, ref proxy, ref normal, treeLambda);
+        }
+
+        if (proxy != null && OwnerOf(proxy) is { } found)
         {
             collider = found;
             n = normal.ToN();
@@ -79,8 +83,7 @@ public sealed partial class PhysicsWorld
         var position = center.ToJ();
         var identity = JQuaternion.Identity;
         var box = new JBoundingBox(position - new JVector(radius), position + new JVector(radius));
-        _queryHits.Clear();
-        _world.DynamicTree.Query(_queryHits, box);
+        QueryTree(_queryHits, box);
         foreach (var proxy in _queryHits)
         {
             if (OwnerOf(proxy) is not { IsRegistered: true } c || (c.isTrigger && !includeTriggers) || !InMask(c, layerMask) || results.Contains(c))

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
         _castMask = layerMask;
         _castSkip = skip;
         _castPre ??= CastPre;
+        BeginSweep();
         var found = _world.DynamicTree.SweepCastCapsule(radius, 0f, JQuaternion.Identity, origin.ToJ(), dir.ToJ(), MathF.Min(maxDistance, 1e6f), _castPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
         _castSkip = null;
         if (!found || OwnerOf(proxy) is not { } collider)

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         var orientation = JQuaternion.Identity;
         var position = center.ToJ();
         var dir = direction.ToJ();
+        BeginSweep();
         var found = _world.DynamicTree.SweepCastCapsule(radius, halfSegment, orientation, position, dir, distance, _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
         _sweeper = null;
         if (!found || OwnerOf(proxy) is not { } collider)
@@ -48,8 +49,7 @@ public sealed partial class PhysicsWorld
             var position = (center + total).ToJ();
             var extent = new JVector(radius, radius + halfSegment, radius);
             var box = new JBoundingBox(position - extent, position + extent);
-            _queryHits.Clear();
-            _world.DynamicTree.Query(_queryHits, box);
+            QueryTree(_queryHits, box);
             var moved = false;
             foreach (var proxy in _queryHits)
             {
@@ -84,9 +84,6 @@ public sealed partial class PhysicsWorld
         c != motor && c.IsRegistered && !c.isTrigger && !c.Object.IsDescendantOf(motor.Object);
 
     private bool SweepPre(IDynamicTreeProxy proxy) => _sweeper != null && OwnerOf(proxy) is { } c && Blocks(_sweeper, c);
-
-    // Shapes the capsule starts inside are left to the depenetration pass.
-    private bool SweepPost(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
 
     internal readonly record struct SweepHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance);
 }

@@ -71,9 +71,7 @@ public sealed partial class PhysicsWorld
         var triggerMoves = Moves(trigger);
         foreach (var shape in trigger.Shapes)
         {
-            _triggerHits.Clear();
-            var box = shape.WorldBoundingBox;
-            _world.DynamicTree.Query(_triggerHits, box);
+            QueryTree(_triggerHits, shape.WorldBoundingBox);
             foreach (var proxy in _triggerHits)
             {
                 if (OwnerOf(proxy) is not { IsRegistered: true } other || other == trigger
@@ -128,6 +126,7 @@ public sealed partial class PhysicsWorld
         _sweepingTrigger = trigger;
         foreach (var shape in trigger.Shapes)
         {
+            BeginSweep();
             if (_world.DynamicTree.SweepCast(shape, orientation, from, dir, length, _triggerSweepPre, _sweepPost, out var proxy, out _, out _, out _, out _)
                 && OwnerOf(proxy) is { } other)
             {

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         _world.SolverIterations = (8, 4);
         _rayPre = RayPre;
         _rayPost = RayPost;
+        _rayTiePost = RayTiePost;
         _onBeginCollide = OnBeginCollide;
         _sweepPre = SweepPre;
         _sweepPost = SweepPost;

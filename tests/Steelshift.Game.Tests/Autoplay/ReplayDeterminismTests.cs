@@ -5,14 +5,15 @@ using Steelshift.Testing;
 namespace Steelshift.Game.Tests.Autoplay;
 
 /// <summary>
-/// The autoplay pilot plays the first forty seconds of the first level (the drive, the first ambush fought on
-/// foot) as a separate program with its input recorded; the recording then plays three times at once and once
-/// alone. Every run writes its state hash every 60 frames: all five files must be the same line for line,
-/// whatever else the machine is doing.
+/// The autoplay pilot plays the whole first level, into the next one's first seconds, as a separate program with
+/// its input recorded; the recording then plays three times at once and once alone. Every run writes its state
+/// hash every 60 frames: all five files must be the same line for line, whatever else the machine is doing.
+/// Every process lays out the physics engine's tree differently, so this seed's run, whose fights once came out
+/// differently from one process to the next, shows any order of the engine's that leaks into the game.
 /// </summary>
 public class ReplayDeterminismTests
 {
-    private const int Frames = 2400;
+    private const int Frames = 7000;
 
     [Fact]
     public async Task AutoplayRecording_ReplaysFrameForFrame_ThreeAtOnceAndAlone()
@@ -21,7 +22,7 @@ public class ReplayDeterminismTests
         var recording = dir.File("run.txt");
         string[] Run(string name, params string[] more) =>
         [
-            "--headless", "--fixed-step", "--seed", "11", "--scene", "4", "--ads", "off",
+            "--headless", "--fixed-step", "--seed", "1", "--scene", "4", "--ads", "off",
             "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir.File(name), "--digest", dir.File(name + ".digest"), .. more,
         ];
 
@@ -34,7 +35,8 @@ public class ReplayDeterminismTests
 
         var pilot = File.ReadAllLines(dir.File("pilot.digest"));
         Assert.Equal(Frames / 60, pilot.Length);
-        Assert.All(pilot, l => Assert.Equal("4", l.Split(' ')[1]));
+        Assert.Equal("4", pilot[0].Split(' ')[1]);
+        Assert.Equal("5", pilot[^1].Split(' ')[1]);
         Assert.NotEqual("0", pilot[^1].Split(' ')[^3]);
         foreach (var name in new[] { "a", "b", "c", "alone" })
         {
