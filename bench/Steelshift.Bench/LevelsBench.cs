@@ -53,6 +53,10 @@ internal static class LevelsBench
         {
             var loadMs = Load(host, index);
             var f = window ? MeasureWindow(host, render) : MeasureHeadless(host);
+            if (window && args.Contains("--passes"))
+            {
+                PrintPasses(host, render, index);
+            }
             figures.Add((loadMs, f.Fps, f.Ratio, f.Bytes, f.Water));
             if (window && shots != null)
             {
@@ -169,6 +173,26 @@ internal static class LevelsBench
         var bareFps = Median(raw);
         var water = waters.Count > 0 ? fps / Median(noReflection) : 0;
         return (fps, bareFps, Median(noShadows), bareFps > 0 ? fps / bareFps : 0, bytes, water);
+    }
+
+    /// <summary>Milliseconds per frame in each pass of the window frame, GL finished at each boundary (with and without shadows).</summary>
+    private static void PrintPasses(GameHost host, RenderSystem render, int index)
+    {
+        foreach (var shadows in new[] { true, false })
+        {
+            render.ShadowsEnabled = shadows;
+            Steps(host, 5);
+            FramePassTimer.Enabled = true;
+            FramePassTimer.Reset();
+            var sw = Stopwatch.StartNew();
+            Steps(host, 100);
+            var total = sw.Elapsed.TotalMilliseconds / 100;
+            FramePassTimer.Enabled = false;
+            var parts = string.Join(", ", Enum.GetValues<FramePassTimer.Pass>().Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.ToString().ToLowerInvariant()} {FramePassTimer.Milliseconds(p):F2}")));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{index} passes_ms{(shadows ? "" : "_no_shadows")}: {parts}, frame {total:F2}"));
+        }
+
+        render.ShadowsEnabled = true;
     }
 
     /// <summary>The next frame as a PNG, read back before it is shown (to compare the look before and after a change).</summary>

@@ -51,7 +51,8 @@ internal sealed class BareLoop : IDisposable
         _skyQuad = GpuUpload.Mesh(quad);
         _sky = Rl.LoadShaderFromMemory(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment);
         _settings = system.Settings;
-        _shader = Rl.LoadShaderFromMemory(BuiltInShaders.MeshVertex, BuiltInShaders.LitFragment);
+        // The lit program with its shadow code compiled in (and switched off by its uniforms), as a naive loop has it.
+        _shader = Rl.LoadShaderFromMemory(WithShadowCode(BuiltInShaders.MeshVertex), WithShadowCode(BuiltInShaders.LitFragment));
         _view = camera.WorldToCameraMatrix;
         _projection = camera.ProjectionMatrix;
     }
@@ -114,6 +115,12 @@ internal sealed class BareLoop : IDisposable
         Rl.UnloadMesh(_skyQuad);
         Rl.UnloadShader(_sky);
         Rl.UnloadShader(_shader);
+    }
+
+    private static string WithShadowCode(string source)
+    {
+        var eol = source.IndexOf('\n') + 1;
+        return source[..eol] + "#define SHADOWS\n#define SHADOWS_SOFT\n" + source[eol..];
     }
 
     private static void DrawSky(Raylib_cs.Shader sky, Raylib_cs.Mesh quad, Matrix4x4 viewProjection, RenderSettings settings)

@@ -35,7 +35,9 @@ internal static class BuiltInShaders
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef SHADOWS
         out vec4 fragShadow;
+        #endif
         void main()
         {
         #if defined(INSTANCED)
@@ -56,13 +58,17 @@ internal static class BuiltInShaders
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * mainTexST.xy + mainTexST.zw;
             fragColor = vertexColor;
+        #ifdef SHADOWS
             fragShadow = lightVP * world;
+        #endif
         }
         """;
 
     /// <summary>
-    /// One sun with soft shadows, hemisphere ambient, emission and distance fog. With SHADOW_COMPARE the map
-    /// compares depth as it is sampled (filtered taps); without, each tap is one hard comparison.
+    /// One sun, hemisphere ambient, emission and distance fog. With SHADOWS the sun is looked up in the shadow
+    /// map: one filtered tap, four near the eye with SHADOWS_SOFT. Software GL runs every branch of a shader,
+    /// so these are compiled in or out rather than skipped at run time. With SHADOW_COMPARE the map compares
+    /// depth as it is sampled (filtered taps); without, each tap is one hard comparison.
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -70,13 +76,7 @@ internal static class BuiltInShaders
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec4 fragShadow;
         uniform sampler2D texture0;
-        #ifdef SHADOW_COMPARE
-        uniform sampler2DShadow shadowMap;
-        #else
-        uniform sampler2D shadowMap;
-        #endif
         uniform vec4 colDiffuse;
         uniform vec4 _Emission;
         uniform vec3 lightDir;
@@ -86,9 +86,15 @@ internal static class BuiltInShaders
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
-        uniform vec4 shadowParams;
-        uniform float receiveShadows;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec4 fragShadow;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
+        uniform vec4 shadowParams;
 
         float shadowTap(vec2 uv, float z)
         {
@@ -100,34 +106,30 @@ internal static class BuiltInShaders
         #endif
         }
 
-        float sunVisibility(vec3 n, float ndl, float distance)
+        float sunVisibility(float ndl)
         {
-            if (shadowParams.x < 0.5 || receiveShadows < 0.5) return 1.0;
+            if (shadowParams.x < 0.5) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float texel = shadowParams.z;
             float z = p.z - texel * (1.0 + 2.0 * (1.0 - ndl));
-            float lit;
-            if (distance > shadowParams.w)
-            {
-                // Far away a texel is smaller than a pixel: one filtered tap looks the same as four.
-                lit = shadowTap(p.xy, z);
-            }
-            else
-            {
-                // Four filtered taps round the point: a soft edge a texel and a half wide, no staircase.
-                lit = shadowTap(p.xy + vec2(-0.75, -0.75) * texel, z);
-                lit += shadowTap(p.xy + vec2(0.75, -0.75) * texel, z);
-                lit += shadowTap(p.xy + vec2(-0.75, 0.75) * texel, z);
-                lit += shadowTap(p.xy + vec2(0.75, 0.75) * texel, z);
-                lit *= 0.25;
-            }
-
+        #ifdef SHADOWS_SOFT
+            // Four filtered taps round the point: a soft edge a texel and a half wide, no staircase.
+            float lit = shadowTap(p.xy + vec2(-0.75, -0.75) * texel, z);
+            lit += shadowTap(p.xy + vec2(0.75, -0.75) * texel, z);
+            lit += shadowTap(p.xy + vec2(-0.75, 0.75) * texel, z);
+            lit += shadowTap(p.xy + vec2(0.75, 0.75) * texel, z);
+            lit *= 0.25;
+        #else
+            // Far away a texel is smaller than a pixel: one filtered tap looks the same as four.
+            float lit = shadowTap(p.xy, z);
+        #endif
             // Shadows fade out towards the edge of the map instead of stopping at a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, mix(1.0 - shadowParams.y, 1.0, lit), fade);
         }
+        #endif
 
         void main()
         {
@@ -135,7 +137,11 @@ internal static class BuiltInShaders
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
             float d = length(fragPosition - viewPos);
-            float sun = ndl > 0.0 ? sunVisibility(n, ndl, d) : 1.0;
+        #ifdef SHADOWS
+            float sun = ndl > 0.0 ? sunVisibility(ndl) : 1.0;
+        #else
+            float sun = 1.0;
+        #endif
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 color = base.rgb * (ambient + lightColor * ndl * sun) + _Emission.rgb;
             float fog = fogParams.w < 0.5 ? 0.0
@@ -186,6 +192,29 @@ internal static class BuiltInShaders
         #version 330
         void main()
         {
+        }
+        """;
+
+    /// <summary>A rectangle of the shadow map (its corners in 0..1 as x0, y0, x1, y1) put back from the static casters' depth.</summary>
+    public const string DepthRestoreVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec4 rect;
+        out vec2 mapUv;
+        void main()
+        {
+            mapUv = mix(rect.xy, rect.zw, vertexPosition.xy);
+            gl_Position = vec4(mapUv * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    public const string DepthRestoreFragment = """
+        #version 330
+        in vec2 mapUv;
+        uniform sampler2D texture0;
+        void main()
+        {
+            gl_FragDepth = texture(texture0, mapUv).r;
         }
         """;
 

@@ -15,7 +15,9 @@ internal static unsafe class GlExtras
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
 
-    private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = FindTexParameteri();
+    private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
+    private static readonly delegate* unmanaged<int, void> s_depthFunc = (delegate* unmanaged<int, void>)Find("glDepthFunc");
+    private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Find("glFinish");
 
     /// <summary>True when textures can compare depth as they are sampled.</summary>
     public static bool CanCompareDepth => s_texParameteri != null;
@@ -38,6 +40,28 @@ internal static unsafe class GlExtras
         return true;
     }
 
+    /// <summary>True when depth can be written whatever is there (for putting depth back with a shader).</summary>
+    public static bool CanOverwriteDepth => s_depthFunc != null;
+
+    /// <summary>Depth writes pass whatever depth is there (true) or only where nearer or equal (false, raylib's own).</summary>
+    public static void OverwriteDepth(bool always)
+    {
+        const int alwaysPass = 0x0207;
+        if (s_depthFunc != null)
+        {
+            s_depthFunc(always ? alwaysPass : LessOrEqual);
+        }
+    }
+
+    /// <summary>Waits until GL has done everything queued so far (to time a pass).</summary>
+    public static void Finish()
+    {
+        if (s_finish != null)
+        {
+            s_finish();
+        }
+    }
+
     /// <summary>Copies a rectangle of depth from one framebuffer to the same place in another.</summary>
     public static void BlitDepth(uint from, uint to, int x, int y, int width, int height)
     {
@@ -50,27 +74,27 @@ internal static unsafe class GlExtras
         Raylib_cs.Rlgl.BindFramebuffer(readFramebuffer, to);
     }
 
-    private static delegate* unmanaged<int, int, int, void> FindTexParameteri()
+    private static nint Find(string name)
     {
         // raylib's own GL loader keeps the pointer in a symbol of its library; else the system's GL exports it.
         if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var raylib)
-            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot) && *(nint*)slot != 0)
+            && NativeLibrary.TryGetExport(raylib, "glad_" + name, out var slot) && *(nint*)slot != 0)
         {
-            return (delegate* unmanaged<int, int, int, void>)*(nint*)slot;
+            return *(nint*)slot;
         }
 
         string[] system = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libOpenGL.so.0"];
-        foreach (var name in system)
+        foreach (var library in system)
         {
-            if (NativeLibrary.TryLoad(name, out var gl) && NativeLibrary.TryGetExport(gl, "glTexParameteri", out var fn))
+            if (NativeLibrary.TryLoad(library, out var gl) && NativeLibrary.TryGetExport(gl, name, out var fn))
             {
-                return (delegate* unmanaged<int, int, int, void>)fn;
+                return fn;
             }
         }
 
-        return null;
+        return 0;
     }
 
     private static class NativeMethods

@@ -28,7 +28,8 @@ internal sealed partial class RaylibRenderer
             return;
         }
 
-        var program = ProgramFor(material);
+        var box = item.World.IsIdentity ? item.Mesh.Bounds : item.Mesh.Bounds.Transform(Matrix4x4.Transpose(item.World));
+        var program = ProgramFor(material, ShadowWorkFor(material, box, item.ReceiveShadows));
         Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
         var mvp = _view.Projection * _view.View * item.World;
@@ -41,7 +42,6 @@ internal sealed partial class RaylibRenderer
         }
 
         SetMaterialUniforms(program, material);
-        SetFloat(program.Location("receiveShadows"), item.ReceiveShadows ? 1f : 0f);
         var range = item.Mesh.GetSubMesh(item.SubMesh);
         DrawRange(gpu, range, material, _view.InvertCulling);
     }
@@ -51,14 +51,19 @@ internal sealed partial class RaylibRenderer
     {
         var material = item.Material;
         // Programs of the game's own shaders do not read bones: such a material draws lit, in the right place.
-        var program = GetProgram(material.Shader.IsBuiltIn ? material.Shader : Shader.Lit, SkinnedKeyword) ?? ProgramFor(material);
+        var shader = material.Shader.IsBuiltIn ? material.Shader : Shader.Lit;
+        var work = ShadowWorkFor(material.Shader.IsBuiltIn ? material : null, SkinnedBounds(item), item.ReceiveShadows);
+        var program = GetProgram(shader, VariantKey(SkinnedKeyword, shader == Shader.Lit ? work : ShadowWork.None)) ?? ProgramFor(material);
         Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
         SetBones(program, item.Bones!);
         SetMaterialUniforms(program, material);
-        SetFloat(program.Location("receiveShadows"), item.ReceiveShadows ? 1f : 0f);
         DrawRange(gpu, item.Mesh.GetSubMesh(item.SubMesh), material, _view.InvertCulling);
     }
+
+    /// <summary>The shadow work of a draw of the lit program this frame (none for other programs).</summary>
+    private ShadowWork ShadowWorkFor(Material? material, in Bounds box, bool receives) =>
+        _shadowValid && (material == null || material.Shader == Shader.Lit) ? _lighting.ShadowWorkFor(box, _view.Position, receives) : ShadowWork.None;
 
     private static unsafe void SetBones(GlProgram program, Matrix4x4[] bones)
     {
@@ -73,6 +78,13 @@ internal sealed partial class RaylibRenderer
     }
 
     public void DrawSky(in CameraView view, RenderSettings settings)
+    {
+        FramePassTimer.Mark(FramePassTimer.Pass.Sky);
+        DrawSkyCore(view, settings);
+        FramePassTimer.Mark(FramePassTimer.Pass.Transparent);
+    }
+
+    private void DrawSkyCore(in CameraView view, RenderSettings settings)
     {
         if (settings.Skybox is { } skybox)
         {
@@ -95,8 +107,11 @@ internal sealed partial class RaylibRenderer
         Rlgl.EnableDepthMask();
     }
 
-    public void DrawFullScreen(Material material, int pass, Texture? source, float depth) =>
+    public void DrawFullScreen(Material material, int pass, Texture? source, float depth)
+    {
+        FramePassTimer.Mark(FramePassTimer.Pass.Post);
         DrawFullScreenCore(material, pass, source, depth, depthTest: false);
+    }
 
     private void DrawFullScreenCore(Material material, int pass, Texture? source, float depth, bool depthTest)
     {

@@ -21,7 +21,13 @@ internal sealed partial class RaylibRenderer
         }
 
         var material = item.Material;
-        var program = GetProgram(material.Shader, InstancedKeyword);
+        var box = item.Mesh.Bounds.Transform(Matrix4x4.Transpose(worlds[0]));
+        for (var i = 1; i < worlds.Length; i++)
+        {
+            box = box.Encapsulate(item.Mesh.Bounds.Transform(Matrix4x4.Transpose(worlds[i])));
+        }
+
+        var program = GetProgram(material.Shader, VariantKey(InstancedKeyword, ShadowWorkFor(material, box, item.ReceiveShadows)));
         var location = program == null ? -1 : program.InstanceLocation ??= AttributeLocation(program, "instanceTransform");
         if (program == null || location < 0)
         {
@@ -37,7 +43,6 @@ internal sealed partial class RaylibRenderer
         Raylib_cs.Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
         SetMaterialUniforms(program, material);
-        SetFloat(program.Location("receiveShadows"), item.ReceiveShadows ? 1f : 0f);
         UploadInstances(worlds);
         if (!Raylib_cs.Rlgl.EnableVertexArray(gpu.Mesh.VaoId))
         {

@@ -17,6 +17,7 @@ internal sealed partial class RaylibRenderer
             return;
         }
 
+        FramePassTimer.Mark(FramePassTimer.Pass.Particles);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);

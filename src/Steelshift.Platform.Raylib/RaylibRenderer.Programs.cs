@@ -11,6 +11,9 @@ internal sealed partial class RaylibRenderer
     private readonly Dictionary<(Shader Shader, string Keywords), GlProgram> _programs = [];
     private readonly List<string> _keywordScratch = [];
     private readonly Dictionary<Material, (int Own, int Global, string Key)> _keywordKeys = [];
+    private readonly Dictionary<(string Keywords, ShadowWork Work), string> _variantKeys = [];
+    private const string ShadowsKeyword = "SHADOWS";
+    private const string SoftShadowsKeyword = "SHADOWS_SOFT";
     private GlProgram? _depthProgram;
     private GlProgram? _skyProgram;
 
@@ -26,17 +29,19 @@ internal sealed partial class RaylibRenderer
         if (_warmUp == null)
         {
             _warmUp = new Queue<Action>();
-            foreach (var shader in new[] { Shader.Lit, Shader.Unlit })
+            foreach (var keywords in new[] { string.Empty, InstancedKeyword, SkinnedKeyword })
             {
-                foreach (var keywords in new[] { string.Empty, InstancedKeyword, SkinnedKeyword })
+                _warmUp.Enqueue(() => GetProgram(Shader.Unlit, keywords));
+                foreach (var work in Enum.GetValues<ShadowWork>())
                 {
-                    _warmUp.Enqueue(() => GetProgram(shader, keywords));
+                    _warmUp.Enqueue(() => GetProgram(Shader.Lit, VariantKey(keywords, work)));
                 }
             }
 
             _warmUp.Enqueue(() => _ = DepthProgram);
             _warmUp.Enqueue(() => _ = DepthInstancedProgram);
             _warmUp.Enqueue(() => _ = DepthSkinnedProgram);
+            _warmUp.Enqueue(() => _ = DepthRestoreProgram);
             _warmUp.Enqueue(() => _ = SkyProgram);
             _warmUp.Enqueue(() =>
             {
@@ -215,11 +220,29 @@ internal sealed partial class RaylibRenderer
         return key;
     }
 
-    private GlProgram ProgramFor(Material material)
+    private GlProgram ProgramFor(Material material, ShadowWork work = ShadowWork.None)
     {
         var shader = material.Shader;
-        var program = GetProgram(shader, KeywordKey(material));
+        var program = GetProgram(shader, VariantKey(KeywordKey(material), shader == Shader.Lit ? work : ShadowWork.None));
         return program ?? GetProgram(Shader.Lit, string.Empty)!;
+    }
+
+    /// <summary>A keyword set with the lit program's shadow keywords added (kept, so a draw builds no string).</summary>
+    private string VariantKey(string keywords, ShadowWork work)
+    {
+        if (work == ShadowWork.None)
+        {
+            return keywords;
+        }
+
+        if (!_variantKeys.TryGetValue((keywords, work), out var key))
+        {
+            var shadow = work == ShadowWork.Soft ? ShadowsKeyword + " " + SoftShadowsKeyword : ShadowsKeyword;
+            key = keywords.Length == 0 ? shadow : keywords + " " + shadow;
+            _variantKeys[(keywords, work)] = key;
+        }
+
+        return key;
     }
 
     private GlProgram DepthProgram => _depthProgram ??= Compile("depth", BuiltInShaders.DepthVertex, BuiltInShaders.DepthFragment)!;

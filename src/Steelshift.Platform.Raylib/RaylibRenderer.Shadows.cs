@@ -17,6 +17,8 @@ internal sealed partial class RaylibRenderer
     private bool _depthInstancedTried;
     private GlProgram? _depthSkinnedProgram;
     private bool _depthSkinnedTried;
+    private GlProgram? _depthRestoreProgram;
+    private bool _depthRestoreTried;
     private readonly List<int> _casterOrder = [];
     private IReadOnlyList<DrawItem>? _sortingCasters;
     private Comparison<int>? _byCasterMesh;
@@ -25,6 +27,20 @@ internal sealed partial class RaylibRenderer
     private bool _shadowCompare;
 
     private uint ShadowDepthTexture => _shadowLive.Depth;
+
+    private GlProgram? DepthRestoreProgram
+    {
+        get
+        {
+            if (!_depthRestoreTried)
+            {
+                _depthRestoreTried = true;
+                _depthRestoreProgram = Compile("depth restore", BuiltInShaders.DepthRestoreVertex, BuiltInShaders.DepthRestoreFragment);
+            }
+
+            return _depthRestoreProgram;
+        }
+    }
 
     private GlProgram? DepthSkinnedProgram
     {
@@ -65,6 +81,19 @@ internal sealed partial class RaylibRenderer
     /// </summary>
     public int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
     {
+        FramePassTimer.Mark(FramePassTimer.Pass.Shadow);
+        try
+        {
+            return RenderShadowMapCore(lightViewProjection, staticCasters, dynamicCasters, staticVersion);
+        }
+        finally
+        {
+            FramePassTimer.Mark(FramePassTimer.Pass.Cpu);
+        }
+    }
+
+    private int RenderShadowMapCore(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
+    {
         if (!EnsureShadowMaps())
         {
             return 0;
@@ -92,17 +121,16 @@ internal sealed partial class RaylibRenderer
         // casters covered last frame are put back before they are drawn again.
         if (full)
         {
-            _dirty.Clear();
-            _dirty.Add(new ShadowRect(0, 0, _shadowSize, _shadowSize));
-        }
-
-        foreach (var patch in _dirty)
-        {
-            GlExtras.BlitDepth(_shadowStatic.Framebuffer, _shadowLive.Framebuffer, patch.X, patch.Y, patch.Width, patch.Height);
+            GlExtras.BlitDepth(_shadowStatic.Framebuffer, _shadowLive.Framebuffer, 0, 0, _shadowSize, _shadowSize);
             draws++;
+            BeginShadowTarget(_shadowLive, clear: false);
+        }
+        else
+        {
+            BeginShadowTarget(_shadowLive, clear: false);
+            draws += RestoreStaticDepth(_dirty);
         }
 
-        BeginShadowTarget(_shadowLive, clear: false);
         CasterRects(lightViewProjection, dynamicCasters, _dirty);
         draws += DrawCasters(lightViewProjection, dynamicCasters);
         RememberCasters(dynamicCasters);
@@ -111,6 +139,53 @@ internal sealed partial class RaylibRenderer
         BindTarget(null);
         _shadowValid = true;
         return draws;
+    }
+
+    /// <summary>
+    /// Puts the static depth back into patches of the live map, one quad each. A blit would do the same, but
+    /// software GL finishes all its work before each one; these are draws like any other.
+    /// </summary>
+    private int RestoreStaticDepth(List<ShadowRect> patches)
+    {
+        var program = DepthRestoreProgram;
+        if (program == null || !GlExtras.CanOverwriteDepth)
+        {
+            foreach (var patch in patches)
+            {
+                GlExtras.BlitDepth(_shadowStatic.Framebuffer, _shadowLive.Framebuffer, patch.X, patch.Y, patch.Width, patch.Height);
+            }
+
+            BeginShadowTarget(_shadowLive, clear: false);
+            return patches.Count;
+        }
+
+        var quad = GetMesh(ScreenQuad)!;
+        Rlgl.EnableShader(program.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_shadowStatic.Depth);
+        SetInt(program.Texture0, 0);
+        Rlgl.DisableBackfaceCulling();
+        GlExtras.OverwriteDepth(true);
+        var rect = program.Location("rect");
+        var size = (float)_shadowSize;
+        foreach (var p in patches)
+        {
+            SetVec(rect, new Vector4(p.X / size, p.Y / size, (p.X + p.Width) / size, (p.Y + p.Height) / size));
+            if (Rlgl.EnableVertexArray(quad.Mesh.VaoId))
+            {
+                unsafe
+                {
+                    Rlgl.DrawVertexArrayElements(0, 6, null);
+                }
+
+                Rlgl.DisableVertexArray();
+            }
+        }
+
+        GlExtras.OverwriteDepth(false);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableTexture();
+        return patches.Count;
     }
 
     private bool SameCasters(IReadOnlyList<DrawItem> casters)
@@ -319,6 +394,13 @@ internal sealed partial class RaylibRenderer
         }
 
         _depthSkinnedTried = false;
+        if (_depthRestoreProgram != null)
+        {
+            Raylib_cs.Raylib.UnloadShader(_depthRestoreProgram.Shader);
+            _depthRestoreProgram = null;
+        }
+
+        _depthRestoreTried = false;
     }
 
     /// <summary>A framebuffer with only a depth texture.</summary>
@@ -333,6 +415,9 @@ internal sealed partial class RaylibRenderer
             Rlgl.FramebufferAttach(fbo, depth, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
             Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
             Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            // Read texel for texel when put back (the sampled map turns filtering on for itself).
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
             return new ShadowTarget(fbo, depth);
         }
 

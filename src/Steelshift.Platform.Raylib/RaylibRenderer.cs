@@ -46,7 +46,10 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
     {
         EnsureDrawing();
         Restore2D();
+        FramePassTimer.Mark(FramePassTimer.Pass.Present);
         Rl.EndDrawing();
+        FramePassTimer.Mark(FramePassTimer.Pass.Cpu);
+        FramePassTimer.EndFrame();
         _drawing = false;
         CollectUnused();
     }
@@ -63,6 +66,7 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
 
     public void BeginCamera(in CameraView view)
     {
+        FramePassTimer.Mark(FramePassTimer.Pass.Opaque);
         _view = view;
         _cameraStamp++;
         Rlgl.DrawRenderBatchActive();
@@ -91,6 +95,7 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
     public void EndCamera()
     {
         Rlgl.DrawRenderBatchActive();
+        FramePassTimer.Mark(FramePassTimer.Pass.Cpu);
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -188,6 +193,7 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
     /// <summary>Before 2D drawing by others (the GUI replay): the frame is begun and GL is back in raylib's 2D state.</summary>
     public void Begin2D()
     {
+        FramePassTimer.Mark(FramePassTimer.Pass.Gui);
         EnsureDrawing();
         Restore2D();
     }

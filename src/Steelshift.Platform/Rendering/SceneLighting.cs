@@ -16,4 +16,18 @@ public readonly record struct SceneLighting(
     Color AmbientSky,
     Color AmbientGround,
     int ShadowMapSize = 2048,
-    float ShadowSoftDistance = 20f);
+    float ShadowSoftDistance = 20f)
+{
+    /// <summary>The shadow work for a draw whose world box is <paramref name="box"/>, seen from <paramref name="eye"/>.</summary>
+    public ShadowWork ShadowWorkFor(in Bounds box, Vector3 eye, bool receives)
+    {
+        if (!Shadows || !receives || !new Frustum(ShadowViewProjection).Intersects(box))
+        {
+            return ShadowWork.None;
+        }
+
+        // The box's nearest point to the eye.
+        var gap = Vector3.Max(Vector3.Zero, Vector3.Max(box.Min - eye, eye - box.Max));
+        return gap.LengthSquared() > ShadowSoftDistance * ShadowSoftDistance ? ShadowWork.Hard : ShadowWork.Soft;
+    }
+}

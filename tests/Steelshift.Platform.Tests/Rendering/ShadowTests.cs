@@ -39,4 +39,26 @@ public sealed class ShadowTests
             Assert.True(MathF.Abs(texels - MathF.Round(texels)) < 0.01f, $"moved {texels} texels");
         }
     }
+
+    public static TheoryData<string, bool, bool, Vector3, ShadowWork> WorkCases => new()
+    {
+        { "shadows off", false, true, new Vector3(0, 0, 5), ShadowWork.None },
+        { "receives none", true, false, new Vector3(0, 0, 5), ShadowWork.None },
+        { "outside the sun's box", true, true, new Vector3(0, 0, 80), ShadowWork.None },
+        { "its near face just inside the soft distance", true, true, new Vector3(0, 0, 20.9f), ShadowWork.Soft },
+        { "its near face just past the soft distance", true, true, new Vector3(0, 0, 21.1f), ShadowWork.Hard },
+        { "the eye inside it", true, true, new Vector3(0.5f, 0, 0), ShadowWork.Soft },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorkCases))]
+    public void ADraw_TakesShadowTapsOnlyWhereItsBoxMeetsTheSunsBox_FourNearTheEye(string why, bool shadows, bool receives, Vector3 center, ShadowWork expected)
+    {
+        // A box 80 m across round the origin, seen from the sun straight above; soft within 20 m of the eye.
+        var sun = GlMatrix.Ortho(-40, 40, -40, 40, 0.1f, 100f) * GlMatrix.View(new Vector3(0, 50, 0), Rotation.LookRotation(-Vec.Up, Vec.Forward));
+        var lighting = new SceneLighting(-Vec.Up, Color.White, shadows, 0.8f, sun, new RenderSettings(), Color.White, Color.White, 2048, 20f);
+        var box = new Bounds(center, new Vector3(2f));
+
+        Assert.True(expected == lighting.ShadowWorkFor(box, Vector3.Zero, receives), why);
+    }
 }
