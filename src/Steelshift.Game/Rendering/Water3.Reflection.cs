@@ -11,6 +11,7 @@ public sealed partial class Water3
 
     private readonly Dictionary<Camera, int> _lastReflected = [];
     private bool _freshTexture;
+    private int _swellFrame = -1;
 
     private int InstanceId => _id >= 0 ? _id : _id = ++s_nextId;
 
@@ -20,7 +21,13 @@ public sealed partial class Water3
     /// </summary>
     public void OnWillRenderObject(Camera camera)
     {
-        if (!IsActiveAndEnabled || Renderer?.Material is not { } material || camera == null || s_InsideWater)
+        if (!IsActiveAndEnabled || Renderer?.Material is not { } material || camera == null)
+        {
+            return;
+        }
+
+        Swell();
+        if (s_InsideWater)
         {
             return;
         }
@@ -106,6 +113,23 @@ public sealed partial class Water3
         {
             s_InsideWater = false;
         }
+    }
+
+    /// <summary>
+    /// The manager's swell on the mesh, once a frame and only when some camera is about to draw the patch: a
+    /// patch out of every view (or beyond the fog) costs nothing, and is lifted afresh the moment it is seen.
+    /// Height queries need no mesh, so what floats rides the same surface either way.
+    /// </summary>
+    private void Swell()
+    {
+        var frame = Clock.FrameCount;
+        if (_swellFrame == frame || m_WaterManager == null || Renderer?.Mesh is not { } mesh)
+        {
+            return;
+        }
+
+        _swellFrame = frame;
+        m_IsDirty |= m_WaterManager.DisplaceMesh(mesh, Node);
     }
 
     /// <summary>Camera y plus the check offset below the patch's surface height.</summary>

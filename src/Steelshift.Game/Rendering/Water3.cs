@@ -96,17 +96,12 @@ public sealed partial class Water3 : Component, IWillRenderObject
         m_WaterManager = Water3Manager.Instance();
     }
 
-    /// <summary>Every frame: the swell on the mesh, then the material's wave, foam and shore values.</summary>
+    /// <summary>Every frame: the material's wave, foam and shore values (the swell goes on the mesh once a camera is about to draw it).</summary>
     protected override void OnFrame()
     {
         if (Renderer?.Material is not { } material)
         {
             return;
-        }
-
-        if (m_WaterManager != null && Renderer.Mesh is { } mesh)
-        {
-            m_IsDirty |= m_WaterManager.DisplaceMesh(mesh, Node);
         }
 
         material.SetVector("_DistortParams", new Vector4(m_DistortParams, 0f));
@@ -151,6 +146,8 @@ public sealed partial class Water3 : Component, IWillRenderObject
             Flatten(mesh);
             m_IsDirty = false;
         }
+
+        _swellFrame = -1;
 
         foreach (var (on, off) in KeywordPairs)
         {

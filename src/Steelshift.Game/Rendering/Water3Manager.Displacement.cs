@@ -6,7 +6,9 @@ namespace Steelshift.Game.Rendering;
 
 public sealed partial class Water3Manager
 {
-    private bool HasMaps => m_CpuDisplacementModel != CpuDisplacementModel.None && m_DisplacementHeightMap != null && m_2ndDisplacementHeightMap != null;
+    private readonly Dictionary<Mesh, Water3SwellGrid> _grids = [];
+    private Water3Swell? _swell;
+    private (Texture2D? First, int FirstVersion, Texture2D? Second, int SecondVersion) _swellSource;
 
     // The maps drift slowly with game time.
     private float Drift => m_DisplacementTiling + (float)(Clock.Time * 0.1 * m_SmallWavesSpeed);
@@ -17,38 +19,44 @@ public sealed partial class Water3Manager
     /// </summary>
     public bool DisplaceMesh(Mesh mesh, SceneNode t)
     {
-        if (!HasMaps)
+        if (Swell() is not { } swell)
         {
             return false;
         }
 
-        var first = m_DisplacementHeightMap!;
-        var second = m_2ndDisplacementHeightMap!;
         var k = Drift;
+        var tiling = m_DisplacementTiling;
         var scale = t.LossyScale;
         var pos = t.Position;
         var ox = pos.X / scale.X;
         var oz = pos.Z / scale.Z;
         var lift = m_HeightDisplacement / scale.Y;
+        var bend = m_NormalsDisplacement;
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
+        var tilted = Math.Min(normals.Length, vertices.Length);
+        var grid = swell.IsFolded ? GridOf(mesh) : null;
+        if (grid != null)
+        {
+            grid.Prepare(swell, k, tiling, ox, oz);
+        }
+
         for (var i = 0; i < vertices.Length; i++)
         {
-            var v = vertices[i];
-            var u = k + ((ox + v.X) * m_DisplacementTiling);
-            var w = k + ((oz + v.Z) * m_DisplacementTiling);
-            var p1 = first.GetPixelBilinear(u, w);
-            var p2 = second.GetPixelBilinear(w, u);
-            vertices[i].Y = lift * (((p1.A + p2.A) * 2f) - 2f);
-            if (i < normals.Length)
+            ref var v = ref vertices[i];
+            var s = grid != null ? grid.At(swell, i) : swell.At(k + ((ox + v.X) * tiling), k + ((oz + v.Z) * tiling));
+            v.Y = Lift(lift, s.W);
+            if (i < tilted)
             {
-                var nx = (((p1.R + p2.R) * 2f) - 2f) * m_NormalsDisplacement;
-                var nz = (((p1.G + p2.G) * 2f) - 2f) * m_NormalsDisplacement;
-                normals[i] = Vector3.Normalize(new Vector3(nx, 1f, nz));
+                normals[i] = Vector3.Normalize(new Vector3(((s.X * 2f) - 2f) * bend, 1f, ((s.Y * 2f) - 2f) * bend));
             }
         }
 
-        mesh.Apply();
+        // Each map's alpha is 0..1, so the lift stays within twice the height either way: no need to measure it.
+        var flat = mesh.Bounds;
+        var reach = 2f * MathF.Abs(lift);
+        mesh.ApplyWithBounds(Bounds.FromMinMax(new Vector3(flat.Min.X, -reach, flat.Min.Z), new Vector3(flat.Max.X, reach, flat.Max.Z)));
+        grid?.Keep(mesh);
         return true;
     }
 
@@ -58,19 +66,48 @@ public sealed partial class Water3Manager
     /// </summary>
     public float DisplaceMeshAmountAt(Vector3 pos, SceneNode t)
     {
-        if (!HasMaps)
+        if (Swell() is not { } swell)
         {
             return 0f;
         }
 
         var k = Drift;
-        var u = (pos.X * m_DisplacementTiling) + k;
-        var w = (pos.Z * m_DisplacementTiling) + k;
-        var a1 = m_DisplacementHeightMap!.GetPixelBilinear(u, w).A;
-        var a2 = m_2ndDisplacementHeightMap!.GetPixelBilinear(w, u).A;
-        return m_HeightDisplacement / t.LossyScale.Y * (((a1 + a2) * 2f) - 2f);
+        var s = swell.At((pos.X * m_DisplacementTiling) + k, (pos.Z * m_DisplacementTiling) + k);
+        return Lift(m_HeightDisplacement / t.LossyScale.Y, s.W);
     }
 
     public float GetDisplaceMeshAmountAt(Vector3 pos, SceneNode t) =>
         m_CpuDisplacementModel == CpuDisplacementModel.None ? 0f : DisplaceMeshAmountAt(pos, t);
+
+    private static float Lift(float lift, float alphas) => lift * ((alphas * 2f) - 2f);
+
+    /// <summary>The mesh's columns and rows, read again when someone else changed the mesh since it was last lifted here.</summary>
+    private Water3SwellGrid GridOf(Mesh mesh)
+    {
+        if (!_grids.TryGetValue(mesh, out var grid) || !grid.Fits(mesh))
+        {
+            grid = new Water3SwellGrid(mesh.Vertices);
+            _grids[mesh] = grid;
+        }
+
+        return grid;
+    }
+
+    /// <summary>The maps as floats, read again whenever either is replaced or changed; null without a model or both maps.</summary>
+    private Water3Swell? Swell()
+    {
+        if (m_CpuDisplacementModel == CpuDisplacementModel.None || m_DisplacementHeightMap is not { } first || m_2ndDisplacementHeightMap is not { } second)
+        {
+            return null;
+        }
+
+        var source = (first, first.Version, second, second.Version);
+        if (_swell == null || source != _swellSource)
+        {
+            _swell = Water3Swell.From(first, second);
+            _swellSource = source;
+        }
+
+        return _swell;
+    }
 }

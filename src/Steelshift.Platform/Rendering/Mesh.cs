@@ -72,6 +72,17 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// Marks the mesh changed with bounds its owner knows hold every vertex (a surface lifted by a bounded
+    /// amount each frame), saving the pass over the vertices.
+    /// </summary>
+    public void ApplyWithBounds(in Bounds knownBounds)
+    {
+        Bounds = knownBounds;
+        RecalculateBoneBounds();
+        Version++;
+    }
+
     private void RecalculateBoneBounds()
     {
         if (BoneIndices.Length != Vertices.Length || Vertices.Length == 0)
