@@ -1,4 +1,5 @@
 using Steelshift.Platform.Audio;
+using Steelshift.Platform.Host;
 
 namespace Steelshift.Game.Audio;
 
@@ -74,27 +75,13 @@ public static partial class Synth
     /// Makes every clip on a background thread (the music takes about a second), so nothing waits for its sound.
     /// A clip played before it is ready starts once it is.
     /// </summary>
-    public static void WarmUp()
+    public static void WarmUp() => WarmUpThread.Start(ref s_warming, "synth warm-up", static () =>
     {
-        if (Interlocked.Exchange(ref s_warming, 1) == 1)
+        foreach (var clip in Made.Values)
         {
-            return;
+            clip.Prepare();
         }
-
-        var worker = new Thread(static () =>
-        {
-            foreach (var clip in Made.Values)
-            {
-                clip.Prepare();
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "synth warm-up",
-            Priority = ThreadPriority.BelowNormal,
-        };
-        worker.Start();
-    }
+    });
 
     public static AudioClip MachineGun => Get("MachineGun")!;
 

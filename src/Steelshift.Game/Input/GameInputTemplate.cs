@@ -57,8 +57,8 @@ public static class GameInputTemplate
 
     private static void Picture(TouchButton b, Func<int, bool, Texture2D> paint, float scale, Vector2 offset, GuiAlignment anchor = GuiAlignment.LowerRight)
     {
-        b.normalTexture = paint(128, false);
-        b.activeTexture = paint(128, true);
+        b.normalTexture = paint(TouchIcons.ButtonSize, false);
+        b.activeTexture = paint(TouchIcons.ButtonSize, true);
         b.currentTexture = b.normalTexture;
         b.scale = new Vector2(scale);
         b.offset = offset;

@@ -113,13 +113,13 @@ public class GuiHUD : Component
         Gui.Depth = 20;
         Gui.Color = new Color(1f, 1f, 1f, 0.35f);
         var c = new Vector2(_center.X, h - _center.Y);
-        Gui.DrawTexture(new Rect(c.X - r, c.Y - r, 2f * r, 2f * r), s_ring ??= TouchIcons.Ring(128));
+        Gui.DrawTexture(new Rect(c.X - r, c.Y - r, 2f * r, 2f * r), s_ring ??= TouchIcons.Ring(TouchIcons.RingSize));
         if (_knobDown)
         {
             var k = new Vector2(_knob.X, h - _knob.Y);
             var kr = 0.45f * r;
             Gui.Color = new Color(1f, 1f, 1f, 0.5f);
-            Gui.DrawTexture(new Rect(k.X - kr, k.Y - kr, 2f * kr, 2f * kr), s_knob ??= TouchIcons.Knob(64));
+            Gui.DrawTexture(new Rect(k.X - kr, k.Y - kr, 2f * kr, 2f * kr), s_knob ??= TouchIcons.Knob(TouchIcons.KnobSize));
         }
 
         Gui.Color = Color.White;

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using Steelshift.Platform.Host;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Input;
@@ -9,10 +11,30 @@ namespace Steelshift.Game.Input;
 /// </summary>
 internal static class TouchIcons
 {
+    /// <summary>Pixel sizes the controls are painted at.</summary>
+    public const int ButtonSize = 128;
+
+    public const int RingSize = 128;
+
+    public const int KnobSize = 64;
+
     private static readonly Color Fill = new(0.07f, 0.09f, 0.12f, 0.55f);
     private static readonly Color PressedFill = new(0.95f, 0.48f, 0.12f, 0.75f);
     private static readonly Color Rim = new(0.25f, 0.85f, 0.8f, 0.95f);
     private static readonly Color Glyph = new(1f, 1f, 1f, 0.95f);
+    private static readonly ConcurrentDictionary<(string Name, int Size), Lazy<Texture2D>> Made = new();
+    private static int s_warming;
+
+    /// <summary>Paints the touch controls' pictures (both looks of each button, the joystick) on a background thread while the title shows.</summary>
+    public static void WarmUp() => WarmUpThread.Start(ref s_warming, "touch icons warm-up", static () =>
+    {
+        foreach (var button in new Func<int, bool, Texture2D>[] { Fire, Jump, Switch, Pause, Help })
+        {
+            _ = (button(ButtonSize, false), button(ButtonSize, true));
+        }
+
+        _ = (Ring(RingSize), Knob(KnobSize));
+    });
 
     public static Texture2D Fire(int size, bool pressed) => Button("fire", size, pressed, p =>
     {
@@ -84,7 +106,11 @@ internal static class TouchIcons
         });
 
     // p runs from (-0.5, -0.5) at the upper left to (0.5, 0.5) at the lower right, y down as pictures are stored.
-    private static Texture2D Paint(string name, int size, Func<Vector2, Color> shade)
+    // Each picture is painted once per run, by whichever thread asks first; the others wait for that one.
+    private static Texture2D Paint(string name, int size, Func<Vector2, Color> shade) =>
+        Made.GetOrAdd((name, size), static (key, s) => new Lazy<Texture2D>(() => PaintNow(key.Name, key.Size, s)), shade).Value;
+
+    private static Texture2D PaintNow(string name, int size, Func<Vector2, Color> shade)
     {
         var t = new Texture2D(size, size, name);
         for (var y = 0; y < size; y++)

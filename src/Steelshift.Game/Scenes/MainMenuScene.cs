@@ -48,9 +48,12 @@ public static partial class MainMenuScene
         var slides = Slides(canvas);
 
         MenuArt.WarmUp();
-        // While the title shows: the clips are made and the game's code compiled in the background and the
-        // levels' templates built a frame at a time, so the first level opens as fast as a later one.
+        // While the title shows: the clips, the HUD's and touch controls' pictures are made and the game's code
+        // compiled in the background and the levels' templates built a frame at a time, so the first level
+        // opens as fast as a later one.
         Synth.WarmUp();
+        HudArt.WarmUp();
+        Input.TouchIcons.WarmUp();
         CodeWarmUp.Start(typeof(MainMenuScene).Assembly, typeof(GameHost).Assembly);
         scene.Object("WarmUp").With<TemplateWarmUp>();
         canvas.Child("Backdrop", b => b.With<RectTransform>(r => r.Stretch()).With<UiImage>(i => i.Sprite = MenuArt.Backdrop));

@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
+using Steelshift.Platform.Host;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
@@ -14,7 +17,8 @@ public static partial class HudArt
     // ordinary window sizes; the two drawn at their own size (crosshair, pause panel) are sized in frame units.
     private const float Sharp = 2f;
 
-    private static readonly Dictionary<string, Texture2D> s_cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> s_cache = new(StringComparer.Ordinal);
+    private static int s_warming;
 
     /// <summary>The bar fill: white so that the bar colour tints it; rounded, with a soft top highlight.</summary>
     public static Texture2D StatusBar => Cached("hud-statusbar", () =>
@@ -114,16 +118,24 @@ public static partial class HudArt
     /// <summary>Empties the cache (tests that check the painting itself).</summary>
     internal static void ForgetPictures() => s_cache.Clear();
 
-    private static Texture2D Cached(string name, Func<HudCanvas> paint)
+    /// <summary>
+    /// Paints every picture of the HUD on a background thread while the title shows, so the first level a player
+    /// opens finds them made (they take longer than a level's own build).
+    /// </summary>
+    public static void WarmUp() => WarmUpThread.Start(ref s_warming, "hud art warm-up", static () =>
     {
-        if (!s_cache.TryGetValue(name, out var t))
+        foreach (var picture in typeof(HudArt).GetProperties(BindingFlags.Public | BindingFlags.Static))
         {
-            t = paint().ToTexture(name);
-            s_cache[name] = t;
+            if (picture.PropertyType == typeof(Texture2D))
+            {
+                _ = picture.GetValue(null);
+            }
         }
+    });
 
-        return t;
-    }
+    // Each picture is painted once, by whichever thread asks first; the others wait for that one.
+    private static Texture2D Cached(string name, Func<HudCanvas> paint) =>
+        s_cache.GetOrAdd(name, static (n, p) => new Lazy<Texture2D>(() => p().ToTexture(n)), paint).Value;
 
     private static Rect Inflate(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
 

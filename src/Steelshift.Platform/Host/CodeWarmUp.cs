@@ -13,27 +13,13 @@ public static class CodeWarmUp
     private static int s_started;
 
     /// <summary>Starts once per process; later calls do nothing.</summary>
-    public static void Start(params Assembly[] assemblies)
+    public static void Start(params Assembly[] assemblies) => WarmUpThread.Start(ref s_started, "code warm-up", () =>
     {
-        if (Interlocked.Exchange(ref s_started, 1) == 1)
+        foreach (var assembly in assemblies)
         {
-            return;
+            Prepare(assembly);
         }
-
-        var worker = new Thread(() =>
-        {
-            foreach (var assembly in assemblies)
-            {
-                Prepare(assembly);
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "code warm-up",
-            Priority = ThreadPriority.BelowNormal,
-        };
-        worker.Start();
-    }
+    });
 
     private static void Prepare(Assembly assembly)
     {

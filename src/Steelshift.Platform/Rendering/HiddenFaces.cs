@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Steelshift.Platform.Rendering;
 
@@ -17,9 +18,10 @@ internal static class HiddenFaces
     private const int Samples = 3;
 
     /// <summary>Per static renderer, the first index of each of its triangles that cannot be seen.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Dictionary<MeshRenderer, HashSet<int>> Find(IReadOnlyList<MeshRenderer> renderers)
     {
-        var faces = new List<Face>();
+        var faces = new List<Face>(CountTriangles(renderers));
         foreach (var r in renderers)
         {
             if (!r.IsStatic || r.IsSkinned || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || !mesh.IsValid(out _))
@@ -52,24 +54,40 @@ internal static class HiddenFaces
             }
         }
 
+        // The two triangles of a quad lie in one plane: the last face's plane is tried before the table.
         var planes = new Dictionary<PlaneKey, PlaneFaces>();
+        var lastKey = default(PlaneKey);
+        PlaneFaces? group = null;
         foreach (var f in faces)
         {
             var key = PlaneKey.Of(f.Normal, Vector3.Dot(f.Normal, f.A));
-            if (!planes.TryGetValue(key, out var group))
+            if (group == null || key != lastKey)
             {
-                group = new PlaneFaces(f.Normal);
-                planes[key] = group;
+                lastKey = key;
+                if (!planes.TryGetValue(key, out group))
+                {
+                    group = new PlaneFaces(f.Normal);
+                    planes[key] = group;
+                }
             }
 
             group.Add(f);
         }
 
         var hidden = new Dictionary<MeshRenderer, HashSet<int>>();
+        PlaneFaces? against = null;
+        var looked = false;
         foreach (var f in faces)
         {
             var opposite = PlaneKey.Of(-f.Normal, -Vector3.Dot(f.Normal, f.A));
-            if (planes.TryGetValue(opposite, out var against) && against.Covers(f))
+            if (!looked || opposite != lastKey)
+            {
+                looked = true;
+                lastKey = opposite;
+                planes.TryGetValue(opposite, out against);
+            }
+
+            if (against != null && against.Covers(f))
             {
                 if (!hidden.TryGetValue(f.Renderer, out var set))
                 {
@@ -84,10 +102,29 @@ internal static class HiddenFaces
         return hidden;
     }
 
+    private static int CountTriangles(IReadOnlyList<MeshRenderer> renderers)
+    {
+        var count = 0;
+        foreach (var r in renderers)
+        {
+            if (r.IsStatic && r.Mesh is { } mesh)
+            {
+                count += mesh.Indices.Length / 3;
+            }
+        }
+
+        return count;
+    }
+
     private readonly record struct Face(MeshRenderer Renderer, int First, Vector3 A, Vector3 B, Vector3 C, Vector3 Normal);
 
     private readonly record struct PlaneKey(int Nx, int Ny, int Nz, int D)
     {
+        // Plain field compares and a multiply-add hash: cheap however the runtime has compiled them so far.
+        public bool Equals(PlaneKey other) => D == other.D && Nx == other.Nx && Ny == other.Ny && Nz == other.Nz;
+
+        public override int GetHashCode() => (((((Nx * 31) + Ny) * 31) + Nz) * 31) + D;
+
         public static PlaneKey Of(Vector3 n, float d) =>
             new((int)MathF.Round(n.X * NormalSteps), (int)MathF.Round(n.Y * NormalSteps), (int)MathF.Round(n.Z * NormalSteps), (int)MathF.Round(d / PlaneTolerance));
     }
@@ -108,6 +145,7 @@ internal static class HiddenFaces
         }
 
         // Most planes are one box side with nothing against it: their grid is made only when first asked.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Add(in Face f) => _faces.Add(f);
 
         private Dictionary<(int U, int V), List<Face>> Cells()
@@ -143,6 +181,7 @@ internal static class HiddenFaces
         }
 
         /// <summary>True when every point of a grid over <paramref name="f"/> lies on one of this plane's faces.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Covers(in Face f)
         {
             for (var i = 0; i <= Samples; i++)
@@ -160,6 +199,7 @@ internal static class HiddenFaces
             return true;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private bool OnAnyFace(Vector2 p)
         {
             if (!Cells().TryGetValue((Cell(p.X), Cell(p.Y)), out var list))

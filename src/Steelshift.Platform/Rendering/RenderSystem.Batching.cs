@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Steelshift.Platform.Mathematics;
 
 namespace Steelshift.Platform.Rendering;
@@ -28,11 +29,17 @@ public sealed partial class RenderSystem
     /// Merges every enabled static renderer into world-space meshes by material, layer, shadow casting and
     /// cell; each triangle goes to the cell its centre lies in, and faces no camera can see are left out.
     /// </summary>
+    // Load-time loops over every static triangle: compiled optimised at once (see CodeWarmUp), and each
+    // triangle does array work only, so a level's load does not wait for the runtime to tier this code up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BuildStaticBatches()
     {
         ClearStaticBatches();
         var hidden = HiddenFaces.Find(_renderers);
-        var triangles = new List<(MeshRenderer Renderer, int SubMesh, int First, CellKey Cell)>();
+        var triangles = new List<(MeshRenderer Renderer, int SubMesh, int First, int Cell)>();
+        var cellOf = new Dictionary<CellKey, int>();
+        var cells = new List<CellKey>();
+        var counts = new List<int>();
         foreach (var r in _renderers)
         {
             if (!r.IsStatic || r.IsSkinned || r.Mesh is not { } mesh || !r.IsActiveAndEnabled || !mesh.IsValid(out _))
@@ -42,6 +49,8 @@ public sealed partial class RenderSystem
 
             var m = r.Node.LocalToWorld;
             hidden.TryGetValue(r, out var hiddenOfRenderer);
+            var vertices = mesh.Vertices;
+            var indices = mesh.Indices;
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (r.MaterialFor(s) is not { } material)
@@ -49,28 +58,50 @@ public sealed partial class RenderSystem
                     continue;
                 }
 
+                // Neighbouring triangles mostly share a cell: the last one's is tried before the table.
+                var last = -1;
                 var range = mesh.GetSubMesh(s);
                 for (var t = range.Start; t + 2 < range.Start + range.Count; t += 3)
                 {
-                    if (hiddenOfRenderer == null || !hiddenOfRenderer.Contains(t))
+                    if (hiddenOfRenderer != null && hiddenOfRenderer.Contains(t))
                     {
-                        var centre = Vector3.Transform((mesh.Vertices[mesh.Indices[t]] + mesh.Vertices[mesh.Indices[t + 1]] + mesh.Vertices[mesh.Indices[t + 2]]) / 3f, m);
-                        triangles.Add((r, s, t, CellKey.Of(material, r, centre, BatchCellSize)));
+                        continue;
                     }
+
+                    var centre = Vector3.Transform((vertices[indices[t]] + vertices[indices[t + 1]] + vertices[indices[t + 2]]) / 3f, m);
+                    var key = CellKey.Of(material, r, centre, BatchCellSize);
+                    if (last < 0 || cells[last] != key)
+                    {
+                        if (!cellOf.TryGetValue(key, out last))
+                        {
+                            last = cells.Count;
+                            cellOf.Add(key, last);
+                            cells.Add(key);
+                            counts.Add(0);
+                        }
+                    }
+
+                    counts[last]++;
+                    triangles.Add((r, s, t, last));
                 }
             }
         }
 
-        var groupOf = CoarsenSparseCells(triangles, BatchMinTriangles);
+        var groupOf = CoarsenSparseCells(cells, counts, BatchMinTriangles);
         var groups = new Dictionary<CellKey, StaticBatch>();
+        var batchOf = new StaticBatch?[cells.Count];
         foreach (var (r, s, t, cell) in triangles)
         {
-            var key = groupOf[cell];
-            if (!groups.TryGetValue(key, out var batch))
+            if (batchOf[cell] is not { } batch)
             {
-                batch = new StaticBatch(r.MaterialFor(s)!, r.Object.Layer, r.CastShadows);
-                groups[key] = batch;
-                _batches.Add(batch);
+                if (!groups.TryGetValue(groupOf[cell], out batch))
+                {
+                    batch = new StaticBatch(r.MaterialFor(s)!, r.Object.Layer, r.CastShadows);
+                    groups[groupOf[cell]] = batch;
+                    _batches.Add(batch);
+                }
+
+                batchOf[cell] = batch;
             }
 
             batch.Add(r, s, t);
@@ -87,34 +118,30 @@ public sealed partial class RenderSystem
 
     /// <summary>
     /// A cell with few triangles of its kind is not worth a draw of its own: it joins its neighbours in a cell
-    /// twice the size, and so on, until the group is worth a draw or the cell is eight times the size.
+    /// twice the size, and so on, until the group is worth a draw or the cell is eight times the size. Returns
+    /// each cell's group, by the cell's place in <paramref name="cells"/>.
     /// </summary>
-    private static Dictionary<CellKey, CellKey> CoarsenSparseCells(List<(MeshRenderer Renderer, int SubMesh, int First, CellKey Cell)> triangles, int worthADraw)
+    private static CellKey[] CoarsenSparseCells(List<CellKey> cells, List<int> counts, int worthADraw)
     {
         const int coarsest = 3;
-        var counts = new Dictionary<CellKey, int>();
-        foreach (var (_, _, _, cell) in triangles)
-        {
-            counts[cell] = counts.GetValueOrDefault(cell) + 1;
-        }
 
         // Each base cell's group, starting as itself; a group too small moves up whole, one level at a time.
-        var groupOf = counts.Keys.ToDictionary(c => c, c => c);
+        var groupOf = cells.ToArray();
         var totals = new Dictionary<CellKey, int>();
         for (var level = 0; level < coarsest; level++)
         {
             totals.Clear();
-            foreach (var (cell, group) in groupOf)
+            for (var i = 0; i < groupOf.Length; i++)
             {
-                totals[group] = totals.GetValueOrDefault(group) + counts[cell];
+                totals[groupOf[i]] = totals.GetValueOrDefault(groupOf[i]) + counts[i];
             }
 
-            foreach (var cell in counts.Keys)
+            for (var i = 0; i < groupOf.Length; i++)
             {
-                var group = groupOf[cell];
+                var group = groupOf[i];
                 if (group.Level == level && totals[group] < worthADraw)
                 {
-                    groupOf[cell] = group.Parent;
+                    groupOf[i] = group.Parent;
                 }
             }
         }
@@ -126,6 +153,13 @@ public sealed partial class RenderSystem
     private readonly record struct CellKey(int Material, int Layer, bool Shadows, int Level, int X, int Z)
     {
         public CellKey Parent => this with { Level = Level + 1, X = X >> 1, Z = Z >> 1 };
+
+        // Plain field compares and a multiply-add hash: cheap however the runtime has compiled them so far.
+        public bool Equals(CellKey other) =>
+            Material == other.Material && X == other.X && Z == other.Z && Level == other.Level && Layer == other.Layer && Shadows == other.Shadows;
+
+        public override int GetHashCode() =>
+            (((((((Material * 31) + Layer) * 31) + Level) * 31) + X) * 31) + Z + (Shadows ? 1 << 30 : 0);
 
         // Base cells centred on the origin, where scenes are laid out round: a street along x = 0 is not cut.
         public static CellKey Of(Material material, MeshRenderer r, Vector3 centre, float size) =>
@@ -165,15 +199,24 @@ public sealed partial class RenderSystem
     /// Builds the batch's mesh from the vertices its triangles use (nothing else of the sources is copied);
     /// what overflows 16-bit indices moves to a new batch of the same kind.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Merge(StaticBatch batch)
     {
         batch.Dirty = false;
         _staticVersion++;
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colors = new List<Color32>();
-        var indices = new List<int>();
+        var triangleCount = 0;
+        foreach (var source in batch.Sources)
+        {
+            triangleCount += source.Triangles.Count;
+        }
+
+        // Sized for about two new vertices a triangle (boxes and planes share their corners), so they rarely grow.
+        var vertexGuess = Math.Min(triangleCount * 2, Mesh.MaxVertices);
+        var vertices = new List<Vector3>(vertexGuess);
+        var normals = new List<Vector3>(vertexGuess);
+        var uvs = new List<Vector2>(vertexGuess);
+        var colors = new List<Color32>(vertexGuess);
+        var indices = new List<int>(Math.Min(triangleCount, Mesh.MaxVertices) * 3);
         StaticBatch? overflow = null;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Steelshift.Platform.Rendering;
 
 /// <summary>The triangles of static renderers of one material, layer and cell merged into one world-space mesh.</summary>
@@ -26,6 +28,7 @@ internal sealed class StaticBatch
     public bool Dirty { get; set; }
 
     /// <summary>Takes the triangle starting at index <paramref name="first"/> of a renderer's sub-mesh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Add(MeshRenderer r, int subMesh, int first)
     {
         if (Sources.Count == 0 || Sources[^1].Renderer != r || Sources[^1].SubMesh != subMesh)

@@ -17,6 +17,12 @@ public sealed class ResourceRegistry
 
     public bool Has(string name) => _factories.ContainsKey(name);
 
+    /// <summary>Names of every registered template, built or not.</summary>
+    public IReadOnlyCollection<string> Names => _factories.Keys;
+
+    /// <summary>True once the template of that name has been built (by its first load).</summary>
+    public bool IsBuilt(string name) => _built.ContainsKey(name);
+
     /// <summary>The template of that name, or null with a log line when there is none.</summary>
     public SceneObject? Load(string name)
     {

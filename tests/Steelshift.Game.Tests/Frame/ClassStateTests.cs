@@ -10,7 +10,7 @@ public sealed class ClassStateTests
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>Looks built once per process, the same in every run: a reset would only build them again.</summary>
-    private static readonly HashSet<string> Caches = ["HouseAdView", "MenuArt", "MenuKit", "ScreenLook", "AnaglyphShader", "Synth"];
+    private static readonly HashSet<string> Caches = ["HouseAdView", "MenuArt", "HudArt", "TouchIcons", "MenuKit", "ScreenLook", "AnaglyphShader", "Synth"];
 
     private static readonly Assembly Game = typeof(Scoreboard).Assembly;
 

@@ -52,5 +52,8 @@ public sealed class MainMenuSceneTests : IDisposable
         Assert.Equal(pending - 1, warmUp.Pending);
         t.RunUntil(() => !warmUp.Enabled, 200);
         Assert.Equal(0, warmUp.Pending);
+        // The templates loaded by name as well ("GameInput", the pause menu): a level only copies them.
+        Assert.Contains("GameInput", t.Host.Resources.Names);
+        Assert.All(t.Host.Resources.Names, name => Assert.True(t.Host.Resources.IsBuilt(name), name));
     }
 }

@@ -1,3 +1,4 @@
+using Steelshift.Game.Input;
 using Steelshift.Game.Screens;
 using Steelshift.Platform.Rendering;
 
@@ -27,6 +28,25 @@ public class HudArtTests
 
         Assert.Equal(0f, At(HudLayout.FrameWidth / 2, HudLayout.FrameHeight / 2).A);
         Assert.True(bg.Width >= 2 * HudLayout.FrameWidth);
+    }
+
+    [Fact]
+    public void APictureAskedForByManyThreadsAtOnce_IsPaintedOnce_AndSharedByAll()
+    {
+        // The title paints pictures on a background thread while the first level may already ask for them.
+        var pictures = new Texture2D[6];
+        using var start = new Barrier(pictures.Length);
+        var threads = Enumerable.Range(0, pictures.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            pictures[i] = TouchIcons.Fire(41, pressed: true);
+        })).ToList();
+        threads.ForEach(static t => t.Start());
+        threads.ForEach(static t => t.Join());
+
+        Assert.All(pictures, p => Assert.Same(pictures[0], p));
+        Assert.True(pictures[0].GetPixel(20, 20).A > 0.5f);
+        Assert.NotSame(pictures[0], TouchIcons.Fire(41, pressed: false));
     }
 
     [Fact]

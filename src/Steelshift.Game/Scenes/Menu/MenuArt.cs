@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Steelshift.Platform.Host;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Game.Scenes.Menu;
@@ -56,24 +57,8 @@ public static partial class MenuArt
     /// Paints the pictures of the screens after the menu on a background thread, so the introduction, statistics
     /// and ending scenes load without waiting for them.
     /// </summary>
-    public static void WarmUp()
-    {
-        if (Interlocked.Exchange(ref s_warming, 1) == 1)
-        {
-            return;
-        }
-
-        var worker = new Thread(static () =>
-        {
-            _ = (NightBackdrop, IndustrialAnnouncement, BridgeAnnouncement, CityAnnouncement, Emblem, RecordBadge, Padlock);
-        })
-        {
-            IsBackground = true,
-            Name = "menu art warm-up",
-            Priority = ThreadPriority.BelowNormal,
-        };
-        worker.Start();
-    }
+    public static void WarmUp() => WarmUpThread.Start(ref s_warming, "menu art warm-up", static () =>
+        _ = (NightBackdrop, IndustrialAnnouncement, BridgeAnnouncement, CityAnnouncement, Emblem, RecordBadge, Padlock));
 
     // Each picture is painted once, by whichever thread asks first; the others wait for that one.
     private static Texture2D Once(string name, Func<Texture2D> paint) =>
