@@ -67,8 +67,10 @@ internal static class BuiltInShaders
     /// <summary>
     /// One sun, hemisphere ambient, emission and distance fog. With SHADOWS the sun is looked up in the shadow
     /// map: one filtered tap, four near the eye with SHADOWS_SOFT. Software GL runs every branch of a shader,
-    /// so these are compiled in or out rather than skipped at run time. With SHADOW_COMPARE the map compares
-    /// depth as it is sampled (filtered taps); without, each tap is one hard comparison.
+    /// so such choices are compiled in or out rather than made at run time: UNTEXTURED for a material without
+    /// a texture, FOG_LINEAR or FOG_EXP for the scene's fog (without either, the fog uniform picks).
+    /// With SHADOW_COMPARE the map compares depth as it is sampled (filtered taps); without, each tap is one
+    /// hard comparison.
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -133,7 +135,11 @@ internal static class BuiltInShaders
 
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = colDiffuse * fragColor;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
             float d = length(fragPosition - viewPos);
@@ -144,9 +150,15 @@ internal static class BuiltInShaders
         #endif
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             vec3 color = base.rgb * (ambient + lightColor * ndl * sun) + _Emission.rgb;
+        #if defined(FOG_LINEAR)
+            float fog = fogParams.w < 0.5 ? 0.0 : clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+        #elif defined(FOG_EXP)
+            float fog = 1.0 - exp(-fogParams.z * d);
+        #else
             float fog = fogParams.w < 0.5 ? 0.0
                 : fogParams.w < 1.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0)
                 : 1.0 - exp(-fogParams.z * d);
+        #endif
             finalColor = vec4(mix(color, fogColor.rgb, fog), base.a);
         }
         """;

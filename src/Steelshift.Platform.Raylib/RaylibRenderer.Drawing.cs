@@ -53,7 +53,7 @@ internal sealed partial class RaylibRenderer
         // Programs of the game's own shaders do not read bones: such a material draws lit, in the right place.
         var shader = material.Shader.IsBuiltIn ? material.Shader : Shader.Lit;
         var work = ShadowWorkFor(material.Shader.IsBuiltIn ? material : null, SkinnedBounds(item), item.ReceiveShadows);
-        var program = GetProgram(shader, VariantKey(SkinnedKeyword, shader == Shader.Lit ? work : ShadowWork.None)) ?? ProgramFor(material);
+        var program = GetProgram(shader, shader == Shader.Lit ? LitVariant(SkinnedKeyword, material, work) : SkinnedKeyword) ?? ProgramFor(material);
         Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
         SetBones(program, item.Bones!);
@@ -116,7 +116,7 @@ internal sealed partial class RaylibRenderer
     private void DrawFullScreenCore(Material material, int pass, Texture? source, float depth, bool depthTest)
     {
         Rlgl.DrawRenderBatchActive();
-        var program = ProgramFor(material);
+        var program = ProgramFor(material, source: source);
         Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
         var ortho = GlMatrix.Ortho(0, 1, 0, 1, -1, 1) * Matrix4x4.CreateTranslation(0, 0, -depth);

@@ -11,7 +11,7 @@ internal sealed partial class RaylibRenderer
     private readonly Dictionary<(Shader Shader, string Keywords), GlProgram> _programs = [];
     private readonly List<string> _keywordScratch = [];
     private readonly Dictionary<Material, (int Own, int Global, string Key)> _keywordKeys = [];
-    private readonly Dictionary<(string Keywords, ShadowWork Work), string> _variantKeys = [];
+    private readonly Dictionary<(string Keywords, ShadowWork Work, bool Textured, bool FogExp), string> _variantKeys = [];
     private const string ShadowsKeyword = "SHADOWS";
     private const string SoftShadowsKeyword = "SHADOWS_SOFT";
     private GlProgram? _depthProgram;
@@ -32,9 +32,13 @@ internal sealed partial class RaylibRenderer
             foreach (var keywords in new[] { string.Empty, InstancedKeyword, SkinnedKeyword })
             {
                 _warmUp.Enqueue(() => GetProgram(Shader.Unlit, keywords));
+                // The levels' fog is linear: exponential variants are made when first drawn.
                 foreach (var work in Enum.GetValues<ShadowWork>())
                 {
-                    _warmUp.Enqueue(() => GetProgram(Shader.Lit, VariantKey(keywords, work)));
+                    foreach (var textured in new[] { false, true })
+                    {
+                        _warmUp.Enqueue(() => GetProgram(Shader.Lit, VariantKey(keywords, work, textured, fogExp: false)));
+                    }
                 }
             }
 
@@ -220,26 +224,39 @@ internal sealed partial class RaylibRenderer
         return key;
     }
 
-    private GlProgram ProgramFor(Material material, ShadowWork work = ShadowWork.None)
+    private GlProgram ProgramFor(Material material, ShadowWork work = ShadowWork.None, Texture? source = null)
     {
         var shader = material.Shader;
-        var program = GetProgram(shader, VariantKey(KeywordKey(material), shader == Shader.Lit ? work : ShadowWork.None));
+        var keywords = KeywordKey(material);
+        var program = GetProgram(shader, shader == Shader.Lit ? LitVariant(keywords, material, work, source != null) : keywords);
         return program ?? GetProgram(Shader.Lit, string.Empty)!;
     }
 
-    /// <summary>A keyword set with the lit program's shadow keywords added (kept, so a draw builds no string).</summary>
-    private string VariantKey(string keywords, ShadowWork work)
-    {
-        if (work == ShadowWork.None)
-        {
-            return keywords;
-        }
+    /// <summary>The keywords of the lit program's variant for a material this frame (kept, so a draw builds no string).</summary>
+    private string LitVariant(string keywords, Material material, ShadowWork work, bool textured = false) =>
+        VariantKey(keywords, work, textured || material.MainTexture != null, _lighting.Settings is { Fog: true, FogMode: FogMode.Exponential });
 
-        if (!_variantKeys.TryGetValue((keywords, work), out var key))
+    private string VariantKey(string keywords, ShadowWork work, bool textured, bool fogExp)
+    {
+        if (!_variantKeys.TryGetValue((keywords, work, textured, fogExp), out var key))
         {
-            var shadow = work == ShadowWork.Soft ? ShadowsKeyword + " " + SoftShadowsKeyword : ShadowsKeyword;
-            key = keywords.Length == 0 ? shadow : keywords + " " + shadow;
-            _variantKeys[(keywords, work)] = key;
+            var sb = new StringBuilder(keywords);
+            foreach (var k in new[]
+            {
+                work != ShadowWork.None ? ShadowsKeyword : null,
+                work == ShadowWork.Soft ? SoftShadowsKeyword : null,
+                textured ? null : "UNTEXTURED",
+                fogExp ? "FOG_EXP" : "FOG_LINEAR",
+            })
+            {
+                if (k != null)
+                {
+                    sb.Append(sb.Length > 0 ? " " : string.Empty).Append(k);
+                }
+            }
+
+            key = sb.ToString();
+            _variantKeys[(keywords, work, textured, fogExp)] = key;
         }
 
         return key;
