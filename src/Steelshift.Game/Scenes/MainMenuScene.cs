@@ -54,7 +54,7 @@ public static partial class MainMenuScene
         Synth.WarmUp();
         HudArt.WarmUp();
         Input.TouchIcons.WarmUp();
-        CodeWarmUp.Start(typeof(MainMenuScene).Assembly, typeof(GameHost).Assembly);
+        CodeWarmUp.Start(scene.Host, typeof(MainMenuScene).Assembly);
         scene.Object("WarmUp").With<TemplateWarmUp>();
         canvas.Child("Backdrop", b => b.With<RectTransform>(r => r.Stretch()).With<UiImage>(i => i.Sprite = MenuArt.Backdrop));
         Title(canvas);
