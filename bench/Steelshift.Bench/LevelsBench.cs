@@ -49,10 +49,12 @@ internal static class LevelsBench
         // --only 5,8 measures just those levels (quick looks while working).
         var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
         var levels = only == null ? Levels : only.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+        // --frames N times N frames a level instead of 3,000 (a longer window to profile).
+        var frames = args.SkipWhile(a => a != "--frames").Skip(1).FirstOrDefault() is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 3000;
         foreach (var index in levels)
         {
             var loadMs = Load(host, index);
-            var f = window ? MeasureWindow(host, render) : MeasureHeadless(host);
+            var f = window ? MeasureWindow(host, render) : MeasureHeadless(host, frames);
             if (window && args.Contains("--passes"))
             {
                 PrintPasses(host, render, index);
@@ -72,7 +74,7 @@ internal static class LevelsBench
 
             var line = window
                 ? $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, fps {f.Fps:F1}, fps_bare {f.Bare:F1}, fps_no_shadows {f.NoShadows:F1}, fps_ratio {f.Ratio:F2}{(f.Water > 0 ? $", water_fps_ratio {f.Water:F2} (cameras {render.Stats.CamerasRendered})" : "")}, alloc_bytes_per_frame {f.Bytes:F0}"
-                : $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, headless_fps {f.Fps:F0}, alloc_bytes_per_frame {f.Bytes:F0}";
+                : $"level_{index}: {host.Scene.Name} load_ms {loadMs:F0}, headless_fps {f.Fps:F0}, alloc_bytes_per_frame {f.Bytes:F0}, heap_mb {GC.GetTotalMemory(true) / 1048576.0:F1}";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{line}, draw_calls {render.Stats.DrawCalls} (shadow {render.Stats.ShadowDrawCalls}), triangles {render.Stats.Triangles}, static_batches {render.Stats.StaticBatches}"));
         }
@@ -110,7 +112,7 @@ internal static class LevelsBench
         return ms;
     }
 
-    private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes, double Water) MeasureHeadless(GameHost host)
+    private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes, double Water) MeasureHeadless(GameHost host, int frames)
     {
         // At least 1,200 frames and 3 s: the runtime optimises a level's hot code in the background a while after
         // it first runs, and on a busy machine 1,200 headless frames end before that (a player at 60 fps has had 20 s).
@@ -121,7 +123,6 @@ internal static class LevelsBench
             Steps(host, 100);
         }
 
-        const int frames = 3000;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         Steps(host, frames);

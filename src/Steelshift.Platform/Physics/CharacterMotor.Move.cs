@@ -67,7 +67,7 @@ public partial class CharacterMotor
         // Ray casts later in this frame see the capsule where it now stands; the next step drives it from there.
         if (OwnBody is { } rb)
         {
-            rb.Position = Node.Position.ToJ();
+            EnginePose.MoveTo(rb, Node.Position, rb.Orientation.ToN());
         }
 
         RememberPlatform();

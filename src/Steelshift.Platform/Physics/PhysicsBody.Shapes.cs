@@ -16,8 +16,7 @@ public sealed partial class PhysicsBody
         var rotation = Node.Rotation;
         if (Mathematics.Vec.IsFinite(position) && Mathematics.Rotation.IsFinite(rotation))
         {
-            rb.Position = position.ToJ();
-            rb.Orientation = rotation.ToJ();
+            EnginePose.Set(rb, position, rotation);
             EnginePosition = position;
             EngineRotation = rotation;
         }

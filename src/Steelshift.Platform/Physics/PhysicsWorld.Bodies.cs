@@ -64,8 +64,7 @@ public sealed partial class PhysicsWorld
 
         var rb = _world.CreateRigidBody();
         rb.Tag = body;
-        rb.Position = position.ToJ();
-        rb.Orientation = rotation.ToJ();
+        EnginePose.Set(rb, position, rotation);
 
         // No linear drag, as scenes tune speeds directly; a little angular damping keeps wrecks from spinning forever.
         rb.Damping = (0f, 0.005f);
@@ -120,8 +119,7 @@ public sealed partial class PhysicsWorld
                 // A script placed the body: teleport it.
                 if (Mathematics.Vec.IsFinite(position) && Mathematics.Rotation.IsFinite(rotation))
                 {
-                    rb.Position = position.ToJ();
-                    rb.Orientation = rotation.ToJ();
+                    EnginePose.Set(rb, position, rotation);
                     rb.SetActivationState(true);
                 }
 
@@ -176,16 +174,15 @@ public sealed partial class PhysicsWorld
         var delta = to - from;
         if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
         {
-            rb.Position = to.ToJ();
-            rb.Orientation = toRotation.ToJ();
+            EnginePose.Set(rb, to, toRotation);
             rb.Velocity = JVector.Zero;
             rb.AngularVelocity = JVector.Zero;
             return;
         }
 
-        // Start exactly where the node was, then let the engine carry it there at the matching velocity.
-        rb.Position = from.ToJ();
-        rb.Orientation = fromRotation.ToJ();
+        // Start exactly where the node was (it is there already, after the last step's snap, unless a capsule moved
+        // it since), then let the engine carry it there at the matching velocity.
+        EnginePose.MoveTo(rb, from, fromRotation);
         rb.Velocity = (delta / dt).ToJ();
         rb.AngularVelocity = JitterMath.AngularVelocity(fromRotation, toRotation, dt).ToJ();
     }
@@ -214,8 +211,7 @@ public sealed partial class PhysicsWorld
             {
                 // Never let a blown-up body poison its node or its neighbours: back to its last good pose, at rest.
                 LogOnce("blown body " + b.Object.Name, $"Physics body on '{b.Object.Name}' went out of range and was put back at rest");
-                rb.Position = b.EnginePosition.ToJ();
-                rb.Orientation = b.EngineRotation.ToJ();
+                EnginePose.Set(rb, b.EnginePosition, b.EngineRotation);
                 rb.Velocity = JVector.Zero;
                 rb.AngularVelocity = JVector.Zero;
                 continue;
@@ -238,13 +234,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void SnapTo(RigidBody rb, Vector3 position, Quaternion rotation)
-    {
-        var p = rb.Position.ToN();
-        if ((p - position).LengthSquared() > 1e-10f || rb.Orientation.ToN() != rotation)
-        {
-            rb.Position = position.ToJ();
-            rb.Orientation = rotation.ToJ();
-        }
-    }
+    // The engine's integration lands a rounding error off the target: put it exactly there.
+    private static void SnapTo(RigidBody rb, Vector3 position, Quaternion rotation) => EnginePose.MoveTo(rb, position, rotation);
 }

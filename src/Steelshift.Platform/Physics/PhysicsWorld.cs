@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         // one process to the next: the same input would then play differently in two runs.
         _world.SolveMode = SolveMode.Deterministic;
         _world.SolverIterations = (8, 4);
+        EngineTuning.ShrinkPairTable(_world);
         _rayPre = RayPre;
         _rayPost = RayPost;
         _rayTiePost = RayTiePost;
@@ -246,8 +247,7 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
                 rb.AddShape(s, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
             }
 
-            rb.Position = position.ToJ();
-            rb.Orientation = rotation.ToJ();
+            EnginePose.Set(rb, position, rotation);
             rb.MotionType = c.AlwaysMoving || c.IsMoving ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Static;
             c.OwnBody = rb;
             c.SyncedPosition = position;

@@ -203,6 +203,40 @@ public class BodyTests
         Assert.Equal(1f, body.Velocity.Z, 3);
     }
 
+    [Fact]
+    public void ManyTouchingBodies_OutgrowTheSmallPairTable_AndStillRestOnEachOther()
+    {
+        using (var fresh = new PhysicsWorld())
+        {
+            Assert.Equal(EngineTuning.PairSlots, EngineTuning.PairTableSlots(fresh.Engine));
+        }
+
+        // Two layers of 7 × 7 crates, face to face: over 700 close pairs, more than the small table holds.
+        var crates = new List<(string Name, Vector3 At)>();
+        for (var layer = 0; layer < 2; layer++)
+        {
+            for (var x = 0; x < 7; x++)
+            {
+                for (var z = 0; z < 7; z++)
+                {
+                    crates.Add(($"Crate{layer}{x}{z}", new Vector3(x, 0.5f + layer, z)));
+                }
+            }
+        }
+
+        using var t = TestHost.With(s =>
+        {
+            s.Ground();
+            foreach (var (name, at) in crates)
+            {
+                s.Object(name, o => o.At(at).With<BoxCollider>().With<PhysicsBody>());
+            }
+        });
+        t.RunSeconds(3);
+        Assert.True(EngineTuning.PairTableSlots(t.Physics().Engine) > EngineTuning.PairSlots);
+        Assert.All(crates, c => Assert.True(Vector3.Distance(t.Find(c.Name).Node.Position, c.At) < 0.05f, $"{c.Name} moved from {c.At} to {t.Find(c.Name).Node.Position}"));
+    }
+
     private sealed class Thruster : Component
     {
         public Vector3 acceleration;
