@@ -13,7 +13,12 @@ namespace Steelshift.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private static readonly Comparison<IDynamicTreeProxy> ByShape = static (a, b) => ShapeNumber(a).CompareTo(ShapeNumber(b));
+    private readonly DynamicTree.RayCastFilterPre _rayTiePre;
+    /// <summary>Rays up to this long (metres) take <see cref="NearestOnShortRay"/>.</summary>
+    private const float ShortRay = 2f;
+
     private readonly DynamicTree.RayCastFilterPost _rayTiePost;
+    private readonly DynamicTree.RayCastFilterPost _rayNearestPost;
     private float _rayTieLambda;
     private ulong _rayTieShape;
     private DynamicTree.RayCastResult _rayTie;
@@ -35,14 +40,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The engine keeps the first of two ray hits at the same distance, whichever its tree visits first: look again
-    /// up to that distance for a lower-numbered shape met there too.
+    /// up to that distance for a lower-numbered shape met there too. Only lower-numbered shapes are cast against
+    /// (a foot's ray down to the ground it stands on meets nothing else), so the look costs a walk down the tree.
     /// </summary>
     private void SettleRayTie(Jitter2.LinearMath.JVector from, Jitter2.LinearMath.JVector dir, ref IDynamicTreeProxy? proxy, ref Jitter2.LinearMath.JVector normal, float lambda)
     {
         _rayTieLambda = lambda;
         _rayTieShape = ShapeNumber(proxy);
         _rayTie = default;
-        _world.DynamicTree.RayCast(from, dir, MathF.BitIncrement(lambda), _rayPre, _rayTiePost, out _, out _, out _);
+        _world.DynamicTree.RayCast(from, dir, MathF.BitIncrement(lambda), _rayTiePre, _rayTiePost, out _, out _, out _);
         if (_rayTie.Entity is { } lower)
         {
             proxy = lower;
@@ -50,6 +56,37 @@ public sealed partial class PhysicsWorld
         }
 
         _rayTie = default;
+    }
+
+    private bool RayTiePre(IDynamicTreeProxy proxy) => ShapeNumber(proxy) < _rayTieShape && RayPre(proxy);
+
+    /// <summary>
+    /// A short ray (a foot feeling for the ground) in one walk down the tree: every shape it meets is shown to
+    /// the filter, which keeps the nearest, the lower number at one distance. Over a few metres the engine's own
+    /// search, which stops looking past its best hit, is cheaper even with the second look for a tie.
+    /// </summary>
+    private void NearestOnShortRay(Jitter2.LinearMath.JVector from, Jitter2.LinearMath.JVector dir, float range, out IDynamicTreeProxy? proxy, out Jitter2.LinearMath.JVector normal, out float lambda)
+    {
+        _rayTieLambda = float.PositiveInfinity;
+        _rayTieShape = ulong.MaxValue;
+        _rayTie = default;
+        _world.DynamicTree.RayCast(from, dir, range, _rayPre, _rayNearestPost, out _, out _, out _);
+        proxy = _rayTie.Entity;
+        normal = _rayTie.Normal;
+        lambda = proxy != null ? _rayTie.Lambda : range;
+        _rayTie = default;
+    }
+
+    private bool RayNearestPost(DynamicTree.RayCastResult result)
+    {
+        if (RayPost(result) && (result.Lambda < _rayTieLambda || (result.Lambda == _rayTieLambda && ShapeNumber(result.Entity) < _rayTieShape)))
+        {
+            _rayTieLambda = result.Lambda;
+            _rayTieShape = ShapeNumber(result.Entity);
+            _rayTie = result;
+        }
+
+        return false;
     }
 
     // Never accepts, so every shape up to the distance is shown to it; it only notes a lower number at the same one.

@@ -43,7 +43,14 @@ public sealed partial class PhysicsWorld
         Collider? collider = null;
         var n = Vector3.Zero;
         var lambda = range;
-        if (_world.DynamicTree.RayCast(from, dir, range, _rayPre, _rayPost, out var proxy, out var normal, out var treeLambda))
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float treeLambda;
+        if (range <= ShortRay)
+        {
+            NearestOnShortRay(from, dir, range, out proxy, out normal, out treeLambda);
+        }
+        else if (_world.DynamicTree.RayCast(from, dir, range, _rayPre, _rayPost, out proxy, out normal, out treeLambda))
         {
             SettleRayTie(from, dir, ref proxy, ref normal, treeLambda);
         }

@@ -6,6 +6,7 @@ namespace Steelshift.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _triggerHits = new(256);
+    private readonly List<IDynamicTreeProxy> _movingShapes = new(64);
     private readonly List<TriggerEvent> _triggerEvents = [];
     private Dictionary<long, TriggerPair> _pairsPrevious = [];
     private Dictionary<long, TriggerPair> _pairsNow = [];
@@ -30,6 +31,7 @@ public sealed partial class PhysicsWorld
     private void UpdateTriggers()
     {
         _pairsNow.Clear();
+        CollectMovingShapes();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var trigger = _colliders[i];
@@ -71,7 +73,15 @@ public sealed partial class PhysicsWorld
         var triggerMoves = Moves(trigger);
         foreach (var shape in trigger.Shapes)
         {
-            QueryTree(_triggerHits, shape.WorldBoundingBox);
+            if (triggerMoves)
+            {
+                QueryTree(_triggerHits, shape.WorldBoundingBox);
+            }
+            else
+            {
+                MovingShapesTouching(shape.WorldBoundingBox);
+            }
+
             foreach (var proxy in _triggerHits)
             {
                 if (OwnerOf(proxy) is not { IsRegistered: true } other || other == trigger
@@ -103,6 +113,43 @@ public sealed partial class PhysicsWorld
         if (trigger.Body is { Engine: { MotionType: Jitter2.Dynamics.MotionType.Dynamic } rb } body)
         {
             SweepFastTrigger(trigger, body, rb);
+        }
+    }
+
+    /// <summary>
+    /// A trigger that stays put only ever meets what moves: the few moving shapes, in shape-number order, stand in
+    /// for a search of the whole tree (scenery and all) around each of the level's checkpoints and alert zones.
+    /// </summary>
+    private void CollectMovingShapes()
+    {
+        _movingShapes.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsRegistered && Moves(c))
+            {
+                var shapes = c.Shapes;
+                for (var s = 0; s < shapes.Count; s++)
+                {
+                    _movingShapes.Add(shapes[s]);
+                }
+            }
+        }
+
+        _movingShapes.Sort(ByShape);
+    }
+
+    /// <summary>The moving shapes whose bounds touch <paramref name="box"/> (what a tree search would find of them), in shape-number order.</summary>
+    private void MovingShapesTouching(in Jitter2.LinearMath.JBoundingBox box)
+    {
+        _triggerHits.Clear();
+        for (var i = 0; i < _movingShapes.Count; i++)
+        {
+            var shape = _movingShapes[i];
+            if (!Jitter2.LinearMath.JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
+            {
+                _triggerHits.Add(shape);
+            }
         }
     }
 

@@ -43,7 +43,9 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         EngineTuning.ShrinkPairTable(_world);
         _rayPre = RayPre;
         _rayPost = RayPost;
+        _rayTiePre = RayTiePre;
         _rayTiePost = RayTiePost;
+        _rayNearestPost = RayNearestPost;
         _onBeginCollide = OnBeginCollide;
         _sweepPre = SweepPre;
         _sweepPost = SweepPost;
