@@ -175,7 +175,8 @@ public partial class Gun : Component
             return;
         }
 
-        var shot = Instantiate(projectileObject, Node.Position, Node.Rotation);
+        // From the pool: a burst of fire makes no garbage.
+        var shot = ObjectPool.Of(Host).Spawn(projectileObject, Node.Position, Node.Rotation);
         if (shot.GetComponent<Projectile>() is { } projectile)
         {
             projectile.hitLayer = hitLayer;

@@ -5,6 +5,8 @@ namespace Steelshift.Game.Weapons;
 
 public partial class Projectile
 {
+    private Vector3 BodyVelocity() => GetComponent<PhysicsBody>()?.Velocity ?? Vector3.Zero;
+
     partial void Launch(Vector3 worldVelocity)
     {
         if (GetComponent<PhysicsBody>() is { } body)

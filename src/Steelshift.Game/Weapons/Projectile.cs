@@ -6,7 +6,9 @@ namespace Steelshift.Game.Weapons;
 
 /// <summary>
 /// A physical shot: launched along its forward axis, it hits what enters its trigger on one of its layers,
-/// may leave an explosion behind, and is removed after <see cref="lifetime"/> at the latest.
+/// may leave an explosion behind, and is removed after <see cref="lifetime"/> at the latest. Guns take their
+/// shots from the pool: a removed shot sleeps until the next one of its kind is fired, and then starts its flight
+/// afresh, as a new copy would, one frame after it is fired.
 /// </summary>
 public partial class Projectile : Component
 {
@@ -32,6 +34,9 @@ public partial class Projectile : Component
 
     private bool _spent;
     private System.Numerics.Vector3 _launchPoint;
+    private bool _appeared;
+    private int _spawnedInFrame = -1;
+    private System.Numerics.Vector3 _bodyVelocityAtStart;
 
     /// <summary>Whether a collider on <paramref name="layer"/> is in <paramref name="mask"/>.</summary>
     public static bool IsInMask(int layer, int mask) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
@@ -39,13 +44,33 @@ public partial class Projectile : Component
     /// <summary>First frame: launch, and schedule the removal.</summary>
     protected override void OnFirstFrame()
     {
-        _launchPoint = Node.Position;
-        if (velocity != 0f)
+        _appeared = true;
+        _bodyVelocityAtStart = BodyVelocity();
+        Begin();
+    }
+
+    /// <summary>Enabled again (a pooled shot fired anew): nothing of its last flight is left, and it starts its flight next frame.</summary>
+    protected override void OnEnable()
+    {
+        if (!_appeared)
         {
-            Launch(Node.Forward * velocity);
+            return;
         }
 
-        Destroy(Object, lifetime);
+        _spent = false;
+        _spawnedInFrame = Host.FrameCount;
+        Launch(_bodyVelocityAtStart);
+        ShowLooks();
+    }
+
+    /// <summary>Every frame: the flight of a shot fired anew begins in the frame after it was fired, where a new shot's first frame comes.</summary>
+    protected override void OnFrame()
+    {
+        if (_spawnedInFrame >= 0 && Host.FrameCount > _spawnedInFrame)
+        {
+            _spawnedInFrame = -1;
+            Begin();
+        }
     }
 
     /// <summary>After the physics step in which a collider entered the shot's trigger.</summary>
@@ -76,11 +101,26 @@ public partial class Projectile : Component
         }
         else
         {
-            Destroy(Object);
+            // At the end of the frame, when a destroy would remove it: its hooks may still run this frame.
+            ObjectPool.Of(Host).DespawnAtEndOfFrame(Object);
         }
+    }
+
+    private void Begin()
+    {
+        _launchPoint = Node.Position;
+        if (velocity != 0f)
+        {
+            Launch(Node.Forward * velocity);
+        }
+
+        // Replaces any removal still pending from the shot's last flight.
+        ObjectPool.Of(Host).Despawn(Object, lifetime);
     }
 
     partial void Launch(System.Numerics.Vector3 worldVelocity);
 
     partial void StopAndHide();
+
+    partial void ShowLooks();
 }

@@ -109,6 +109,21 @@ public sealed class ObjectPool : IHostService
         stack.Push(copy);
     }
 
+    /// <summary>
+    /// Puts a copy to sleep at the end of this frame, when a destroy would remove it: its hooks may still be
+    /// running this frame (a hit reported in the middle of the physics step).
+    /// </summary>
+    public void DespawnAtEndOfFrame(SceneObject? copy)
+    {
+        if (copy == null || copy.IsDestroyed)
+        {
+            return;
+        }
+
+        RemoveTimed(copy);
+        _timed.Add((copy, _host!.Clock.Time));
+    }
+
     /// <summary>True when the pool made <paramref name="copy"/>.</summary>
     public bool Owns(SceneObject copy) => _templateOf.ContainsKey(copy);
 

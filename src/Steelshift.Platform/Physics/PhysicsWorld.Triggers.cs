@@ -22,6 +22,19 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger pairs touching after the last step (for tests and debugging).</summary>
     public int TriggerPairCount => _pairsPrevious.Count;
 
+    private bool HasTriggerPairs(Collider c)
+    {
+        foreach (var pair in _pairsPrevious.Values)
+        {
+            if (pair.Trigger == c || pair.Other == c)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool Moves(Collider c) => c.IsMoving || c.AlwaysMoving || c.Body != null;
 
     private static long PairKey(Collider a, Collider b) =>

@@ -256,7 +256,9 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
             c.SyncedRotation = rotation;
         }
 
-        if (c.Id == 0)
+        // Back before a step has reported the exits of its last pairs (a pooled shot fired again in the frame it
+        // went to sleep): a new number keeps those pairs apart from this life's, so what it touches now is entered.
+        if (c.Id == 0 || HasTriggerPairs(c))
         {
             c.Id = ++_nextId;
         }

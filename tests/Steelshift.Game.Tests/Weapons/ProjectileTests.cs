@@ -4,6 +4,7 @@ using Steelshift.Game.Hero;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Physics;
+using Steelshift.Platform.Rendering;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
@@ -101,7 +102,7 @@ public class ProjectileTests
         // Something walking into the stopped shot does not set it off again.
         t.Host.Instantiate(Template.Build("Walker", w => w.Box(Vector3.One).Floating(velocity: new Vector3(0, 0, 2)).With<Health>()), shot.Node.Position - new Vector3(0, 0, 2), Quaternion.Identity);
         t.RunSeconds(1.4);
-        Assert.True(shot.IsDestroyed);
+        Assert.False(shot.ActiveSelf, "back in the gun's pool at the end of its lifetime");
         Assert.Equal(100f, t.Scene.Find("Walker")!.GetComponent<Health>()!.currentHealth);
         Assert.Single(t.Scene.AllObjects(), o => o.Name == "Boom");
     }
@@ -126,5 +127,83 @@ public class ProjectileTests
 
         t.RunSeconds(0.6);
         Assert.True(shot.IsDestroyed);
+    }
+
+    /// <summary>A missile-like shot: a model on the shot itself and a smoke trail that stays when it hits.</summary>
+    private static SceneObject TrailShot() => Template.Build("Shot", p => p
+        .Ball(0.25f, trigger: true)
+        .Floating()
+        .With<MeshRenderer>()
+        .With<Projectile>(pr =>
+        {
+            pr.velocity = 10f;
+            pr.damage = 7f;
+            pr.lifetime = 1.5f;
+            pr.leaveTrailsIntact = true;
+        })
+        .Child("Trail", c => c.With<ParticleEmitter>(e =>
+        {
+            e.Rate = 100f;
+            e.Lifetime = 5f;
+        })));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APooledShot_FiredAgain_StartsAfreshFromTheGun_AndHitsTheSameWallAgain(bool trailIntact)
+    {
+        using var t = Range(0, "Untagged", trailIntact ? TrailShot() : Shot(p => p.lifetime = 1.5f));
+        t.RunFrames(2);
+        var gun = t.Get<Gun>("Gun");
+        gun.Shoot();
+        t.RunFrames(3);
+        var shot = t.Find("Shot");
+        t.RunSeconds(1.6);
+        Assert.Equal(93f, t.Get<Health>("Wall").currentHealth);
+        Assert.False(shot.ActiveSelf);
+        Assert.False(shot.IsDestroyed);
+
+        gun.Shoot();
+        t.Step();
+        Assert.Same(shot, t.Find("Shot"));
+        // Its first frame again, as a new shot's would be: launched afresh from the muzzle, whatever its last flight left.
+        Assert.Equal(Vector3.Zero, shot.Node.Position);
+        Assert.Equal(new Vector3(0, 0, 10), shot.GetComponent<PhysicsBody>()!.Velocity);
+        if (trailIntact)
+        {
+            Assert.True(shot.GetComponent<MeshRenderer>()!.Enabled);
+            var trail = shot.GetComponentInChildren<ParticleEmitter>()!;
+            Assert.True(trail.Emitting);
+            Assert.All(trail.Particles.ToArray(), q => Assert.True(q.Position.Z < 1f, "no smoke left from the last flight"));
+        }
+
+        t.RunSeconds(0.8);
+        Assert.Equal(86f, t.Get<Health>("Wall").currentHealth);
+        // Asleep again, or stopped and hidden at the wall with its smoke fading.
+        Assert.Equal(trailIntact, shot.ActiveSelf);
+        if (trailIntact)
+        {
+            Assert.Equal(0f, shot.GetComponent<PhysicsBody>()!.Velocity.Length(), 3);
+            Assert.False(shot.GetComponent<MeshRenderer>()!.Enabled);
+        }
+    }
+
+    [Fact]
+    public void AfterALevelChange_TheGunMakesNewShots_ThatHitAsTheFirstDid()
+    {
+        using var t = Range(0, "Untagged", Shot(p => p.lifetime = 1.5f));
+        t.RunFrames(2);
+        t.Get<Gun>("Gun").Shoot();
+        t.RunFrames(3);
+        var old = t.Find("Shot");
+        t.RunSeconds(1);
+
+        t.Host.LoadScene(TestHost.FixtureScene);
+        t.RunFrames(2);
+        Assert.True(old.IsDestroyed, "the last level's sleeping shots go with it");
+        t.Get<Gun>("Gun").Shoot();
+        t.RunSeconds(1);
+        Assert.Equal(93f, t.Get<Health>("Wall").currentHealth);
+        Assert.Equal(1, t.Scene.AllObjects().Count(o => o.Name == "Boom"));
     }
 }

@@ -64,6 +64,22 @@ public class TriggerTests
         Assert.Equal(0, t.Physics().TriggerPairCount);
     }
 
+    [Fact]
+    public void ColliderBackBeforeTheNextStep_LeavesThenEntersAgain()
+    {
+        // A pooled shot put to sleep and fired again before a physics step has run.
+        using var t = FlyThrough();
+        var zone = t.Get<ContactRecorder>("Zone");
+        t.RunUntil(() => zone.Count("stay Ball") == 2, 120);
+        var ball = t.Find("Ball");
+        var before = zone.Events.Count;
+        ball.SetActive(false);
+        ball.SetActive(true);
+
+        t.RunFrames(3);
+        Assert.Equal(["exit Ball", "enter Ball", "stay Ball"], zone.Events.Skip(before).Take(3));
+    }
+
     [Theory]
     [InlineData(200f)]
     [InlineData(60f)]
