@@ -9,8 +9,6 @@ public sealed partial class Water3
     private static int s_nextId;
     private int _id = -1;
 
-    private readonly Dictionary<Camera, int> _lastReflected = [];
-    private bool _freshTexture;
     private int _swellFrame = -1;
 
     private int InstanceId => _id >= 0 ? _id : _id = ++s_nextId;
@@ -85,7 +83,10 @@ public sealed partial class Water3
                     if (ReflectionDue(camera))
                     {
                         RenderReflection(camera, reflection, material);
+                        Reflected(camera);
                     }
+
+                    material.SetMatrix("_ReflectionViewProj", _reflected[camera].ViewProjection);
                 }
                 else
                 {
@@ -204,20 +205,6 @@ public sealed partial class Water3
     }
 
     private static string CameraId(Camera camera) => camera.Name;
-
-    /// <summary>A new texture, a camera not yet reflected, or its interval come round.</summary>
-    private bool ReflectionDue(Camera camera)
-    {
-        var frame = Clock.FrameCount;
-        if (!_freshTexture && m_ReflectionInterval > 1 && _lastReflected.TryGetValue(camera, out var last) && frame - last < m_ReflectionInterval && frame >= last)
-        {
-            return false;
-        }
-
-        _freshTexture = false;
-        _lastReflected[camera] = frame;
-        return true;
-    }
 
     private static void UpdateCameraModes(Camera src, Camera dest)
     {

@@ -140,7 +140,8 @@ public sealed partial class Water3 : Component, IWillRenderObject
         }
 
         m_ReflectionCameras.Clear();
-        _lastReflected.Clear();
+        _reflected.Clear();
+        _pictureOf = null;
         if (m_IsDirty && GetMesh() is { } mesh)
         {
             Flatten(mesh);

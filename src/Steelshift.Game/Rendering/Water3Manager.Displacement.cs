@@ -34,21 +34,23 @@ public sealed partial class Water3Manager
         var bend = m_NormalsDisplacement;
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
-        var tilted = Math.Min(normals.Length, vertices.Length);
         var grid = swell.IsFolded ? GridOf(mesh) : null;
         if (grid != null)
         {
             grid.Prepare(swell, k, tiling, ox, oz);
+            grid.Lift(swell, vertices, normals, lift, bend);
         }
-
-        for (var i = 0; i < vertices.Length; i++)
+        else
         {
-            ref var v = ref vertices[i];
-            var s = grid != null ? grid.At(swell, i) : swell.At(k + ((ox + v.X) * tiling), k + ((oz + v.Z) * tiling));
-            v.Y = Lift(lift, s.W);
-            if (i < tilted)
+            for (var i = 0; i < vertices.Length; i++)
             {
-                normals[i] = Vector3.Normalize(new Vector3(((s.X * 2f) - 2f) * bend, 1f, ((s.Y * 2f) - 2f) * bend));
+                ref var v = ref vertices[i];
+                var s = swell.At(k + ((ox + v.X) * tiling), k + ((oz + v.Z) * tiling));
+                v.Y = Water3Swell.Height(lift, s);
+                if (i < normals.Length)
+                {
+                    normals[i] = Water3Swell.Normal(s, bend);
+                }
             }
         }
 
@@ -73,13 +75,11 @@ public sealed partial class Water3Manager
 
         var k = Drift;
         var s = swell.At((pos.X * m_DisplacementTiling) + k, (pos.Z * m_DisplacementTiling) + k);
-        return Lift(m_HeightDisplacement / t.LossyScale.Y, s.W);
+        return Water3Swell.Height(m_HeightDisplacement / t.LossyScale.Y, s);
     }
 
     public float GetDisplaceMeshAmountAt(Vector3 pos, SceneNode t) =>
         m_CpuDisplacementModel == CpuDisplacementModel.None ? 0f : DisplaceMeshAmountAt(pos, t);
-
-    private static float Lift(float lift, float alphas) => lift * ((alphas * 2f) - 2f);
 
     /// <summary>The mesh's columns and rows, read again when someone else changed the mesh since it was last lifted here.</summary>
     private Water3SwellGrid GridOf(Mesh mesh)

@@ -48,7 +48,22 @@ internal sealed class Water3Swell
     public Tap Row(float w) => _first.Row(w);
 
     /// <summary>The folded field at a column's and a row's taps; only when <see cref="IsFolded"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector4 At(in Tap column, in Tap row) => _first.At(column, row);
+
+    /// <summary>How far a summed texel lifts the surface: both alphas at one half leave it level, the extremes move it twice <paramref name="lift"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float Height(float lift, in Vector4 sum) => lift * ((sum.W * 2f) - 2f);
+
+    /// <summary>The surface normal tilted by the summed slopes in red and green, <paramref name="bend"/> strong.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3 Normal(in Vector4 sum, float bend)
+    {
+        var nx = ((sum.X * 2f) - 2f) * bend;
+        var nz = ((sum.Y * 2f) - 2f) * bend;
+        var inverse = 1f / MathF.Sqrt((nx * nx) + 1f + (nz * nz));
+        return new Vector3(nx * inverse, inverse, nz * inverse);
+    }
 
     /// <summary>Two neighbouring texels along one axis (as offsets into the texels) and the weight of the second.</summary>
     public readonly record struct Tap(int First, int Second, float Weight);

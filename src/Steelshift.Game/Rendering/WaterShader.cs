@@ -26,11 +26,12 @@ public static class WaterShader
         uniform vec4 _DisplacementXz;
         uniform vec4 _ShoreTiling;
         uniform float _NoiseTime;
+        uniform mat4 _ReflectionViewProj;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 bumpUv;
         out vec4 shoreUv;
-        out vec4 screenPos;
+        out vec4 reflectionPos;
         out float shoreDistance;
         void main()
         {
@@ -49,8 +50,10 @@ public static class WaterShader
             shoreUv = world.xzxz * _ShoreTiling + _WaveOffset * 0.5;
             // Metres to the nearest shore, baked in the red channel a tenth of a metre a step.
             shoreDistance = vertexColor.r * 25.5;
-            screenPos = matProjection * matView * world;
-            gl_Position = screenPos;
+            // Where the reflection picture shows this point: through the view it was drawn from, which is this
+            // frame's when it was drawn this frame; a kept picture stays in place as the camera turns.
+            reflectionPos = _ReflectionViewProj * world;
+            gl_Position = matProjection * matView * world;
         }
         """;
 
@@ -60,7 +63,7 @@ public static class WaterShader
         in vec3 fragNormal;
         in vec4 bumpUv;
         in vec4 shoreUv;
-        in vec4 screenPos;
+        in vec4 reflectionPos;
         in float shoreDistance;
         uniform sampler2D _BumpMap;
         uniform sampler2D _ReflectionTex;
@@ -103,8 +106,8 @@ public static class WaterShader
             float dist = length(toEye);
             vec3 view = toEye / max(dist, 0.001);
 
-            vec2 screen = screenPos.xy / screenPos.w * 0.5 + 0.5;
         #ifdef RT_REFLECTION_ON
+            vec2 screen = reflectionPos.xy / reflectionPos.w * 0.5 + 0.5;
             vec3 reflection = texture(_ReflectionTex, clamp(screen + n.xz * (_DistortParams.y * 0.05), 0.001, 0.999)).rgb;
         #else
             vec3 reflection = _ReflectionColor.rgb;

@@ -131,6 +131,54 @@ public sealed class Water3Tests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0f, false)]
+    [InlineData(25f, 0f, 0f, false)]
+    [InlineData(0f, 0.45f, 0f, false)]
+    [InlineData(0f, 0.55f, 0f, true)]
+    [InlineData(10f, 0.3f, 5f, true)]
+    public void AKeptReflection_IsSampledThroughTheViewItWasDrawnFrom_UntilTheEyeMovesOnOrTheLensChanges(float turn, float move, float zoom, bool redrawn)
+    {
+        using var t = WaterFixture.Rig(configure: w => w.m_ReflectionInterval = 3);
+        t.RunFrames(3);
+        t.RunUntil(() => WaterFixture.Device(t).CameraOrder.Count == 2, 3);
+        var camera = t.Get<Camera>("Main Camera");
+        var material = WaterFixture.Water(t).m_Water3Material!;
+        var drawnFrom = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
+        Assert.Equal(drawnFrom, material.GetMatrix("_ReflectionViewProj"));
+
+        camera.Node.Rotation = Rotation.Euler(20f, turn, 0f);
+        camera.Node.Position += new Vector3(move, 0f, 0f);
+        camera.FieldOfView += zoom;
+        t.Step();
+        Assert.Equal(redrawn ? 2 : 1, WaterFixture.Device(t).CameraOrder.Count);
+        var now = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
+        Assert.Equal(redrawn ? now : drawnFrom, material.GetMatrix("_ReflectionViewProj"));
+
+        // Held still, the picture is drawn again once in each interval.
+        var drawn = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            t.Step();
+            drawn += WaterFixture.Device(t).CameraOrder.Count - 1;
+        }
+
+        Assert.Equal(1, drawn);
+    }
+
+    [Fact]
+    public void TwoCamerasSharingThePatchsTexture_EachDrawTheirOwnReflectionEveryTime()
+    {
+        using var t = WaterFixture.Rig(configure: w => w.m_ReflectionInterval = 3);
+        var side = t.Scene.Create("Side Camera");
+        side.Node.SetPositionAndRotation(new Vector3(30f, 10f, 0f), Rotation.Euler(20f, -90f, 0f));
+        side.AddComponent(new Camera { Depth = 1f });
+        t.RunFrames(3);
+        Assert.Equal(
+            ["Water Refl Camera id1 for Main Camera", "Main Camera", "Water Refl Camera id1 for Side Camera", "Side Camera"],
+            WaterFixture.Device(t).CameraOrder);
+    }
+
     [Fact]
     public void DisablingADisplacedPatch_FlattensItsMesh_AndDropsItsReflections()
     {

@@ -48,7 +48,7 @@ internal sealed partial class LevelKit
                 w.m_Water3Material = material;
                 w.m_ReflectLayers = ReflectionLayers;
                 w.m_ReflectionDistance = 90f;
-                w.m_ReflectionInterval = 2;
+                w.m_ReflectionInterval = 3;
                 w.m_WaveScale = 0.06f;
                 w.m_WaveSpeedBumpA = new Vector2(9f, 6f);
                 w.m_WaveSpeedBumpB = new Vector2(-7f, -5f);
