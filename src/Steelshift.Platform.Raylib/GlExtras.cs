@@ -18,6 +18,11 @@ internal static unsafe class GlExtras
     private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
     private static readonly delegate* unmanaged<int, void> s_depthFunc = (delegate* unmanaged<int, void>)Find("glDepthFunc");
     private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Find("glFinish");
+    private static readonly delegate* unmanaged<int, uint*, void> s_genQueries = (delegate* unmanaged<int, uint*, void>)Find("glGenQueries");
+    private static readonly delegate* unmanaged<int, uint*, void> s_deleteQueries = (delegate* unmanaged<int, uint*, void>)Find("glDeleteQueries");
+    private static readonly delegate* unmanaged<int, uint, void> s_beginQuery = (delegate* unmanaged<int, uint, void>)Find("glBeginQuery");
+    private static readonly delegate* unmanaged<int, void> s_endQuery = (delegate* unmanaged<int, void>)Find("glEndQuery");
+    private static readonly delegate* unmanaged<uint, int, uint*, void> s_getQueryObject = (delegate* unmanaged<uint, int, uint*, void>)Find("glGetQueryObjectuiv");
 
     /// <summary>True when textures can compare depth as they are sampled.</summary>
     public static bool CanCompareDepth => s_texParameteri != null;
@@ -60,6 +65,48 @@ internal static unsafe class GlExtras
         {
             s_finish();
         }
+    }
+
+    /// <summary>True when GL can count whether a draw's pixels passed the depth test.</summary>
+    public static bool CanQuerySamples => s_genQueries != null && s_beginQuery != null && s_endQuery != null && s_getQueryObject != null && s_deleteQueries != null;
+
+    public static uint NewQuery()
+    {
+        uint id = 0;
+        s_genQueries(1, &id);
+        return id;
+    }
+
+    public static void DeleteQuery(uint id) => s_deleteQueries(1, &id);
+
+    /// <summary>Starts counting whether any pixel of the following draws passes the depth test.</summary>
+    public static void BeginAnySamples(uint id)
+    {
+        const int anySamplesPassed = 0x8C2F;
+        s_beginQuery(anySamplesPassed, id);
+    }
+
+    public static void EndAnySamples()
+    {
+        const int anySamplesPassed = 0x8C2F;
+        s_endQuery(anySamplesPassed);
+    }
+
+    /// <summary>The query's answer once GL has it, without waiting; null while it is still being worked out.</summary>
+    public static bool? QueryAnswer(uint id)
+    {
+        const int result = 0x8866;
+        const int resultAvailable = 0x8867;
+        uint ready = 0;
+        s_getQueryObject(id, resultAvailable, &ready);
+        if (ready == 0)
+        {
+            return null;
+        }
+
+        uint passed = 0;
+        s_getQueryObject(id, result, &passed);
+        return passed != 0;
     }
 
     /// <summary>Copies a rectangle of depth from one framebuffer to the same place in another.</summary>

@@ -16,6 +16,18 @@ internal sealed partial class RaylibRenderer
 
     public void Draw(in DrawItem item)
     {
+        if (item.VisibilityQuery != 0 && BeginVisibility(item.VisibilityQuery))
+        {
+            DrawCore(item);
+            EndVisibility();
+            return;
+        }
+
+        DrawCore(item);
+    }
+
+    private void DrawCore(in DrawItem item)
+    {
         if (GetMesh(item.Mesh) is not { } gpu)
         {
             return;

@@ -195,6 +195,11 @@ internal sealed partial class RaylibRenderer
 
     private void ReleaseAll()
     {
+        if (GlExtras.CanQuerySamples)
+        {
+            ReleaseQueries();
+        }
+
         foreach (var gpu in _meshes.Values)
         {
             Unload(gpu);

@@ -80,13 +80,16 @@ public sealed partial class Water3
                 {
                     Shader.EnableKeyword("RT_REFLECTION_ON");
                     Shader.DisableKeyword("RT_REFLECTION_OFF");
-                    if (ReflectionDue(camera))
+                    if (ReflectionDue(camera) && Renderer.WasSeenBy(camera) != false)
                     {
                         RenderReflection(camera, reflection, material);
                         Reflected(camera);
                     }
 
-                    material.SetMatrix("_ReflectionViewProj", _reflected[camera].ViewProjection);
+                    if (_reflected.TryGetValue(camera, out var view))
+                    {
+                        material.SetMatrix("_ReflectionViewProj", view.ViewProjection);
+                    }
                 }
                 else
                 {
@@ -230,6 +233,7 @@ public sealed partial class Water3
         var clip = CameraSpacePlane(reflection.WorldToCameraMatrix, p, n, 1f);
         reflection.ProjectionMatrix = ObliqueProjection(camera.ProjectionMatrix, clip);
         reflection.CullingMask = m_ReflectLayers & ~(1 << WaterLayer);
+        reflection.CullingWindow = ReflectionWindow(camera, material);
         reflection.TargetTexture = m_ReflectionTexture;
         reflection.InvertCulling = true;
         var euler = camera.Node.EulerAngles;

@@ -94,6 +94,12 @@ public sealed partial class Water3 : Component, IWillRenderObject
 
         m_IsDirty = false;
         m_WaterManager = Water3Manager.Instance();
+
+        // A reflection of water that something stands in front of is not drawn.
+        if (Renderer != null)
+        {
+            Renderer.TracksVisibility = true;
+        }
     }
 
     /// <summary>Every frame: the material's wave, foam and shore values (the swell goes on the mesh once a camera is about to draw it).</summary>

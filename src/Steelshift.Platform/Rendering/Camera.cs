@@ -43,6 +43,12 @@ public sealed partial class Camera : Component
     /// <summary>Flips which faces are culled (mirror cameras).</summary>
     public bool InvertCulling { get; set; }
 
+    /// <summary>
+    /// The part of the view whose contents are drawn, in device coordinates (min x, min y, max x, max y; the
+    /// whole view is −1..1): what lies outside it is culled. A mirror's camera looks only where its surface is.
+    /// </summary>
+    public Vector4 CullingWindow { get; set; } = new(-1f, -1f, 1f, 1f);
+
     /// <summary>Pixel size of what the camera draws into.</summary>
     public int PixelWidth => TargetTexture?.Width ?? System?.ScreenWidth ?? 1280;
 

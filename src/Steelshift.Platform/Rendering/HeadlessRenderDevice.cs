@@ -6,6 +6,7 @@ namespace Steelshift.Platform.Rendering;
 public sealed class HeadlessRenderDevice : IRenderDevice
 {
     private readonly List<string> _cameraOrder = [];
+    private readonly Dictionary<int, bool> _seen = [];
 
     public HeadlessRenderDevice(int screenWidth = 1280, int screenHeight = 720)
     {
@@ -83,7 +84,16 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     {
         DrawCalls++;
         Drawn.Add(item.Material);
+        if (item.VisibilityQuery != 0)
+        {
+            _seen[item.VisibilityQuery] = Sees?.Invoke(item) ?? true;
+        }
     }
+
+    /// <summary>What a visibility query reports for a draw (unset: every such draw was seen).</summary>
+    public Func<DrawItem, bool>? Sees { get; set; }
+
+    public bool? SamplesPassed(int query) => _seen.TryGetValue(query, out var seen) ? seen : null;
 
     public void DrawParticles(ParticleEmitter emitter, in CameraView view)
     {

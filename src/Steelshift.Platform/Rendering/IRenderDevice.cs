@@ -59,4 +59,10 @@ public interface IRenderDevice
 
     /// <summary>What a camera drew into the texture (upper row first), or null when the device keeps no pictures.</summary>
     Texture2D? ReadTexture(RenderTexture texture);
+
+    /// <summary>
+    /// Whether any pixel of the last draw carrying this visibility query passed the depth test, as far as the
+    /// device knows by now (a frame or so late); null when it cannot tell.
+    /// </summary>
+    bool? SamplesPassed(int query) => null;
 }

@@ -12,6 +12,8 @@ public sealed class MeshRenderer : Component
     private Material[] _materials = [];
     private Matrix4x4[] _bonePoses = [];
     private int _posedFrame = -1;
+    private static int s_nextQuery;
+    private Dictionary<Camera, int>? _visibilityQueries;
 
     public Mesh? Mesh { get; set; }
 
@@ -38,6 +40,13 @@ public sealed class MeshRenderer : Component
     public bool IsSkinned => Bones.Length > 0 && Mesh is { BoneIndices.Length: > 0 };
 
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>
+    /// Each camera's draw of it asks the device whether any of its pixels passed the depth test (see
+    /// <see cref="WasSeenBy"/>); give such a renderer a later <see cref="Material.RenderQueue"/> so that what
+    /// hides it is drawn first.
+    /// </summary>
+    public bool TracksVisibility { get; set; }
 
     public bool ReceiveShadows { get; set; } = true;
 
@@ -100,6 +109,31 @@ public sealed class MeshRenderer : Component
         }
 
         return _bonePoses;
+    }
+
+    /// <summary>
+    /// Whether any of its pixels passed the depth test when the camera last drew it, as far as the device has
+    /// told (a frame or so late); null when it is not known (not tracked, not drawn yet, or a device that cannot tell).
+    /// </summary>
+    public bool? WasSeenBy(Camera camera) =>
+        _visibilityQueries != null && _visibilityQueries.TryGetValue(camera, out var query) ? Host.GetService<RenderSystem>().Device.SamplesPassed(query) : null;
+
+    /// <summary>The visibility query of this renderer's draws by the camera; 0 when it is not tracked.</summary>
+    internal int VisibilityQueryFor(Camera camera)
+    {
+        if (!TracksVisibility)
+        {
+            return 0;
+        }
+
+        _visibilityQueries ??= [];
+        if (!_visibilityQueries.TryGetValue(camera, out var query))
+        {
+            query = Interlocked.Increment(ref s_nextQuery);
+            _visibilityQueries[camera] = query;
+        }
+
+        return query;
     }
 
     public Material? MaterialFor(int subMesh) =>

@@ -27,7 +27,7 @@ public sealed partial class RenderSystem
     {
         queue.Clear();
         // An overridden projection may be oblique (mirrors): its near and far planes are not the view's, so only the sides cull.
-        var frustum = new Frustum(view.ViewProjection, sidesOnly: camera.HasProjectionOverride);
+        var frustum = new Frustum(Windowed(view.ViewProjection, camera.CullingWindow), sidesOnly: camera.HasProjectionOverride);
         var eye = view.Position;
 
         // Without its far plane such a camera still drops what lies beyond its far clip or the fog's end.
@@ -61,11 +61,12 @@ public sealed partial class RenderSystem
             var skinned = r.IsSkinned;
             var world = skinned ? Matrix4x4.Identity : GlMatrix.FromRowVector(r.Node.LocalToWorld);
             var bones = skinned ? r.BonePoses(_renderedFrames) : null;
+            var query = r.VisibilityQueryFor(camera);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 if (r.MaterialFor(s) is { } material)
                 {
-                    Enqueue(queue, new DrawItem(mesh, s, material, world, r.ReceiveShadows, bones), bounds, eye);
+                    Enqueue(queue, new DrawItem(mesh, s, material, world, r.ReceiveShadows, bones, s == 0 ? query : 0), bounds, eye);
                 }
             }
         }
@@ -79,6 +80,22 @@ public sealed partial class RenderSystem
         }
 
         queue.Finish();
+    }
+
+    /// <summary>The view-projection whose −1..1 is the window's part of the view (the whole view: unchanged).</summary>
+    private static Matrix4x4 Windowed(in Matrix4x4 viewProjection, Vector4 window)
+    {
+        if (window == new Vector4(-1f, -1f, 1f, 1f) || window.Z <= window.X || window.W <= window.Y)
+        {
+            return viewProjection;
+        }
+
+        var s = Matrix4x4.Identity;
+        s.M11 = 2f / (window.Z - window.X);
+        s.M14 = -(window.Z + window.X) / (window.Z - window.X);
+        s.M22 = 2f / (window.W - window.Y);
+        s.M24 = -(window.W + window.Y) / (window.W - window.Y);
+        return s * viewProjection;
     }
 
     private static bool Within(in Bounds bounds, Vector3 eye, float reachSquared) =>
@@ -98,15 +115,16 @@ public sealed partial class RenderSystem
         }
         else
         {
-            // Near the camera first; the closest point of the box keeps big ground batches early.
+            // Near the camera first; the closest point of the box keeps big ground batches early. A later queue
+            // comes after the rest (water after what may hide it: its hidden pixels cost nothing).
             var closest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
-            queue.AddOpaque(item, Vector3.DistanceSquared(closest, eye), CanInstance(item));
+            queue.AddOpaque(item, Vector3.DistanceSquared(closest, eye) + (item.Material.RenderQueue * 1e7f), CanInstance(item));
         }
     }
 
     // Merged static batches are one copy each; custom programs do not read per-copy poses.
     private static bool CanInstance(in DrawItem item) =>
-        item.Bones == null && !item.World.IsIdentity && item.Material.Shader.IsBuiltIn && item.Material.KeywordSet.Count == 0;
+        item.Bones == null && item.VisibilityQuery == 0 && !item.World.IsIdentity && item.Material.Shader.IsBuiltIn && item.Material.KeywordSet.Count == 0;
 
     private static void NotifyWillRender(MeshRenderer r, Camera camera, List<IWillRenderObject> scratch)
     {

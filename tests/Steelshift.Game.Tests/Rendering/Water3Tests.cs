@@ -180,6 +180,47 @@ public sealed class Water3Tests
     }
 
     [Fact]
+    public void WhileNothingOfThePatchShows_ItsReflectionIsNotDrawn_UntilItShowsAgain()
+    {
+        using var t = WaterFixture.Rig();
+        t.RunFrames(2);
+        var device = WaterFixture.Device(t);
+        var mesh = WaterFixture.Water(t).GetMesh();
+        device.Sees = item => item.Mesh != mesh;
+
+        // The device tells after the draw: the frame that finds it hidden still reflects, the next does not.
+        t.Step();
+        Assert.Equal(2, device.CameraOrder.Count);
+        t.RunFrames(3);
+        Assert.Equal(["Main Camera"], device.CameraOrder);
+        Assert.True(Shader.IsKeywordEnabled("RT_REFLECTION_ON"));
+
+        device.Sees = null;
+        t.Step();
+        t.Step();
+        Assert.Equal(2, device.CameraOrder.Count);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 30f, true)]
+    [InlineData(-14f, 2.5f, -10f, true)]
+    [InlineData(40f, 3f, 0f, false)]
+    [InlineData(0f, 4f, -40f, false)]
+    public void TheReflection_DrawsOnlyWhatIsMirroredIntoTheSurfacesPartOfTheView(float x, float y, float z, bool reflected)
+    {
+        using var t = WaterFixture.Rig(cameraAt: new Vector3(0f, 8f, -60f));
+        var prop = new Material(name: "prop");
+        var box = t.Scene.Create("Prop");
+        box.Node.Position = new Vector3(x, y, z);
+        box.AddComponent(new MeshRenderer { Mesh = new ModelBuilder().Box(Vector3.Zero, Vector3.One, prop).BuildMesh().Mesh, Material = prop });
+        t.Get<Camera>("Main Camera").Node.Rotation = Rotation.Euler(10f, 0f, 0f);
+        t.RunFrames(2);
+        var device = WaterFixture.Device(t);
+        Assert.Equal(2, device.CameraOrder.Count);
+        Assert.Equal(reflected ? 2 : 1, device.Drawn.Count(m => m == prop));
+    }
+
+    [Fact]
     public void DisablingADisplacedPatch_FlattensItsMesh_AndDropsItsReflections()
     {
         using var t = WaterFixture.Rig();

@@ -118,7 +118,8 @@ internal sealed partial class LevelKit
             return _water;
         }
 
-        var m = new Material(WaterShader.Shader, "water") { DoubleSided = true };
+        // Drawn after the scenery: hidden water costs no pixels, and its reflection is skipped while nothing of it shows.
+        var m = new Material(WaterShader.Shader, "water") { DoubleSided = true, RenderQueue = 1 };
         m.SetTexture("_BumpMap", s_ripples.Value);
         m.SetTexture("_DisplacementHeightMap", s_swell.Value);
         m.SetTexture("_SecondDisplacementHeightMap", s_swell2.Value);

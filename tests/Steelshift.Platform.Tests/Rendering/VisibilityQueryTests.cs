@@ -1,0 +1,49 @@
+using System.Numerics;
+using Steelshift.Platform.Rendering;
+
+namespace Steelshift.Platform.Tests.Rendering;
+
+public sealed class VisibilityQueryTests
+{
+    [Fact]
+    public void AnOpaqueMaterialOfALaterQueue_IsDrawnAfterTheRest_HoweverNearItIs()
+    {
+        Material near = new(name: "near"), far = new(name: "far"), pond = new(name: "pond") { RenderQueue = 1 };
+        using var host = RenderFixture.With(scene =>
+        {
+            RenderFixture.Box(scene, "Pond", new Vector3(0, 0, 1), pond);
+            RenderFixture.Box(scene, "Far", new Vector3(0, 0, 60), far);
+            RenderFixture.Box(scene, "Near", new Vector3(0, 0, 3), near);
+        });
+        host.Step();
+
+        Assert.Equal(["near", "far", "pond"], RenderFixture.Device(host).Drawn.Select(m => m.Name));
+    }
+
+    [Fact]
+    public void ATrackedRenderer_KnowsForEachCameraWhetherItsLastDrawWasSeen()
+    {
+        var pond = new Material(name: "pond");
+        using var host = RenderFixture.With(scene => RenderFixture.Box(scene, "Pond", new Vector3(0, 0, 5), pond));
+        var renderer = host.Get<MeshRenderer>("Pond");
+        var camera = host.Get<Camera>("Main Camera");
+        var device = RenderFixture.Device(host);
+        host.Step();
+        Assert.Null(renderer.WasSeenBy(camera));
+
+        renderer.TracksVisibility = true;
+        Assert.Null(renderer.WasSeenBy(camera));
+        host.Step();
+        Assert.True(renderer.WasSeenBy(camera));
+
+        device.Sees = item => item.Material != pond;
+        host.Step();
+        Assert.False(renderer.WasSeenBy(camera));
+
+        // Out of the view it is not drawn: the last answer stands.
+        camera.Node.Rotation = Mathematics.Rotation.Euler(0f, 180f, 0f);
+        device.Sees = null;
+        host.Step();
+        Assert.False(renderer.WasSeenBy(camera));
+    }
+}
