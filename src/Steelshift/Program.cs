@@ -178,6 +178,8 @@ catch (InvalidOperationException e)
 // After the start: a fresh run resets class-wide state, the player's settings included, when the host starts.
 GraphicsSettings.Apply(host, options.Shadows, options.Fullscreen);
 host.Run();
+// A level's picture may still be on its way to disk: finished while the data folder and the log are still ours.
+Steelshift.Game.Services.LevelPictures.FinishWrites();
 Log.Info($"Steelshift stopped after {host.FrameCount} frames");
 // Stopped by a signal: the shell's code for it, after a clean save.
 return pilot is { Failed: true } ? 1 : signals.Signal != 0 ? 128 + signals.Signal : 0;

@@ -26,8 +26,13 @@ public static class LevelPictures
     public const int MaxSide = 2048;
 
     private static readonly Dictionary<string, Kept> s_kept = new(StringComparer.Ordinal);
+    private static readonly List<Thread> s_writes = [];
 
-    static LevelPictures() => ClassState.Register(typeof(LevelPictures), () => s_kept.Clear());
+    static LevelPictures() => ClassState.Register(typeof(LevelPictures), () =>
+    {
+        FinishWrites();
+        s_kept.Clear();
+    });
 
     private sealed record Kept(Texture2D? Full, Texture2D? Tile);
 
@@ -47,8 +52,10 @@ public static class LevelPictures
     public static Texture2D? Announcement(GameHost host, int buildIndex, Texture2D? painted) => KeptPicture(host, buildIndex) ?? painted;
 
     /// <summary>
-    /// Keeps the picture as the level's (written whole, then renamed into place) and shows it from now on; false,
-    /// with one log line, when there is no data folder to keep it in or it cannot be written.
+    /// Keeps the picture as the level's and shows it from now on; false, with one log line, when there is no data
+    /// folder to keep it in or its folder cannot be made. The file is encoded and written (whole, then renamed into
+    /// place) on a thread of its own: that takes tens of milliseconds, which play would otherwise stall for. The
+    /// game waits for it on the way out; a write that fails says so in the log.
     /// </summary>
     public static bool Keep(GameHost host, int buildIndex, Texture2D picture)
     {
@@ -58,16 +65,49 @@ public static class LevelPictures
             return false;
         }
 
-        if (!PngFile.TryWrite(picture, path, out var error))
+        try
         {
-            Log.Error($"Picture of level {buildIndex} not kept: {path} cannot be written ({error})");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"Picture of level {buildIndex} not kept: {path} cannot be written ({e.Message})");
             return false;
         }
 
         picture.Name = Path.GetFileName(path);
         s_kept[path] = new Kept(picture, TileSized(picture));
-        Log.Info($"Picture of level {buildIndex} kept: {path}");
+        s_writes.RemoveAll(static w => !w.IsAlive);
+        var write = new Thread(() =>
+        {
+            if (PngFile.TryWrite(picture, path, out var error))
+            {
+                Log.Info($"Picture of level {buildIndex} kept: {path}");
+            }
+            else
+            {
+                Log.Error($"Picture of level {buildIndex} not kept: {path} cannot be written ({error})");
+            }
+        })
+        {
+            // Not a background thread: a game that quits meanwhile still finishes the file.
+            IsBackground = false,
+            Name = "level picture write",
+        };
+        s_writes.Add(write);
+        write.Start();
         return true;
+    }
+
+    /// <summary>Waits until every picture handed to <see cref="Keep"/> is on disk (or reported as not written).</summary>
+    public static void FinishWrites()
+    {
+        foreach (var write in s_writes)
+        {
+            write.Join();
+        }
+
+        s_writes.Clear();
     }
 
     private static Kept? Load(GameHost host, int buildIndex)

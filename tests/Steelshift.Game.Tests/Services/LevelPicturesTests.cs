@@ -126,6 +126,7 @@ public sealed class LevelPicturesTests : IDisposable
         Assert.Equal(before, File.Exists(path) ? File.ReadAllBytes(path) : null);
 
         t.RunSeconds(0.2);
+        LevelPictures.FinishWrites();
         var kept = PngFile.TryRead(path, LevelPictures.MaxFileBytes, LevelPictures.MaxSide, out _);
         if (taken)
         {
