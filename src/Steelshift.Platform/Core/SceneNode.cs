@@ -15,6 +15,7 @@ public sealed class SceneNode
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     internal SceneNode(SceneObject owner)
     {
@@ -101,6 +102,16 @@ public sealed class SceneNode
     public Vector3 Right => Vector3.Transform(Vec.Right, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vec.Up, Rotation);
+
+    /// <summary>Changes whenever the world pose is worked out anew (after any change to it): caches keyed on it stay valid while it holds.</summary>
+    internal int Version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
 
     /// <summary>Row-vector matrix (System.Numerics layout): point × matrix = world point.</summary>
     public Matrix4x4 LocalToWorld
@@ -231,5 +242,6 @@ public sealed class SceneNode
         }
 
         _dirty = false;
+        _version++;
     }
 }

@@ -14,6 +14,13 @@ public sealed class MeshRenderer : Component
     private int _posedFrame = -1;
     private static int s_nextQuery;
     private Dictionary<Camera, int>? _visibilityQueries;
+    private Mesh? _boundsMesh;
+    private Bounds _boundsLocal;
+    private int _boundsVersion;
+    private Bounds _bounds;
+    private SceneNode?[] _boneNodes = [];
+    private Bounds[]? _boneParts;
+    private int[] _boneVersions = [];
 
     public Mesh? Mesh { get; set; }
 
@@ -71,7 +78,24 @@ public sealed class MeshRenderer : Component
 
             if (!IsSkinned)
             {
-                return Mesh.Bounds.Transform(Node.LocalToWorld);
+                // Culling and the shadow pass ask every frame; most renderers have not moved since the last.
+                var node = Node;
+                var version = node.Version;
+                var local = Mesh.Bounds;
+                if (version != _boundsVersion || !ReferenceEquals(Mesh, _boundsMesh) || local != _boundsLocal)
+                {
+                    _bounds = local.Transform(node.LocalToWorld);
+                    _boundsVersion = version;
+                    _boundsMesh = Mesh;
+                    _boundsLocal = local;
+                }
+
+                return _bounds;
+            }
+
+            if (BonesUnchanged())
+            {
+                return _bounds;
             }
 
             var parts = Mesh.BoneBounds;
@@ -85,8 +109,37 @@ public sealed class MeshRenderer : Component
                 }
             }
 
-            return box ?? new Bounds(Node.Position, default);
+            _bounds = box ?? new Bounds(Node.Position, default);
+            return _bounds;
         }
+    }
+
+    /// <summary>
+    /// True when the skinned bounds worked out last still hold: the same mesh and bones, none of them moved,
+    /// shown or hidden since (culling and the shadow pass both ask each frame). Notes their state for the next ask.
+    /// </summary>
+    private bool BonesUnchanged()
+    {
+        var same = ReferenceEquals(Mesh, _boundsMesh) && ReferenceEquals(Mesh!.BoneBounds, _boneParts) && _boneNodes.Length == Bones.Length && _boundsVersion == 0;
+        if (_boneNodes.Length != Bones.Length)
+        {
+            _boneNodes = new SceneNode?[Bones.Length];
+            _boneVersions = new int[Bones.Length];
+        }
+
+        _boundsMesh = Mesh;
+        _boneParts = Mesh!.BoneBounds;
+        _boundsVersion = 0;
+        for (var b = 0; b < Bones.Length; b++)
+        {
+            var bone = Bones[b] is { IsLive: true } live ? live.Node : null;
+            var version = bone?.Version ?? 0;
+            same &= ReferenceEquals(_boneNodes[b], bone) && _boneVersions[b] == version;
+            _boneNodes[b] = bone;
+            _boneVersions[b] = version;
+        }
+
+        return same;
     }
 
     /// <summary>The bones' poses for this frame (<see cref="GlMatrix"/> convention); a hidden bone's part collapses to a point.</summary>

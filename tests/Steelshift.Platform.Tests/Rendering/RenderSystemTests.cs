@@ -220,6 +220,25 @@ public sealed class RenderSystemTests
     }
 
     [Fact]
+    public void WorldBounds_FollowTheParentTheScaleAndANewMesh()
+    {
+        using var t = RenderFixture.With(scene => scene.Object("Carrier", o => o.At(5, 0, 0)
+            .Child("Box", b => b.At(0, 1, 0).With<MeshRenderer>(r => r.Mesh = RenderFixture.Cube))));
+        var carrier = t.Find("Carrier");
+        var renderer = t.Get<MeshRenderer>("Box");
+        Assert.Equal(new Bounds(new Vector3(5, 1, 0), Vector3.One), renderer.WorldBounds);
+
+        // Asked again with nothing changed, then after each change: the parent moved, scaled, a bigger mesh.
+        Assert.Equal(new Bounds(new Vector3(5, 1, 0), Vector3.One), renderer.WorldBounds);
+        carrier.Node.Position = new Vector3(-2, 0, 3);
+        Assert.Equal(new Bounds(new Vector3(-2, 1, 3), Vector3.One), renderer.WorldBounds);
+        carrier.Node.LocalScale = new Vector3(2, 2, 2);
+        Assert.Equal(new Bounds(new Vector3(-2, 2, 3), new Vector3(2, 2, 2)), renderer.WorldBounds);
+        renderer.Mesh = new ModelBuilder().Box(Vector3.Zero, new Vector3(3, 1, 1), new Material()).BuildMesh().Mesh;
+        Assert.Equal(new Bounds(new Vector3(-2, 2, 3), new Vector3(6, 2, 2)), renderer.WorldBounds);
+    }
+
+    [Fact]
     public void BrokenMesh_IsNotBatched_AndNothingThrows()
     {
         var broken = new Mesh("broken") { Vertices = [Vector3.Zero], Indices = [0, 1, 2] };
