@@ -48,6 +48,9 @@ public abstract partial class Collider : Component
 
     internal List<RigidBodyShape> Shapes { get; private set; } = [];
 
+    /// <summary>Per shape, while a moving trigger: the scenery found round it.</summary>
+    internal List<TriggerRoom> Rooms { get; private set; } = [];
+
     /// <summary>Moved since creation (or always, for a character capsule): triggers report it.</summary>
     internal bool IsMoving { get; set; }
 
@@ -68,6 +71,7 @@ public abstract partial class Collider : Component
     internal override void ResetCopiedState()
     {
         Shapes = [];
+        Rooms = [];
         IsRegistered = false;
         Pending = false;
         Id = 0;

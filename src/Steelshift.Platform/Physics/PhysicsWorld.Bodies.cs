@@ -162,7 +162,12 @@ public sealed partial class PhysicsWorld
                 rb.MotionType = MotionType.Kinematic;
             }
 
-            c.IsMoving = true;
+            if (!c.IsMoving)
+            {
+                c.IsMoving = true;
+                SceneryChanged();
+            }
+
             DriveKinematic(rb, c.SyncedPosition, c.SyncedRotation, position, rotation, dt);
             c.SyncedPosition = position;
             c.SyncedRotation = rotation;

@@ -7,6 +7,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _triggerHits = new(256);
     private readonly List<IDynamicTreeProxy> _movingShapes = new(64);
+    private readonly ShapeGrid _movingGrid = new();
     private readonly List<TriggerEvent> _triggerEvents = [];
     private Dictionary<long, TriggerPair> _pairsPrevious = [];
     private Dictionary<long, TriggerPair> _pairsNow = [];
@@ -84,11 +85,12 @@ public sealed partial class PhysicsWorld
     private void FindOverlaps(Collider trigger)
     {
         var triggerMoves = Moves(trigger);
-        foreach (var shape in trigger.Shapes)
+        for (var s = 0; s < trigger.Shapes.Count; s++)
         {
+            var shape = trigger.Shapes[s];
             if (triggerMoves)
             {
-                QueryTree(_triggerHits, shape.WorldBoundingBox);
+                MovingTriggerTouching(trigger, s, shape);
             }
             else
             {
@@ -130,8 +132,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// A trigger that stays put only ever meets what moves: the few moving shapes, in shape-number order, stand in
-    /// for a search of the whole tree (scenery and all) around each of the level's checkpoints and alert zones.
+    /// A trigger that stays put only ever meets what moves: the few moving shapes, filed by where they are, stand
+    /// in for a search of the whole tree (scenery and all) round each of the level's checkpoints and alert zones.
     /// </summary>
     private void CollectMovingShapes()
     {
@@ -149,20 +151,17 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _movingShapes.Sort(ByShape);
+        _movingGrid.Fill(_movingShapes);
     }
 
     /// <summary>The moving shapes whose bounds touch <paramref name="box"/> (what a tree search would find of them), in shape-number order.</summary>
     private void MovingShapesTouching(in Jitter2.LinearMath.JBoundingBox box)
     {
         _triggerHits.Clear();
-        for (var i = 0; i < _movingShapes.Count; i++)
+        _movingGrid.Touching(box, _triggerHits);
+        if (_triggerHits.Count > 1)
         {
-            var shape = _movingShapes[i];
-            if (!Jitter2.LinearMath.JBoundingBox.Disjoint(shape.WorldBoundingBox, box))
-            {
-                _triggerHits.Add(shape);
-            }
+            _triggerHits.Sort(ByShape);
         }
     }
 

@@ -265,6 +265,7 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
 
         c.IsRegistered = true;
         _colliders.Add(c);
+        SceneryChanged();
     }
 
     private void Detach(Collider c)
@@ -287,8 +288,10 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         c.OwnBody = null;
         c.Body = null;
         c.Shapes.Clear();
+        c.Rooms.Clear();
         c.IsRegistered = false;
         _colliders.Remove(c);
+        SceneryChanged();
     }
 
     private void Refuse(Collider c, string problem) =>

@@ -80,6 +80,72 @@ public class TriggerTests
         Assert.Equal(["exit Ball", "enter Ball", "stay Ball"], zone.Events.Skip(before).Take(3));
     }
 
+    [Fact]
+    public void MovingTrigger_MeetsTheSceneryOnItsWay_WhateverJoinsOrLeavesBeforeItGetsThere()
+    {
+        // A trigger ball flies 100 m along x past posts far apart; a long zone over most of the way hears it too.
+        using var t = TestHost.With(s =>
+        {
+            s.Box("Way", new Vector3(45, 0, 0), new Vector3(100, 2, 2), trigger: true).With<ContactRecorder>();
+            foreach (var x in new[] { 6f, 30f, 55f, 90f })
+            {
+                s.Box($"Post{x}", new Vector3(x, 0, 0), new Vector3(1, 4, 4));
+            }
+
+            s.Object("Ball", o => o.At(0, 0, 0)
+                .With<SphereCollider>(c => { c.Radius = 0.25f; c.isTrigger = true; })
+                .With<PhysicsBody>(b => { b.UseGravity = false; b.Velocity = new Vector3(20, 0, 0); })
+                .With<ContactRecorder>());
+        });
+        var ball = t.Get<ContactRecorder>("Ball");
+        t.RunUntil(() => ball.Count("enter Post6") == 1, 60);
+
+        // Ahead of the ball: a new post turns up, one goes away, one moves into its path.
+        var added = new SceneObject("Post70");
+        added.Node.Position = new Vector3(70, 0, 0);
+        added.AddComponent<BoxCollider>().Size = new Vector3(1, 4, 4);
+        t.Scene.Add(added);
+        t.Host.Destroy(t.Find("Post55"));
+        t.Find("Post30").Node.Position = new Vector3(45, 0, 8);
+        t.RunSeconds(5);
+
+        Assert.Equal(["Post6", "Post70", "Post90"], ball.Events.Where(e => e.StartsWith("enter Post", StringComparison.Ordinal)).Select(e => e[6..]));
+        Assert.Equal(1, t.Get<ContactRecorder>("Way").Count("enter Ball"));
+        Assert.Equal(1, t.Get<ContactRecorder>("Way").Count("exit Ball"));
+    }
+
+    [Fact]
+    public void TriggerTurningOnTheSpot_HearsSceneryThatJoinsLeavesOrMovesInto()
+    {
+        using var t = TestHost.With(s =>
+        {
+            s.Box("Spinner", Vector3.Zero, new Vector3(2, 2, 2), trigger: true).With<ContactRecorder>().With<Turner>();
+            s.Box("Far", new Vector3(8, 0, 0), Vector3.One);
+        });
+        var spinner = t.Get<ContactRecorder>("Spinner");
+        t.RunFrames(30);
+        Assert.Empty(spinner.Events);
+
+        var crate = new SceneObject("Crate");
+        crate.AddComponent<BoxCollider>();
+        t.Scene.Add(crate);
+        t.RunFrames(10);
+        Assert.Equal(1, spinner.Count("enter Crate"));
+        t.Host.Destroy(crate);
+        t.RunFrames(10);
+        Assert.Equal(1, spinner.Count("exit Crate"));
+
+        t.Find("Far").Node.Position = new Vector3(0.5f, 0, 0);
+        t.RunFrames(10);
+        Assert.Equal(1, spinner.Count("enter Far"));
+    }
+
+    /// <summary>Turns its object about the vertical axis, 90° a second.</summary>
+    private sealed class Turner : Component
+    {
+        protected internal override void OnFrame() => Node.Rotation = Quaternion.CreateFromAxisAngle(Vec.Up, MathF.PI / 2f * Clock.DeltaTime) * Node.Rotation;
+    }
+
     [Theory]
     [InlineData(200f)]
     [InlineData(60f)]
