@@ -260,7 +260,15 @@ internal static class BuiltInShaders
             vec3 d = normalize(viewDir);
             vec3 color = d.y >= 0.0 ? mix(skyHorizon, skyTop, pow(d.y, 0.6)) : mix(skyHorizon, skyBottom, min(1.0, -d.y * 4.0));
             float sun = max(dot(d, -lightDir), 0.0);
-            color += lightColor * (pow(sun, 400.0) * 1.5 + pow(sun, 12.0) * 0.12);
+            // The sun's disc and glow, sun^400 and sun^12, by squaring: cheaper than two pow() in software GL.
+            float s4 = sun * sun;
+            s4 *= s4;
+            float s8 = s4 * s4;
+            float s16 = s8 * s8;
+            float s128 = s16 * s16;
+            s128 *= s128;
+            s128 *= s128;
+            color += lightColor * (s128 * s128 * s128 * s16 * 1.5 + s8 * s4 * 0.12);
             finalColor = vec4(color, 1.0);
         }
         """;

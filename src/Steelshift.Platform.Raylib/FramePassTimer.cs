@@ -14,6 +14,9 @@ public static class FramePassTimer
         /// <summary>Game update, culling and anything else between two passes of the renderer.</summary>
         Cpu,
         Shadow,
+
+        /// <summary>Cameras that draw into a texture of their own (a water reflection), all their passes.</summary>
+        Offscreen,
         Opaque,
         Sky,
         Transparent,

@@ -91,9 +91,10 @@ internal sealed partial class RaylibRenderer
 
     public void DrawSky(in CameraView view, RenderSettings settings)
     {
-        FramePassTimer.Mark(FramePassTimer.Pass.Sky);
+        var offscreen = view.Camera?.TargetTexture != null;
+        FramePassTimer.Mark(offscreen ? FramePassTimer.Pass.Offscreen : FramePassTimer.Pass.Sky);
         DrawSkyCore(view, settings);
-        FramePassTimer.Mark(FramePassTimer.Pass.Transparent);
+        FramePassTimer.Mark(offscreen ? FramePassTimer.Pass.Offscreen : FramePassTimer.Pass.Transparent);
     }
 
     private void DrawSkyCore(in CameraView view, RenderSettings settings)

@@ -17,7 +17,7 @@ internal sealed partial class RaylibRenderer
             return;
         }
 
-        FramePassTimer.Mark(FramePassTimer.Pass.Particles);
+        FramePassTimer.Mark(view.Camera?.TargetTexture != null ? FramePassTimer.Pass.Offscreen : FramePassTimer.Pass.Particles);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);

@@ -66,7 +66,7 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
 
     public void BeginCamera(in CameraView view)
     {
-        FramePassTimer.Mark(FramePassTimer.Pass.Opaque);
+        FramePassTimer.Mark(view.Camera?.TargetTexture != null ? FramePassTimer.Pass.Offscreen : FramePassTimer.Pass.Opaque);
         _view = view;
         _cameraStamp++;
         Rlgl.DrawRenderBatchActive();
