@@ -6,7 +6,10 @@ public partial class Projectile
 {
     private MeshRenderer? _hiddenRenderer;
     private ParticleEmitter? _stoppedTrail;
-    private ParticleEmitter[]? _trails;
+    private ParticleEmitter[] _trails = [];
+
+    /// <summary>When the copy is made (a pool fills ahead of the fight): its trails, for each later appearance.</summary>
+    protected override void OnCreate() => _trails = Object.GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
 
     /// <summary>The shot's own model goes; the first trail emitter stops emitting and lets its particles die out.</summary>
     partial void HideLooks()
@@ -39,7 +42,7 @@ public partial class Projectile
             _stoppedTrail = null;
         }
 
-        foreach (var trail in _trails ??= Object.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+        foreach (var trail in _trails)
         {
             trail.Clear();
         }

@@ -15,6 +15,7 @@ public sealed class ObjectPool : IHostService
 {
     private readonly Dictionary<SceneObject, Stack<SceneObject>> _sleeping = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, SceneObject> _templateOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, int> _madeOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<(SceneObject Copy, double Due)> _timed = [];
     private GameHost? _host;
 
@@ -45,6 +46,7 @@ public sealed class ObjectPool : IHostService
                 if (copy.IsDestroyed)
                 {
                     _templateOf.Remove(copy);
+                    _madeOf[template]--;
                     continue;
                 }
 
@@ -57,8 +59,36 @@ public sealed class ObjectPool : IHostService
             }
         }
 
+        return Make(host, template, position, rotation, parent);
+    }
+
+    /// <summary>
+    /// Makes sleeping copies of <paramref name="template"/> until the pool has <paramref name="count"/> of it,
+    /// awake or asleep: a fight then takes its effects from the pool from the first shot, instead of copying
+    /// templates (and making garbage) in its first seconds.
+    /// </summary>
+    public void Prefill(SceneObject template, int count)
+    {
+        var host = _host ?? throw new InvalidOperationException("The pool is not attached to a host");
+        while (_madeOf.GetValueOrDefault(template) < count)
+        {
+            var copy = Make(host, template, template.Node.LocalPosition, template.Node.LocalRotation, null);
+            copy.SetActive(false);
+            if (!_sleeping.TryGetValue(template, out var stack))
+            {
+                stack = new Stack<SceneObject>();
+                _sleeping[template] = stack;
+            }
+
+            stack.Push(copy);
+        }
+    }
+
+    private SceneObject Make(GameHost host, SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent)
+    {
         var made = host.Instantiate(template, position, rotation, parent);
         _templateOf[made] = template;
+        _madeOf[template] = _madeOf.GetValueOrDefault(template) + 1;
         return made;
     }
 
@@ -156,6 +186,7 @@ public sealed class ObjectPool : IHostService
     {
         _sleeping.Clear();
         _templateOf.Clear();
+        _madeOf.Clear();
         _timed.Clear();
     }
 }

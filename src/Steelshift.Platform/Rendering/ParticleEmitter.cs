@@ -117,8 +117,12 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    /// <summary>Seeds the emitter's own numbers.</summary>
-    protected internal override void OnCreate() => _random = new Random(Seed);
+    /// <summary>Seeds the emitter's own numbers and makes room for its particles (a pooled effect's first burst then makes no garbage).</summary>
+    protected internal override void OnCreate()
+    {
+        _random = new Random(Seed);
+        EnsureCapacity();
+    }
 
     /// <summary>Registers with the renderer while enabled.</summary>
     protected internal override void OnEnable() => Host.GetService<RenderSystem>().Add(this);

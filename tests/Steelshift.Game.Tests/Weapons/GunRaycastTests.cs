@@ -111,4 +111,43 @@ public class GunRaycastTests
         Assert.Equal(100f, t.Get<Health>("Target").currentHealth);
         Assert.Null(t.Scene.Find("Spark"));
     }
+
+    [Theory]
+    [InlineData(10f, 1.0f, 11)]
+    [InlineData(4f, 0.3f, 3)]
+    [InlineData(0f, 1f, 0)]
+    [InlineData(10f, 0f, 0)]
+    [InlineData(12f, 2f, 16)]
+    public void AGun_FillsThePoolForItsRateOfFire_SoItsBurstsMakeNoCopies(float rate, float effectSeconds, int filled)
+    {
+        // Copies live effectSeconds; at this rate that many are out at once (and one more), never above 16.
+        var spark = Template.Build("Spark", e => e.With<Destroyer>(d => d.destroyAfterSeconds = effectSeconds));
+        using var t = TestHost.With(s =>
+        {
+            s.Object("Gun", g => g.With<Gun>(gun =>
+            {
+                gun.fireRate = rate;
+                gun.hitLayer = GameLayers.EnemyGunMask;
+                gun.hitParticle = spark;
+            }));
+            s.Object("Wall", o => o.At(0, 0, 5).OnLayer(GameLayers.Hero).Box(new Vector3(4, 4, 1)));
+        });
+        t.Step();
+        var pool = Steelshift.Platform.Core.ObjectPool.Of(t.Host);
+        Assert.Equal(filled, pool.CopiesMade);
+        if (filled == 0)
+        {
+            return;
+        }
+
+        var gun = t.Get<Gun>("Gun");
+        for (var i = 0; i < 180; i++)
+        {
+            gun.Shoot();
+            t.Step();
+        }
+
+        // Past the cap a burst makes what more it needs, once.
+        Assert.Equal(Math.Max(filled, (int)MathF.Ceiling(rate * effectSeconds) + 1), pool.CopiesMade, tolerance: 1);
+    }
 }

@@ -79,7 +79,7 @@ public class ProjectileTests
         t.RunSeconds(0.6);
 
         Assert.Null(t.Scene.Find("Boom"));
-        Assert.True(t.Find("Shot").Node.Position.Z > 4f);
+        Assert.True(t.Scene.Find("Shot")!.Node.Position.Z > 4f);
         Assert.Equal(100f, t.Get<Health>("Checkpoint").currentHealth);
     }
 
@@ -95,7 +95,7 @@ public class ProjectileTests
         t.Get<Gun>("Gun").Shoot();
 
         t.RunSeconds(0.8);
-        var shot = t.Find("Shot");
+        var shot = t.Scene.Find("Shot")!;
         Assert.Equal(93f, t.Get<Health>("Wall").currentHealth);
         Assert.Equal(0f, shot.GetComponent<PhysicsBody>()!.Velocity.Length(), 3);
 
@@ -157,7 +157,7 @@ public class ProjectileTests
         var gun = t.Get<Gun>("Gun");
         gun.Shoot();
         t.RunFrames(3);
-        var shot = t.Find("Shot");
+        var shot = t.Scene.Find("Shot")!;
         t.RunSeconds(1.6);
         Assert.Equal(93f, t.Get<Health>("Wall").currentHealth);
         Assert.False(shot.ActiveSelf);
@@ -165,7 +165,7 @@ public class ProjectileTests
 
         gun.Shoot();
         t.Step();
-        Assert.Same(shot, t.Find("Shot"));
+        Assert.Same(shot, t.Scene.Find("Shot"));
         // Its first frame again, as a new shot's would be: launched afresh from the muzzle, whatever its last flight left.
         Assert.Equal(Vector3.Zero, shot.Node.Position);
         Assert.Equal(new Vector3(0, 0, 10), shot.GetComponent<PhysicsBody>()!.Velocity);
@@ -195,7 +195,7 @@ public class ProjectileTests
         t.RunFrames(2);
         t.Get<Gun>("Gun").Shoot();
         t.RunFrames(3);
-        var old = t.Find("Shot");
+        var old = t.Scene.Find("Shot")!;
         t.RunSeconds(1);
 
         t.Host.LoadScene(TestHost.FixtureScene);

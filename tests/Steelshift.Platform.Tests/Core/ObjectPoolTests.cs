@@ -73,6 +73,44 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void Prefill_MakesSleepingCopiesUpToTheCount_WhichFirstSpawnAsNewCopies()
+    {
+        using var t = TestHost.With(_ => { });
+        var pool = ObjectPool.Of(t.Host);
+        pool.Prefill(Spark, 3);
+        pool.Prefill(Spark, 2);
+        Assert.Equal(3, pool.CopiesMade);
+
+        var spawned = Enumerable.Range(0, 4).Select(i => pool.Spawn(Spark, new Vector3(i, 0, 0), Quaternion.Identity)).ToList();
+        t.Step();
+        Assert.Equal(4, pool.CopiesMade);
+        Assert.Equal(4, spawned.Distinct().Count());
+        Assert.All(spawned, s => Assert.True(s.IsLive));
+        // A filled copy's first appearance is a new copy's: its first frame runs then.
+        Assert.Equal(["create", "enable", "disable", "enable", "first", "frame", "after"], spawned[0].GetComponent<Probe>()!.Calls);
+        Assert.Equal(new Vector3(0, 0, 0), spawned[0].Node.Position);
+        Assert.Equal(new Vector3(3, 0, 0), spawned[3].Node.Position);
+    }
+
+    [Fact]
+    public void DespawnAtEndOfFrame_SleepsAfterThisFrame_InPlaceOfALaterDespawn()
+    {
+        using var t = TestHost.With(_ => { });
+        var pool = ObjectPool.Of(t.Host);
+        var copy = pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity);
+        pool.Despawn(copy, 1f);
+        pool.DespawnAtEndOfFrame(copy);
+        Assert.True(copy.ActiveSelf);
+        t.Step();
+        Assert.False(copy.ActiveSelf);
+
+        // Nothing of the replaced despawn is left to put the next appearance to sleep early.
+        Assert.Same(copy, pool.Spawn(Spark, Vector3.Zero, Quaternion.Identity));
+        t.RunSeconds(1.5);
+        Assert.True(copy.ActiveSelf);
+    }
+
+    [Fact]
     public void SpawningAndDespawning_InSteadyPlay_AllocatesNothing()
     {
         // No probe here: its list of calls grows every frame.

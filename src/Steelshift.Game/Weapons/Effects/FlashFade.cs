@@ -20,8 +20,8 @@ public class FlashFade : Component
     private bool _appeared;
     private bool _done;
 
-    /// <summary>First frame: take a copy of the material so each flash fades on its own.</summary>
-    protected override void OnFirstFrame()
+    /// <summary>When the copy is made (a pool fills ahead of the fight): a copy of the material, so each flash fades on its own.</summary>
+    protected override void OnCreate()
     {
         _renderer = GetComponent<MeshRenderer>();
         if (_renderer is { Material: { } shared })
@@ -30,7 +30,11 @@ public class FlashFade : Component
             _renderer.Material = _material;
             _startAlpha = shared.Color.A;
         }
+    }
 
+    /// <summary>First frame: the flash.</summary>
+    protected override void OnFirstFrame()
+    {
         _appeared = true;
         Restart();
     }
