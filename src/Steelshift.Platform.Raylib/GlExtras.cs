@@ -14,6 +14,7 @@ internal static unsafe class GlExtras
     private const int CompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const int SamplesPassed = 0x8914;
 
     private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
     private static readonly delegate* unmanaged<int, void> s_depthFunc = (delegate* unmanaged<int, void>)Find("glDepthFunc");
@@ -67,7 +68,7 @@ internal static unsafe class GlExtras
         }
     }
 
-    /// <summary>True when GL can count whether a draw's pixels passed the depth test.</summary>
+    /// <summary>True when GL can count a draw's pixels that pass the depth test.</summary>
     public static bool CanQuerySamples => s_genQueries != null && s_beginQuery != null && s_endQuery != null && s_getQueryObject != null && s_deleteQueries != null;
 
     public static uint NewQuery()
@@ -79,21 +80,13 @@ internal static unsafe class GlExtras
 
     public static void DeleteQuery(uint id) => s_deleteQueries(1, &id);
 
-    /// <summary>Starts counting whether any pixel of the following draws passes the depth test.</summary>
-    public static void BeginAnySamples(uint id)
-    {
-        const int anySamplesPassed = 0x8C2F;
-        s_beginQuery(anySamplesPassed, id);
-    }
+    /// <summary>Starts counting the pixels of the following draws that pass the depth test.</summary>
+    public static void BeginCountingSamples(uint id) => s_beginQuery(SamplesPassed, id);
 
-    public static void EndAnySamples()
-    {
-        const int anySamplesPassed = 0x8C2F;
-        s_endQuery(anySamplesPassed);
-    }
+    public static void EndCountingSamples() => s_endQuery(SamplesPassed);
 
-    /// <summary>The query's answer once GL has it, without waiting; null while it is still being worked out.</summary>
-    public static bool? QueryAnswer(uint id)
+    /// <summary>The query's count once GL has it, without waiting; null while it is still being worked out.</summary>
+    public static int? QueryAnswer(uint id)
     {
         const int result = 0x8866;
         const int resultAvailable = 0x8867;
@@ -106,7 +99,7 @@ internal static unsafe class GlExtras
 
         uint passed = 0;
         s_getQueryObject(id, result, &passed);
-        return passed != 0;
+        return (int)Math.Min(passed, int.MaxValue);
     }
 
     /// <summary>Copies a rectangle of depth from one framebuffer to the same place in another.</summary>

@@ -4,11 +4,11 @@ namespace Steelshift.Platform.Raylib;
 
 internal sealed partial class RaylibRenderer
 {
-    // One GL query per visibility query of the render system: its last answer, and whether a newer one is on its way.
-    private readonly Dictionary<int, (uint Id, bool Pending, bool? Answer)> _queries = [];
+    // One GL query per visibility query of the render system: its last count, and whether a newer one is on its way.
+    private readonly Dictionary<int, (uint Id, bool Pending, int? Answer)> _queries = [];
 
     /// <summary>The last answer GL gave for the query (it may be a frame or two old); null before the first, or without queries.</summary>
-    public bool? SamplesPassed(int query)
+    public int? PixelsPassed(int query)
     {
         if (!_queries.TryGetValue(query, out var q))
         {
@@ -32,7 +32,7 @@ internal sealed partial class RaylibRenderer
             return false;
         }
 
-        SamplesPassed(query);
+        PixelsPassed(query);
         if (!_queries.TryGetValue(query, out var q))
         {
             q = (GlExtras.NewQuery(), false, null);
@@ -43,12 +43,12 @@ internal sealed partial class RaylibRenderer
         }
 
         Rlgl.DrawRenderBatchActive();
-        GlExtras.BeginAnySamples(q.Id);
+        GlExtras.BeginCountingSamples(q.Id);
         _queries[query] = (q.Id, true, q.Answer);
         return true;
     }
 
-    private static void EndVisibility() => GlExtras.EndAnySamples();
+    private static void EndVisibility() => GlExtras.EndCountingSamples();
 
     private void ReleaseQueries()
     {

@@ -80,7 +80,7 @@ public sealed partial class Water3
                 {
                     Shader.EnableKeyword("RT_REFLECTION_ON");
                     Shader.DisableKeyword("RT_REFLECTION_OFF");
-                    if (ReflectionDue(camera) && Renderer.WasSeenBy(camera) != false)
+                    if (ReflectionDue(camera))
                     {
                         RenderReflection(camera, reflection, material);
                         Reflected(camera);

@@ -6,7 +6,7 @@ namespace Steelshift.Platform.Rendering;
 public sealed class HeadlessRenderDevice : IRenderDevice
 {
     private readonly List<string> _cameraOrder = [];
-    private readonly Dictionary<int, bool> _seen = [];
+    private readonly Dictionary<int, int> _seen = [];
 
     public HeadlessRenderDevice(int screenWidth = 1280, int screenHeight = 720)
     {
@@ -86,14 +86,14 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         Drawn.Add(item.Material);
         if (item.VisibilityQuery != 0)
         {
-            _seen[item.VisibilityQuery] = Sees?.Invoke(item) ?? true;
+            _seen[item.VisibilityQuery] = Sees?.Invoke(item) ?? ScreenWidth * ScreenHeight;
         }
     }
 
-    /// <summary>What a visibility query reports for a draw (unset: every such draw was seen).</summary>
-    public Func<DrawItem, bool>? Sees { get; set; }
+    /// <summary>How many pixels a visibility query reports for a draw (unset: the whole screen's).</summary>
+    public Func<DrawItem, int>? Sees { get; set; }
 
-    public bool? SamplesPassed(int query) => _seen.TryGetValue(query, out var seen) ? seen : null;
+    public int? PixelsPassed(int query) => _seen.TryGetValue(query, out var seen) ? seen : null;
 
     public void DrawParticles(ParticleEmitter emitter, in CameraView view)
     {

@@ -61,8 +61,8 @@ public interface IRenderDevice
     Texture2D? ReadTexture(RenderTexture texture);
 
     /// <summary>
-    /// Whether any pixel of the last draw carrying this visibility query passed the depth test, as far as the
+    /// How many pixels of the last draw carrying this visibility query passed the depth test, as far as the
     /// device knows by now (a frame or so late); null when it cannot tell.
     /// </summary>
-    bool? SamplesPassed(int query) => null;
+    int? PixelsPassed(int query) => null;
 }

@@ -49,8 +49,8 @@ public sealed class MeshRenderer : Component
     public bool CastShadows { get; set; } = true;
 
     /// <summary>
-    /// Each camera's draw of it asks the device whether any of its pixels passed the depth test (see
-    /// <see cref="WasSeenBy"/>); give such a renderer a later <see cref="Material.RenderQueue"/> so that what
+    /// Each camera's draw of it asks the device to count its pixels that pass the depth test (see
+    /// <see cref="PixelsSeenBy"/>); give such a renderer a later <see cref="Material.RenderQueue"/> so that what
     /// hides it is drawn first.
     /// </summary>
     public bool TracksVisibility { get; set; }
@@ -165,11 +165,11 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>
-    /// Whether any of its pixels passed the depth test when the camera last drew it, as far as the device has
-    /// told (a frame or so late); null when it is not known (not tracked, not drawn yet, or a device that cannot tell).
+    /// How many of its pixels passed the depth test when the camera last drew it, as far as the device has told
+    /// (a frame or so late); null when it is not known (not tracked, not drawn yet, or a device that cannot tell).
     /// </summary>
-    public bool? WasSeenBy(Camera camera) =>
-        _visibilityQueries != null && _visibilityQueries.TryGetValue(camera, out var query) ? Host.GetService<RenderSystem>().Device.SamplesPassed(query) : null;
+    public int? PixelsSeenBy(Camera camera) =>
+        _visibilityQueries != null && _visibilityQueries.TryGetValue(camera, out var query) ? Host.GetService<RenderSystem>().Device.PixelsPassed(query) : null;
 
     /// <summary>The visibility query of this renderer's draws by the camera; 0 when it is not tracked.</summary>
     internal int VisibilityQueryFor(Camera camera)

@@ -186,7 +186,7 @@ public sealed class Water3Tests
         t.RunFrames(2);
         var device = WaterFixture.Device(t);
         var mesh = WaterFixture.Water(t).GetMesh();
-        device.Sees = item => item.Mesh != mesh;
+        device.Sees = item => item.Mesh == mesh ? 0 : 1000;
 
         // The device tells after the draw: the frame that finds it hidden still reflects, the next does not.
         t.Step();
@@ -218,6 +218,31 @@ public sealed class Water3Tests
         var device = WaterFixture.Device(t);
         Assert.Equal(2, device.CameraOrder.Count);
         Assert.Equal(reflected ? 2 : 1, device.Drawn.Count(m => m == prop));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1_000, 1)]
+    [InlineData(18_000, 1)]
+    [InlineData(19_000, 4)]
+    public void TheLessOfTheWaterShows_TheLessOftenItsReflectionIsDrawn(int pixels, int drawn)
+    {
+        using var t = WaterFixture.Rig(configure: w => w.m_ReflectionInterval = 3);
+        t.RunFrames(2);
+        var device = WaterFixture.Device(t);
+        var mesh = WaterFixture.Water(t).GetMesh();
+        device.Sees = item => item.Mesh == mesh ? pixels : 1000;
+        t.RunFrames(13);
+
+        // Two percent of 1280 × 720 is 18,432 pixels.
+        var count = 0;
+        for (var i = 0; i < 12; i++)
+        {
+            t.Step();
+            count += device.CameraOrder.Count - 1;
+        }
+
+        Assert.Equal(drawn, count);
     }
 
     [Fact]

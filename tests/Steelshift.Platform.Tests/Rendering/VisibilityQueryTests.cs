@@ -21,7 +21,7 @@ public sealed class VisibilityQueryTests
     }
 
     [Fact]
-    public void ATrackedRenderer_KnowsForEachCameraWhetherItsLastDrawWasSeen()
+    public void ATrackedRenderer_KnowsForEachCameraHowMuchOfItsLastDrawWasSeen()
     {
         var pond = new Material(name: "pond");
         using var host = RenderFixture.With(scene => RenderFixture.Box(scene, "Pond", new Vector3(0, 0, 5), pond));
@@ -29,21 +29,21 @@ public sealed class VisibilityQueryTests
         var camera = host.Get<Camera>("Main Camera");
         var device = RenderFixture.Device(host);
         host.Step();
-        Assert.Null(renderer.WasSeenBy(camera));
+        Assert.Null(renderer.PixelsSeenBy(camera));
 
         renderer.TracksVisibility = true;
-        Assert.Null(renderer.WasSeenBy(camera));
+        Assert.Null(renderer.PixelsSeenBy(camera));
         host.Step();
-        Assert.True(renderer.WasSeenBy(camera));
+        Assert.Equal(1280 * 720, renderer.PixelsSeenBy(camera));
 
-        device.Sees = item => item.Material != pond;
+        device.Sees = item => item.Material == pond ? 0 : 100;
         host.Step();
-        Assert.False(renderer.WasSeenBy(camera));
+        Assert.Equal(0, renderer.PixelsSeenBy(camera));
 
         // Out of the view it is not drawn: the last answer stands.
         camera.Node.Rotation = Mathematics.Rotation.Euler(0f, 180f, 0f);
         device.Sees = null;
         host.Step();
-        Assert.False(renderer.WasSeenBy(camera));
+        Assert.Equal(0, renderer.PixelsSeenBy(camera));
     }
 }
