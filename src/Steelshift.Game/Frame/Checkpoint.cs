@@ -51,5 +51,14 @@ public sealed class Checkpoint : Component
         }
     }
 
+    /// <summary>When its scene goes (the next level loads): a checkpoint left behind would keep the whole old level in memory.</summary>
+    protected override void OnDestroy()
+    {
+        if (previous == Node)
+        {
+            previous = null;
+        }
+    }
+
     private sealed record LevelStart(Platform.Scenes.Scene? Scene, Vector3 Position, Quaternion Rotation);
 }

@@ -33,7 +33,7 @@ public sealed partial class AudioMixer
             if (victim == null && PriorityOf(voice) != 0)
             {
                 voice.Finished = true;
-                _pool.Push(voice);
+                _pool.Push(voice.Retire());
                 return;
             }
 

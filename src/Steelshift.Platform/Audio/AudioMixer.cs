@@ -188,7 +188,7 @@ public sealed partial class AudioMixer : IHostService, IDisposable
             var v = _voices[i];
             if (v.Finished)
             {
-                _pool.Push(v);
+                _pool.Push(v.Retire());
             }
             else
             {

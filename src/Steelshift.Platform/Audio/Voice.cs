@@ -84,6 +84,13 @@ internal sealed class Voice
     /// <summary>Counts the voice's uses: a source holding an old use sees that its sound is over.</summary>
     public int Generation { get; private set; }
 
+    /// <summary>Back into the mixer's pool: lets go of its source, so a pooled voice never keeps a left level's objects alive.</summary>
+    public Voice Retire()
+    {
+        Source = null;
+        return this;
+    }
+
     public Voice Init(AudioClip clip, AudioSource? source, bool oneShot, float volume, Vector3? position, MixBus bus)
     {
         Generation++;
