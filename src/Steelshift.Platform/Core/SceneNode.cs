@@ -16,6 +16,7 @@ public sealed class SceneNode
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
+    private Vector3 _lossyScale = Vector3.One;
 
     internal SceneNode(SceneObject owner)
     {
@@ -91,7 +92,14 @@ public sealed class SceneNode
     }
 
     /// <summary>World scale, exact for unrotated parents (as lossy as it sounds otherwise).</summary>
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -234,11 +242,13 @@ public sealed class SceneNode
         {
             _localToWorld = local * p.LocalToWorld;
             _worldRotation = Quaternion.Normalize(p.Rotation * _localRotation);
+            _lossyScale = p.LossyScale * _localScale;
         }
         else
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
+            _lossyScale = _localScale;
         }
 
         _dirty = false;
