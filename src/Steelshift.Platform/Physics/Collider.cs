@@ -18,6 +18,11 @@ public abstract partial class Collider : Component
     /// <summary>A trigger reports overlaps instead of colliding.</summary>
     public bool isTrigger;
 
+    private int _shapeVersion;
+    private int _boundsNodeVersion = -1;
+    private int _boundsShapeVersion = -1;
+    private Bounds _cachedBounds;
+
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local frame.</summary>
     public Vector3 Center
     {
@@ -48,6 +53,23 @@ public abstract partial class Collider : Component
 
     internal List<RigidBodyShape> Shapes { get; private set; } = [];
 
+    /// <summary><see cref="Bounds"/>, worked out again only when the node's pose or the shape changed since the last ask.</summary>
+    internal Bounds CachedBounds
+    {
+        get
+        {
+            var version = Node.Version;
+            if (version != _boundsNodeVersion || _shapeVersion != _boundsShapeVersion)
+            {
+                _cachedBounds = Bounds;
+                _boundsNodeVersion = version;
+                _boundsShapeVersion = _shapeVersion;
+            }
+
+            return _cachedBounds;
+        }
+    }
+
     /// <summary>Per shape, while a moving trigger: the scenery found round it.</summary>
     internal List<TriggerRoom> Rooms { get; private set; } = [];
 
@@ -72,6 +94,7 @@ public abstract partial class Collider : Component
     {
         Shapes = [];
         Rooms = [];
+        _boundsNodeVersion = -1;
         IsRegistered = false;
         Pending = false;
         Id = 0;
@@ -115,6 +138,7 @@ public abstract partial class Collider : Component
     /// <summary>Rebuilds the engine shapes after a size change.</summary>
     protected void ShapeChanged()
     {
+        _shapeVersion++;
         if (World != null && (IsRegistered || Pending || IsActiveAndEnabled))
         {
             World.Request(this);

@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _pendingColliders.Count; i++)
         {
             var c = _pendingColliders[i];
-            if (Queryable(c, _queryMask, _queryTriggers) && PendingRay(c, origin, direction, out var lambda, out var normal) && lambda > 0f && lambda < bestLambda)
+            if (Queryable(c, _queryMask, _queryTriggers) && SegmentTouches(origin, direction, bestLambda, c.CachedBounds)
+                && PendingRay(c, origin, direction, out var lambda, out var normal) && lambda > 0f && lambda < bestLambda)
             {
                 best = c;
                 bestLambda = lambda;
@@ -95,6 +96,38 @@ public sealed partial class PhysicsWorld
                 return Vector3.DistanceSquared(center, Vector3.Clamp(center, b.Min, b.Max)) <= radius * radius;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the first <paramref name="length"/> metres of a unit ray can touch a box, with room for rounding: a
+    /// cheap look before the exact test (a level waiting on its pause screen has every collider pending, and every
+    /// foot feels for the ground through all of them each frame).
+    /// </summary>
+    private static bool SegmentTouches(Vector3 origin, Vector3 direction, float length, in Rendering.Bounds bounds)
+    {
+        var pad = new Vector3(1e-3f) + (Vector3.Abs(bounds.Extents) * 1e-5f);
+        var min = bounds.Min - pad;
+        var max = bounds.Max + pad;
+        var near = 0f;
+        var far = length;
+        return Slab(origin.X, direction.X, min.X, max.X, ref near, ref far)
+            && Slab(origin.Y, direction.Y, min.Y, max.Y, ref near, ref far)
+            && Slab(origin.Z, direction.Z, min.Z, max.Z, ref near, ref far);
+    }
+
+    /// <summary>Narrows [near, far] to where the ray lies between two planes of one axis; false once nothing is left.</summary>
+    private static bool Slab(float origin, float direction, float min, float max, ref float near, ref float far)
+    {
+        if (MathF.Abs(direction) < 1e-12f)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var t1 = (min - origin) / direction;
+        var t2 = (max - origin) / direction;
+        near = MathF.Max(near, MathF.Min(t1, t2));
+        far = MathF.Min(far, MathF.Max(t1, t2));
+        return !(near > far);
     }
 
     /// <summary>A unit ray against a box centred on the origin (slab test); a ray starting inside is no hit.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Platform.Core;
 using Steelshift.Platform.Diagnostics;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
@@ -113,5 +114,45 @@ public class RaycastTests
         Assert.True(t.Physics().Raycast(Vector3.Zero, Vec.Forward, out var h));
         Assert.Equal("Wall8", h.Collider.Name);
         Assert.Equal(1.5f, h.Distance, 3);
+    }
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    public void Raycast_FindsAColliderMadeThisFrame_AsItIsResizedAndMoved(string kind)
+    {
+        using var t = TestHost.With(_ => { });
+        var o = t.Host.Instantiate(new SceneObject("Fresh"), new Vector3(0, 0, 10), Quaternion.Identity);
+        Collider c = kind == "box" ? o.AddComponent<BoxCollider>() : o.AddComponent<SphereCollider>();
+        var physics = t.Physics();
+        void Expect(float? distance, float x = 0f)
+        {
+            var hit = physics.Raycast(new Vector3(x, 0, 0), Vec.Forward, out var h, 50f);
+            Assert.Equal(distance != null, hit);
+            if (distance is { } d)
+            {
+                Assert.Equal("Fresh", h.Collider.Name);
+                Assert.Equal(d, h.Distance, 3);
+            }
+        }
+
+        // Not yet in the engine, and changed three times before it gets there.
+        Expect(9.5f);
+        Expect(null, 0.9f);
+        if (c is BoxCollider box)
+        {
+            box.Size = new Vector3(2, 2, 2);
+        }
+        else
+        {
+            ((SphereCollider)c).Radius = 1f;
+        }
+
+        Expect(9f);
+        Expect(kind == "box" ? 9f : null, 0.9f + (kind == "box" ? 0f : 0.2f));
+        o.Node.Position = new Vector3(0, 0, 20);
+        Expect(19f);
+        o.Node.LocalScale = new Vector3(3, 3, 3);
+        Expect(17f);
+        Expect(null, 3.2f);
     }
 }
