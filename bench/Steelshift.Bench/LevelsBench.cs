@@ -183,17 +183,25 @@ internal static class LevelsBench
         {
             render.ShadowsEnabled = shadows;
             Steps(host, 5);
-            FramePassTimer.Enabled = true;
-            FramePassTimer.Reset();
-            var sw = Stopwatch.StartNew();
-            Steps(host, 100);
-            var total = sw.Elapsed.TotalMilliseconds / 100;
-            FramePassTimer.Enabled = false;
-            var parts = string.Join(", ", Enum.GetValues<FramePassTimer.Pass>().Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.ToString().ToLowerInvariant()} {FramePassTimer.Milliseconds(p):F2}")));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{index} passes_ms{(shadows ? "" : "_no_shadows")}: {parts}, frame {total:F2}"));
+            PrintPasses(index, shadows ? "" : "_no_shadows", () => Steps(host, 100));
         }
 
         render.ShadowsEnabled = true;
+        using var bare = new BareLoop(render);
+        bare.Measure(5);
+        PrintPasses(index, "_bare", () => bare.Measure(100));
+    }
+
+    private static void PrintPasses(int index, string suffix, Action hundredFrames)
+    {
+        FramePassTimer.Enabled = true;
+        FramePassTimer.Reset();
+        var sw = Stopwatch.StartNew();
+        hundredFrames();
+        var total = sw.Elapsed.TotalMilliseconds / 100;
+        FramePassTimer.Enabled = false;
+        var parts = string.Join(", ", Enum.GetValues<FramePassTimer.Pass>().Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.ToString().ToLowerInvariant()} {FramePassTimer.Milliseconds(p):F2}")));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{index} passes_ms{suffix}: {parts}, frame {total:F2}"));
     }
 
     /// <summary>The next frame as a PNG, read back before it is shown (to compare the look before and after a change).</summary>

@@ -68,9 +68,11 @@ internal sealed class BareLoop : IDisposable
         for (var f = 0; f < frames; f++)
         {
             Rl.BeginDrawing();
+            FramePassTimer.Mark(FramePassTimer.Pass.Sky);
             Rl.ClearBackground(new Raylib_cs.Color(120, 160, 210, 255));
             Rlgl.DrawRenderBatchActive();
             DrawSky(sky, skyQuad, projection * view, settings);
+            FramePassTimer.Mark(FramePassTimer.Pass.Opaque);
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
@@ -94,7 +96,10 @@ internal sealed class BareLoop : IDisposable
             Rlgl.DisableShader();
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
+            FramePassTimer.Mark(FramePassTimer.Pass.Present);
             Rl.EndDrawing();
+            FramePassTimer.Mark(FramePassTimer.Pass.Cpu);
+            FramePassTimer.EndFrame();
         }
 
         return frames / sw.Elapsed.TotalSeconds;
