@@ -4,20 +4,28 @@ namespace Steelshift.Game.Weapons;
 
 public partial class Projectile
 {
-    private MeshRenderer? _hiddenRenderer;
+    private readonly List<MeshRenderer> _hiddenModels = [];
     private ParticleEmitter? _stoppedTrail;
+    private MeshRenderer[] _models = [];
     private ParticleEmitter[] _trails = [];
 
-    /// <summary>When the copy is made (a pool fills ahead of the fight): its trails, for each later appearance.</summary>
-    protected override void OnCreate() => _trails = Object.GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
+    /// <summary>When the copy is made (a pool fills ahead of the fight): its model and trails, for each later appearance.</summary>
+    protected override void OnCreate()
+    {
+        _models = Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        _trails = Object.GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
+    }
 
-    /// <summary>The shot's own model goes; the first trail emitter stops emitting and lets its particles die out.</summary>
+    /// <summary>The shot's model goes (on the shot or below it); the first trail emitter stops emitting and lets its particles die out.</summary>
     partial void HideLooks()
     {
-        if (GetComponent<MeshRenderer>() is { Enabled: true } renderer)
+        foreach (var model in _models)
         {
-            renderer.Enabled = false;
-            _hiddenRenderer = renderer;
+            if (model.Enabled)
+            {
+                model.Enabled = false;
+                _hiddenModels.Add(model);
+            }
         }
 
         if (GetComponentInChildren<ParticleEmitter>() is { Emitting: true } trail)
@@ -30,12 +38,12 @@ public partial class Projectile
     /// <summary>A shot fired anew: what its last hit hid shows again, and no particle of its last trail is left.</summary>
     partial void ShowLooks()
     {
-        if (_hiddenRenderer != null)
+        foreach (var model in _hiddenModels)
         {
-            _hiddenRenderer.Enabled = true;
-            _hiddenRenderer = null;
+            model.Enabled = true;
         }
 
+        _hiddenModels.Clear();
         if (_stoppedTrail != null)
         {
             _stoppedTrail.Emitting = true;

@@ -206,4 +206,28 @@ public class ProjectileTests
         Assert.Equal(93f, t.Get<Health>("Wall").currentHealth);
         Assert.Equal(1, t.Scene.AllObjects().Count(o => o.Name == "Boom"));
     }
+
+    [Fact]
+    public void AMissileThatHit_HidesItsModel_WhileItsSmokeFades_AndShowsItAgainWhenFiredAnew()
+    {
+        using var t = Range(0, "Untagged", Steelshift.Game.Scenes.Templates.WeaponTemplates.Missile);
+        t.RunFrames(2);
+        var gun = t.Get<Gun>("Gun");
+        gun.Shoot();
+        t.RunFrames(3);
+        var missile = t.Scene.Find("Missile")!;
+        var model = missile.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(model);
+        Assert.All(model, r => Assert.True(r.Enabled));
+
+        t.RunSeconds(0.5);
+        Assert.True(missile.ActiveSelf, "stopped at the wall while its smoke fades");
+        Assert.All(model, r => Assert.False(r.Enabled, r.Object.Name + " still shows"));
+
+        t.RunSeconds(4);
+        gun.Shoot();
+        t.RunFrames(2);
+        Assert.Same(missile, t.Scene.Find("Missile"));
+        Assert.All(model, r => Assert.True(r.Enabled, r.Object.Name + " hidden on the next flight"));
+    }
 }
