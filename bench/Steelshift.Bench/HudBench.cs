@@ -33,7 +33,7 @@ internal static class HudBench
         hud.Enabled = false;
         var (bareUs, bareBytes) = Measure(host, frames, climbing: false);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hud_frame_us: {playUs:F1} in play (a kill every 2.5 s), {countingUs:F1} with the score counting every frame, {bareUs:F1} without the HUD"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hud_frame_bytes: {playBytes:F0} in play, {countingBytes:F0} counting, {bareBytes:F0} without the HUD (the HUD's own: a number text when a number changes)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hud_frame_bytes: {playBytes:F0} in play, {countingBytes:F0} counting, {bareBytes:F0} without the HUD (numbers are written as characters, no string per change)"));
     }
 
     private static (double Us, double Bytes) Measure(GameHost host, int frames, bool climbing)

@@ -46,7 +46,7 @@ public sealed class RaylibFonts : IDisposable
     }
 
     /// <summary>Draws one line with its upper-left corner at <paramref name="position"/>.</summary>
-    public unsafe void Draw(string text, Vector2 position, float pixels, bool bold, Color color)
+    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float pixels, bool bold, Color color)
     {
         var (font, size, spacing) = Face(pixels, bold);
         fixed (byte* p = Utf8(text))
@@ -55,7 +55,7 @@ public sealed class RaylibFonts : IDisposable
         }
     }
 
-    public unsafe float Measure(string text, float pixels, bool bold)
+    public unsafe float Measure(ReadOnlySpan<char> text, float pixels, bool bold)
     {
         if (text.Length == 0)
         {
@@ -70,7 +70,7 @@ public sealed class RaylibFonts : IDisposable
     }
 
     /// <summary>The text as a zero-ended UTF-8 string in a buffer kept for the next call (raylib's own conversion allocates).</summary>
-    private byte[] Utf8(string text)
+    private byte[] Utf8(ReadOnlySpan<char> text)
     {
         var need = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < need)

@@ -125,13 +125,13 @@ public sealed class RaylibGuiReplay : IDisposable
             Raylib_cs.Raylib.DrawTexturePro(gpu, src, ToRl(c.ImageRect), Vector2.Zero, 0f, ToRl(c.ImageColor));
         }
 
-        if (!string.IsNullOrEmpty(c.Text) && c.TextColor.A > 0)
+        if (!c.TextChars.IsEmpty && c.TextColor.A > 0)
         {
-            var lines = _layout.Layout(c.Text, c.TextRect, c.FontPixels, c.Alignment, c.WordWrap, c.Bold);
+            var lines = _layout.Layout(c.TextChars, c.TextRect, c.FontPixels, c.Alignment, c.WordWrap, c.Bold);
             var color = ToRl(c.TextColor);
             for (var i = 0; i < lines.Count; i++)
             {
-                _fonts.Draw(lines[i].Line, lines[i].Position, c.FontPixels, c.Bold, color);
+                _fonts.Draw(lines[i].Line.Span, lines[i].Position, c.FontPixels, c.Bold, color);
             }
         }
     }

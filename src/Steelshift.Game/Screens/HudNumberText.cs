@@ -2,26 +2,34 @@ using System.Globalization;
 
 namespace Steelshift.Game.Screens;
 
-/// <summary>The text of a number shown every GUI pass, made anew only when the number changes, so steady play allocates nothing.</summary>
+/// <summary>
+/// The characters of a number shown every GUI pass, written into a buffer of its own only when the number
+/// changes; the GUI copies them, so a score counting up every frame makes no string.
+/// </summary>
 internal sealed class HudNumberText
 {
-    private readonly string _prefix;
+    private readonly char[] _chars;
+    private readonly int _prefixLength;
     private int _value;
-    private string? _text;
+    private int _length = -1;
 
     public HudNumberText(string prefix = "")
     {
-        _prefix = prefix;
+        // Room for the prefix and the longest int, sign included.
+        _chars = new char[prefix.Length + 11];
+        prefix.CopyTo(_chars);
+        _prefixLength = prefix.Length;
     }
 
-    public string For(int value)
+    public ReadOnlySpan<char> For(int value)
     {
-        if (_text == null || value != _value)
+        if (_length < 0 || value != _value)
         {
             _value = value;
-            _text = _prefix + value.ToString(CultureInfo.InvariantCulture);
+            value.TryFormat(_chars.AsSpan(_prefixLength), out var written, default, CultureInfo.InvariantCulture);
+            _length = _prefixLength + written;
         }
 
-        return _text;
+        return _chars.AsSpan(0, _length);
     }
 }

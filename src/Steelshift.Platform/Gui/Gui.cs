@@ -53,6 +53,9 @@ public static class Gui
 
     public static void Label(Rect rect, string? text, GuiStyle? style = null) => S.Label(rect, text, style);
 
+    /// <summary>A label from characters the caller may reuse at once (numbers that change often): no string is made.</summary>
+    public static void Label(Rect rect, ReadOnlySpan<char> text, GuiStyle? style = null) => S.Label(rect, text, style);
+
     public static void Box(Rect rect, string? text = null, GuiStyle? style = null) => S.Box(rect, text, style);
 
     public static bool Button(Rect rect, string? text, GuiStyle? style = null) => S.Button(rect, text, style);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
@@ -20,7 +21,20 @@ public readonly record struct GuiDrawCommand
     /// <summary>Screen pixels the element may touch (the enclosing groups).</summary>
     public Rect Clip { get; init; }
 
-    public string? Text { get; init; }
+    /// <summary>The text as a string; a label given characters rather than a string makes one on each read (tests, logs).</summary>
+    public string? Text
+    {
+        get => TextChars.IsEmpty ? null
+            : MemoryMarshal.TryGetString(TextChars, out var whole, out var start, out var length) && start == 0 && length == whole.Length ? whole
+            : TextChars.ToString();
+        init => TextChars = value.AsMemory();
+    }
+
+    /// <summary>
+    /// The characters the backend lays out. A label drawn from characters has them in the GUI's own buffer,
+    /// which keeps them while the command is in the last pass's list and through the pass after.
+    /// </summary>
+    public ReadOnlyMemory<char> TextChars { get; init; }
 
     /// <summary>Text area after padding, screen pixels.</summary>
     public Rect TextRect { get; init; }
@@ -72,5 +86,5 @@ public readonly record struct GuiDrawCommand
     public bool HitTest(System.Numerics.Vector2 screenPoint) => ScreenRect.Contains(screenPoint) && Clip.Contains(screenPoint);
 
     /// <summary>The label a test or a log names the element by: its text, else its picture's name.</summary>
-    public string? Caption => !string.IsNullOrEmpty(Text) ? Text : Image?.Name;
+    public string? Caption => !TextChars.IsEmpty ? Text : Image?.Name;
 }

@@ -18,6 +18,23 @@ public sealed partial class GuiService
         Record(Element(GuiDrawKind.Label, rect, text, null, style, GuiControlState.Normal, 0));
     }
 
+    /// <summary>
+    /// Text in a rectangle given as characters (a number formatted into a buffer of the caller's): the GUI keeps a
+    /// copy of its own, so the caller may reuse its buffer at once and steady drawing makes no string.
+    /// </summary>
+    public void Label(Rect rect, ReadOnlySpan<char> text, GuiStyle? style = null)
+    {
+        style ??= Skin.Label;
+        if (text.IsEmpty && style.Normal.Background == null)
+        {
+            return;
+        }
+
+        // Outside a pass nothing is recorded, so nothing is kept either.
+        var kept = _inPass ? KeepChars(text) : text.ToArray();
+        Record(Element(GuiDrawKind.Label, rect, null, null, style, GuiControlState.Normal, 0) with { TextChars = kept });
+    }
+
     /// <summary>A panel with optional text.</summary>
     public void Box(Rect rect, string? text = null, GuiStyle? style = null) =>
         Record(Element(GuiDrawKind.Box, rect, text, null, style ?? Skin.Box, GuiControlState.Normal, 0));
@@ -122,7 +139,7 @@ public sealed partial class GuiService
     public Vector2 CalcSize(string? text, GuiStyle? style = null)
     {
         style ??= Skin.Label;
-        var w = string.IsNullOrEmpty(text) ? 0f : text.Split('\n').Max(l => MeasureText(l, style.FontSize, style.Bold));
+        var w = string.IsNullOrEmpty(text) ? 0f : text.Split('\n').Max(l => MeasureText(l.AsSpan(), style.FontSize, style.Bold));
         var lines = string.IsNullOrEmpty(text) ? 1 : text.Count(ch => ch == '\n') + 1;
         return new Vector2(w + style.Padding.Horizontal, (lines * style.FontSize * GuiTextLayout.LineHeight) + style.Padding.Vertical);
     }

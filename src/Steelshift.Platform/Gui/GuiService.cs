@@ -18,6 +18,13 @@ public sealed partial class GuiService : IHostService
 
     private readonly List<GuiDrawCommand> _recording = [];
     private readonly List<GuiDrawCommand> _last = [];
+
+    // Characters of labels drawn from characters: one buffer fills during a pass while the other still backs
+    // the last pass's list; they swap when a pass ends. A buffer that runs out is replaced, never rewritten,
+    // so text already recorded stays as it was.
+    private char[] _recordingChars = new char[256];
+    private char[] _lastChars = new char[256];
+    private int _recordingCharCount;
     private readonly Stack<GuiGroup> _groups = new();
     private readonly HashSet<string> _loggedOnce = [];
     private readonly List<(object Owner, Action Draw)> _layers = [];
@@ -44,7 +51,7 @@ public sealed partial class GuiService : IHostService
     public int ScreenHeight { get; private set; } = 720;
 
     /// <summary>Width in pixels of one line of text at a pixel height (bold or not); the backend installs its font's.</summary>
-    public Func<string, float, bool, float> MeasureText { get; set; } = static (text, px, bold) => text.Length * px * (bold ? 0.58f : 0.52f);
+    public GuiMeasure MeasureText { get; set; } = static (text, px, bold) => text.Length * px * (bold ? 0.58f : 0.52f);
 
     /// <summary>The skin styles default to; reset to the built-in one for every component's GUI step.</summary>
     public GuiSkin Skin { get; set; } = GuiSkin.Default;
@@ -196,6 +203,8 @@ public sealed partial class GuiService : IHostService
         _last.Clear();
         _last.AddRange(_recording);
         _recording.Clear();
+        (_recordingChars, _lastChars) = (_lastChars, _recordingChars);
+        _recordingCharCount = 0;
         _inPass = false;
         _owner = null;
         PassCount++;
@@ -211,6 +220,26 @@ public sealed partial class GuiService : IHostService
         }
 
         _recording.Add(command with { Order = _recording.Count, Depth = Depth });
+    }
+
+    /// <summary>A copy of <paramref name="text"/> in the pass's character buffer, kept until the pass after next begins.</summary>
+    private ReadOnlyMemory<char> KeepChars(ReadOnlySpan<char> text)
+    {
+        if (text.IsEmpty)
+        {
+            return ReadOnlyMemory<char>.Empty;
+        }
+
+        if (_recordingCharCount + text.Length > _recordingChars.Length)
+        {
+            _recordingChars = new char[Math.Max(_recordingChars.Length * 2, _recordingCharCount + text.Length)];
+            _recordingCharCount = 0;
+        }
+
+        var kept = _recordingChars.AsMemory(_recordingCharCount, text.Length);
+        text.CopyTo(kept.Span);
+        _recordingCharCount += text.Length;
+        return kept;
     }
 
     private long NextControlId()

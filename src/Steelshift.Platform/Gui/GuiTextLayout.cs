@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Steelshift.Platform.Mathematics;
 
@@ -16,39 +17,45 @@ public sealed class GuiTextLayout
     // that change every frame, and starting over costs no more than they already do.
     private const int MaxKept = 512;
 
-    private readonly Func<string, float, bool, float> _measure;
+    private readonly GuiMeasure _measure;
     private readonly Dictionary<(string Text, float Width, float Pixels, bool Bold), string[]> _broken = [];
-    private readonly List<(string Line, Vector2 Position)> _lines = [];
+    private readonly List<(ReadOnlyMemory<char> Line, Vector2 Position)> _lines = [];
     private readonly List<string> _scratch = [];
 
-    public GuiTextLayout(Func<string, float, bool, float> measure) => _measure = measure;
+    public GuiTextLayout(GuiMeasure measure) => _measure = measure;
 
     /// <summary>Each line of <paramref name="text"/> and its upper-left corner in screen pixels; valid until the next call.</summary>
-    public IReadOnlyList<(string Line, Vector2 Position)> Layout(string text, Rect area, float pixels, GuiAlignment alignment, bool wordWrap, bool bold)
+    public IReadOnlyList<(ReadOnlyMemory<char> Line, Vector2 Position)> Layout(string text, Rect area, float pixels, GuiAlignment alignment, bool wordWrap, bool bold) =>
+        Layout(text.AsMemory(), area, pixels, alignment, wordWrap, bold);
+
+    /// <summary>The same for characters: a line that needs no breaking is laid out from them as they are.</summary>
+    public IReadOnlyList<(ReadOnlyMemory<char> Line, Vector2 Position)> Layout(ReadOnlyMemory<char> text, Rect area, float pixels, GuiAlignment alignment, bool wordWrap, bool bold)
     {
         _lines.Clear();
-        if (string.IsNullOrEmpty(text) || !(pixels > 0))
+        if (text.IsEmpty || !(pixels > 0))
         {
             return _lines;
         }
 
-        var oneLine = !text.Contains('\n') && (!wordWrap || _measure(text, pixels, bold) <= area.Width);
+        var oneLine = !text.Span.Contains('\n') && (!wordWrap || _measure(text.Span, pixels, bold) <= area.Width);
         if (oneLine)
         {
             Place(text, 0, 1, area, pixels, alignment, bold);
             return _lines;
         }
 
-        var broken = Break(text, wordWrap ? area.Width : float.PositiveInfinity, pixels, bold);
+        // Broken lines are kept by their text; characters that are not a whole string become one (seldom: they are numbers).
+        var whole = MemoryMarshal.TryGetString(text, out var s, out var start, out var length) && start == 0 && length == s.Length ? s : text.ToString();
+        var broken = Break(whole, wordWrap ? area.Width : float.PositiveInfinity, pixels, bold);
         for (var i = 0; i < broken.Length; i++)
         {
-            Place(broken[i], i, broken.Length, area, pixels, alignment, bold);
+            Place(broken[i].AsMemory(), i, broken.Length, area, pixels, alignment, bold);
         }
 
         return _lines;
     }
 
-    private void Place(string line, int index, int count, Rect area, float pixels, GuiAlignment alignment, bool bold)
+    private void Place(ReadOnlyMemory<char> line, int index, int count, Rect area, float pixels, GuiAlignment alignment, bool bold)
     {
         var step = pixels * LineHeight;
         var blockH = ((count - 1) * step) + pixels;
@@ -60,7 +67,7 @@ public sealed class GuiTextLayout
             1 => area.Y + ((area.Height - blockH) / 2f),
             _ => area.YMax - blockH,
         };
-        var w = col == 0 ? 0f : _measure(line, pixels, bold);
+        var w = col == 0 ? 0f : _measure(line.Span, pixels, bold);
         var x = col switch
         {
             0 => area.X,

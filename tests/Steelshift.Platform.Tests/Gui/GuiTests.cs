@@ -249,4 +249,37 @@ public sealed class GuiTests
         Assert.Equal(1, log.Count("closed a GUI group it had not opened"));
         Assert.Equal(1, log.Count("left 1 GUI group(s) open"));
     }
+
+    [Fact]
+    public void LabelFromCharacters_KeepsItsText_WhileTheCallerReusesItsBuffer()
+    {
+        // One buffer for every label and every pass, as a score counter has; forty labels outgrow the GUI's first buffer.
+        var buffer = new char[16];
+        var pass = 0;
+        using var host = HostDrawing(() =>
+        {
+            pass++;
+            for (var i = 0; i < 40; i++)
+            {
+                $"N{pass:000}-{i:00000}".AsSpan().CopyTo(buffer);
+                Platform.Gui.Gui.Label(new Rect(0, i * 20, 200, 20), buffer.AsSpan(0, 10));
+            }
+        });
+        var held = host.Gui().DrawList.ToArray();
+        var heldPass = pass;
+        host.Step();
+
+        var list = host.Gui().DrawList;
+        Assert.Equal(40, list.Count);
+        for (var i = 0; i < 40; i++)
+        {
+            Assert.Equal($"N{pass:000}-{i:00000}", list[i].Text);
+            Assert.Equal(new Rect(0, i * 20, 200, 20), list[i].ScreenRect);
+
+            // What the last pass recorded still reads as it was through the pass after.
+            Assert.Equal($"N{heldPass:000}-{i:00000}", held[i].Text);
+        }
+
+        Assert.True(host.HasGui($"N{pass:000}-00039"));
+    }
 }

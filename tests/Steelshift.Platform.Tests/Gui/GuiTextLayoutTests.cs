@@ -42,4 +42,20 @@ public sealed class GuiTextLayoutTests
         Assert.Equal(0, bytes);
         Assert.Equal(new Vector2(0, 27), first[0].Position);
     }
+
+    [Theory]
+    [InlineData("1250", GuiAlignment.MiddleRight, false)]
+    [InlineData("ONE\nTWO", GuiAlignment.UpperCenter, false)]
+    [InlineData("AAAA BBBB CCCC DDDD EEEE", GuiAlignment.LowerLeft, true)]
+    public void Characters_AreLaidOutAsTheSameString(string text, GuiAlignment alignment, bool wrap)
+    {
+        var area = new Rect(10, 20, 180, 100);
+        var fromString = Layout.Layout(text, area, 10f, alignment, wrap, false).Select(l => (l.Line.ToString(), l.Position)).ToArray();
+
+        // Characters inside a larger buffer, as a label formats them.
+        var chars = ("##" + text + "##").ToCharArray().AsMemory(2, text.Length);
+        var fromChars = Layout.Layout(chars, area, 10f, alignment, wrap, false).Select(l => (l.Line.ToString(), l.Position)).ToArray();
+
+        Assert.Equal(fromString, fromChars);
+    }
 }

@@ -12,7 +12,10 @@ public class RangeCaption : Component
 
     private GuiStyle? _title;
     private GuiStyle? _line;
-    private string? _caption;
+    // Written in place: the GUI copies what it is given, so one buffer serves every shot.
+    private readonly char[] _caption = new char[256];
+    private int _captionLength = -1;
+    private (Weapons.Gun? Gun, string Name) _gunName;
     private (Weapons.Gun Gun, float Ammo, float Max, bool Rapid, int Score) _captionKey;
 
     /// <summary>"MissileLauncher" reads as "MISSILE LAUNCHER".</summary>
@@ -42,15 +45,30 @@ public class RangeCaption : Component
         {
             // Written anew only when something on it changes: a caption every frame would be garbage every frame.
             var key = (gun, MathF.Floor(gun.ammoCount), gun.maxAmmoCount, gun.fireRateMultiplier > 1f, Frame.Scoreboard.score);
-            if (_caption == null || key != _captionKey)
+            if (_captionLength < 0 || key != _captionKey)
             {
-                var ammo = gun.maxAmmoCount > 0f ? $"{key.Item2:0} / {gun.maxAmmoCount:0}" : "UNLIMITED";
+                if (_gunName.Gun != gun)
+                {
+                    // Cut short so that the longest line (two 39-digit floats) still fits the buffer.
+                    var name = DisplayName(gun.Name);
+                    _gunName = (gun, name.Length > 64 ? name[..64] : name);
+                }
+
                 var rapid = key.Item4 ? "   RAPID FIRE" : string.Empty;
-                _caption = $"{DisplayName(gun.Name)}   {ammo}{rapid}   SCORE {key.score}";
+                var inv = System.Globalization.CultureInfo.InvariantCulture;
+                var span = _caption.AsSpan();
+                var fits = gun.maxAmmoCount > 0f
+                    ? span.TryWrite(inv, $"{_gunName.Name}   {key.Item2:0} / {gun.maxAmmoCount:0}{rapid}   SCORE {key.score}", out _captionLength)
+                    : span.TryWrite(inv, $"{_gunName.Name}   UNLIMITED{rapid}   SCORE {key.score}", out _captionLength);
+                if (!fits)
+                {
+                    _captionLength = 0;
+                }
+
                 _captionKey = key;
             }
 
-            Gui.Label(new Rect(24, 58, 900, 30), _caption, _line);
+            Gui.Label(new Rect(24, 58, 900, 30), _caption.AsSpan(0, _captionLength), _line);
         }
     }
 }
