@@ -170,9 +170,10 @@ internal static class LevelsBench
             raw.Add(bare.Measure(framesPerRound));
         }
 
+        // Each round times the two back to back: the median of their ratios leaves out how the load moved between rounds.
+        var water = waters.Count > 0 ? Median([.. ours.Zip(noReflection, static (with, without) => with / without)]) : 0;
         var fps = Median(ours);
         var bareFps = Median(raw);
-        var water = waters.Count > 0 ? fps / Median(noReflection) : 0;
         return (fps, bareFps, Median(noShadows), bareFps > 0 ? fps / bareFps : 0, bytes, water);
     }
 
