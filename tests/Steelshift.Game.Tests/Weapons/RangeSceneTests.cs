@@ -44,4 +44,33 @@ public class RangeSceneTests
         Assert.Superset(new HashSet<string> { Synth.MachineGun.Name, Synth.MissileLaunch.Name, Synth.PlasmaShot.Name, Synth.Explosion.Name, Synth.Reload.Name, Synth.Pickup.Name }, heard);
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void Caption_FollowsTheGunItsAmmunitionAndTheScore()
+    {
+        using var t = TestHost.With(RangeScene.Build, frameSeconds: 1.0 / 30.0);
+        var shooter = t.Scene.FindComponent<RangeShooter>()!;
+        var gun = shooter.CurrentGun!;
+
+        // Held still, so that only what the test sets changes the caption.
+        shooter.Enabled = false;
+        gun.fire = false;
+        string Caption() => t.Host.GetService<Platform.Gui.GuiService>().DrawList.Single(c => c.Text?.Contains("SCORE") == true).Text!;
+
+        (float Ammo, float Max, float Rapid, int Score, string Expected)[] cases =
+        [
+            (12.7f, 40f, 1f, 0, "12 / 40   SCORE 0"),
+            (11f, 40f, 2f, 1500, "11 / 40   RAPID FIRE   SCORE 1500"),
+            (5f, 0f, 1f, 1500, "UNLIMITED   SCORE 1500"),
+        ];
+        foreach (var (ammo, max, rapid, score, expected) in cases)
+        {
+            gun.ammoCount = ammo;
+            gun.maxAmmoCount = max;
+            gun.fireRateMultiplier = rapid;
+            Steelshift.Game.Frame.Scoreboard.score = score;
+            t.Step();
+            Assert.Equal(RangeCaption.DisplayName(gun.Name) + "   " + expected, Caption());
+        }
+    }
 }
