@@ -47,10 +47,6 @@ internal sealed class Water3Swell
 
     public Tap Row(float w) => _first.Row(w);
 
-    /// <summary>The folded field at a column's and a row's taps; only when <see cref="IsFolded"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector4 At(in Tap column, in Tap row) => _first.At(column, row);
-
     /// <summary>How far a summed texel lifts the surface: both alphas at one half leave it level, the extremes move it twice <paramref name="lift"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Height(float lift, in Vector4 sum) => lift * ((sum.W * 2f) - 2f);
@@ -64,6 +60,13 @@ internal sealed class Water3Swell
         var inverse = 1f / MathF.Sqrt((nx * nx) + 1f + (nz * nz));
         return new Vector3(nx * inverse, inverse, nz * inverse);
     }
+
+    /// <summary>
+    /// Lifts each vertex by the folded field at its column's and row's taps and tilts its normal (only when
+    /// <see cref="IsFolded"/>): a point's sample, <see cref="Height"/> and <see cref="Normal"/> written out in one loop.
+    /// </summary>
+    public void Lift(Tap[] columns, int[] columnOf, Tap[] rows, int[] rowOf, Vector3[] vertices, Vector3[] normals, float lift, float bend) =>
+        _first.Lift(columns, columnOf, rows, rowOf, vertices, normals, lift, bend);
 
     /// <summary>Two neighbouring texels along one axis (as offsets into the texels) and the weight of the second.</summary>
     public readonly record struct Tap(int First, int Second, float Weight);
@@ -143,6 +146,32 @@ internal sealed class Water3Swell
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector4 Sample(float u, float v) => At(Column(u), Row(v));
+
+        // The same arithmetic as At, Height and Normal in the same order, so a vertex gets what a query at it gets.
+        public void Lift(Tap[] columns, int[] columnOf, Tap[] rows, int[] rowOf, Vector3[] vertices, Vector3[] normals, float lift, float bend)
+        {
+            var texels = _texels;
+            var count = Math.Min(vertices.Length, Math.Min(columnOf.Length, rowOf.Length));
+            var tilted = Math.Min(normals.Length, count);
+            for (var i = 0; i < count; i++)
+            {
+                var column = columns[columnOf[i]];
+                var row = rows[rowOf[i]];
+                var p00 = texels[row.First + column.First];
+                var a = p00 + ((texels[row.First + column.Second] - p00) * column.Weight);
+                var p01 = texels[row.Second + column.First];
+                var b = p01 + ((texels[row.Second + column.Second] - p01) * column.Weight);
+                var s = a + ((b - a) * row.Weight);
+                vertices[i].Y = lift * ((s.W * 2f) - 2f);
+                if (i < tilted)
+                {
+                    var nx = ((s.X * 2f) - 2f) * bend;
+                    var nz = ((s.Y * 2f) - 2f) * bend;
+                    var inverse = 1f / MathF.Sqrt((nx * nx) + 1f + (nz * nz));
+                    normals[i] = new Vector3(nx * inverse, inverse, nz * inverse);
+                }
+            }
+        }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private (int First, int Second) Taps(int i, int size)

@@ -60,21 +60,8 @@ internal sealed class Water3SwellGrid
     }
 
     /// <summary>Every vertex lifted and its normal tilted by the swell at its column and row (taps from <see cref="Prepare"/>).</summary>
-    public void Lift(Water3Swell swell, Vector3[] vertices, Vector3[] normals, float lift, float bend)
-    {
-        var columns = _columnTaps;
-        var rows = _rowTaps;
-        var tilted = Math.Min(normals.Length, vertices.Length);
-        for (var i = 0; i < vertices.Length; i++)
-        {
-            var s = swell.At(columns[_column[i]], rows[_row[i]]);
-            vertices[i].Y = Water3Swell.Height(lift, s);
-            if (i < tilted)
-            {
-                normals[i] = Water3Swell.Normal(s, bend);
-            }
-        }
-    }
+    public void Lift(Water3Swell swell, Vector3[] vertices, Vector3[] normals, float lift, float bend) =>
+        swell.Lift(_columnTaps, _column, _rowTaps, _row, vertices, normals, lift, bend);
 
     private static int IndexOf(Dictionary<float, int> values, float value)
     {
