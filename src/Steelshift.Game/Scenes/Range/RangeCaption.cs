@@ -54,21 +54,42 @@ public class RangeCaption : Component
                     _gunName = (gun, name.Length > 64 ? name[..64] : name);
                 }
 
-                var rapid = key.Item4 ? "   RAPID FIRE" : string.Empty;
-                var inv = System.Globalization.CultureInfo.InvariantCulture;
-                var span = _caption.AsSpan();
-                var fits = gun.maxAmmoCount > 0f
-                    ? span.TryWrite(inv, $"{_gunName.Name}   {key.Item2:0} / {gun.maxAmmoCount:0}{rapid}   SCORE {key.score}", out _captionLength)
-                    : span.TryWrite(inv, $"{_gunName.Name}   UNLIMITED{rapid}   SCORE {key.score}", out _captionLength);
-                if (!fits)
-                {
-                    _captionLength = 0;
-                }
-
+                // Piece by piece: an interpolated string boxes its floats until the method is compiled in full.
+                var at = 0;
+                var fits = Put(_gunName.Name, ref at) && Put("   ", ref at)
+                    && (gun.maxAmmoCount > 0f ? Put(key.Item2, ref at) && Put(" / ", ref at) && Put(gun.maxAmmoCount, ref at) : Put("UNLIMITED", ref at))
+                    && (!key.Item4 || Put("   RAPID FIRE", ref at))
+                    && Put("   SCORE ", ref at) && Put(key.score, ref at);
+                _captionLength = fits ? at : 0;
                 _captionKey = key;
             }
 
             Gui.Label(new Rect(24, 58, 900, 30), _caption.AsSpan(0, _captionLength), _line);
         }
+    }
+
+    private bool Put(ReadOnlySpan<char> text, ref int at)
+    {
+        if (!text.TryCopyTo(_caption.AsSpan(at)))
+        {
+            return false;
+        }
+
+        at += text.Length;
+        return true;
+    }
+
+    private bool Put(float value, ref int at)
+    {
+        var fits = value.TryFormat(_caption.AsSpan(at), out var written, "0", System.Globalization.CultureInfo.InvariantCulture);
+        at += written;
+        return fits;
+    }
+
+    private bool Put(int value, ref int at)
+    {
+        var fits = value.TryFormat(_caption.AsSpan(at), out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+        at += written;
+        return fits;
     }
 }
