@@ -36,6 +36,7 @@ internal static class BuiltInShaders
         out vec2 fragTexCoord;
         out vec4 fragColor;
         #ifdef SHADOWS
+        uniform vec4 shadowParams;
         out vec4 fragShadow;
         #endif
         void main()
@@ -59,7 +60,10 @@ internal static class BuiltInShaders
             fragTexCoord = vertexTexCoord * mainTexST.xy + mainTexST.zw;
             fragColor = vertexColor;
         #ifdef SHADOWS
-            fragShadow = lightVP * world;
+            // Looked up a texel and a half off the surface, along its normal: a face that casts never shadows
+            // itself in blotches where the sun grazes it (a bridge deck, a ramp), whatever the depth bias.
+            float metresPerUv = 2.0 / length(vec3(lightVP[0][0], lightVP[1][0], lightVP[2][0]));
+            fragShadow = lightVP * (world + vec4(fragNormal * (1.5 * shadowParams.z * metresPerUv), 0.0));
         #endif
         }
         """;
