@@ -1,3 +1,5 @@
+using Steelshift.Platform.Rendering;
+
 namespace Steelshift.Platform.Raylib;
 
 /// <summary>GLSL 330 sources of the renderer's own programs.</summary>
@@ -7,12 +9,9 @@ internal static class BuiltInShaders
     public const int MaxBones = 32;
 
     /// <summary>Shared by the lit and unlit programs: world position, normal and shadow-map coordinates.</summary>
-    public const string MeshVertex = """
+    public const string MeshVertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        {{ShaderChunks.MeshAttributes}}
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -76,7 +75,7 @@ internal static class BuiltInShaders
     /// With SHADOW_COMPARE the map compares depth as it is sampled (filtered taps); without, each tap is one
     /// hard comparison.
     /// </summary>
-    public const string LitFragment = """
+    public const string LitFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -85,11 +84,7 @@ internal static class BuiltInShaders
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 _Emission;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPos;
+        {{ShaderChunks.Sun}}
         uniform vec4 fogColor;
         uniform vec4 fogParams;
         out vec4 finalColor;

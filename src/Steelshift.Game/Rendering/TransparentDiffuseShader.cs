@@ -10,12 +10,9 @@ public static class TransparentDiffuseShader
 {
     public const string Name = "Transparent/Diffuse with Z";
 
-    private const string Vertex = """
+    private const string Vertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        {{ShaderChunks.MeshAttributes}}
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -43,11 +40,7 @@ public static class TransparentDiffuseShader
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 _Emission;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPos;
+        {{ShaderChunks.Sun}}
         {{ShaderChunks.Fog}}
         out vec4 finalColor;
         void main()

@@ -11,12 +11,9 @@ public static class WaterShader
 {
     public const string Name = "Steelshift/Water";
 
-    private const string Vertex = """
+    private const string Vertex = $$"""
         #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
+        {{ShaderChunks.MeshAttributes}}
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
