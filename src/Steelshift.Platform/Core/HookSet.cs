@@ -64,6 +64,7 @@ internal static class HookSets
             }
 
             Cache[type] = set;
+            MessageReceivers.Prepare(type);
             return set;
         }
 

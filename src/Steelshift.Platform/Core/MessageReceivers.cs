@@ -12,7 +12,41 @@ internal static class MessageReceivers
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly MethodInfo StartSequenceMethod = typeof(Component).GetMethod(nameof(Component.StartSequenceFromMessage), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static Action<Component, T>? Get<T>(Type type, string name) => WithArg<T>.Get(type, name);
+    // Per component type, the names of the operations that could receive a message (none or one parameter).
+    private static readonly Dictionary<Type, HashSet<string>> Names = [];
+
+    /// <summary>
+    /// Lists the names a component type could receive. Runs when the first component of the type is made (a
+    /// scene load), so that later sends of a name the type lacks (a hit upwards through a rig's parts) are
+    /// answered from the list, not by reflection in the middle of a fight.
+    /// </summary>
+    public static void Prepare(Type type) => NamesOf(type);
+
+    public static Action<Component, T>? Get<T>(Type type, string name) =>
+        NamesOf(type).Contains(name) ? WithArg<T>.Get(type, name) : null;
+
+    private static HashSet<string> NamesOf(Type type)
+    {
+        if (Names.TryGetValue(type, out var names))
+        {
+            return names;
+        }
+
+        names = new HashSet<string>(StringComparer.Ordinal);
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (!m.IsGenericMethodDefinition && m.GetParameters().Length <= 1)
+                {
+                    names.Add(m.Name);
+                }
+            }
+        }
+
+        Names[type] = names;
+        return names;
+    }
 
     /// <summary>A receiving operation: one parameter that accepts the argument, or none (the argument is dropped).</summary>
     internal static MethodInfo? Find(Type type, string name, Type? argType)

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Steelshift.Platform.Diagnostics;
 
 namespace Steelshift.Platform.Core;
@@ -123,13 +122,8 @@ public sealed class Scheduler
             return call;
         }
 
-        MethodInfo? method = null;
-        for (var t = type; t != null && method == null; t = t.BaseType)
-        {
-            method = t.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        }
-
-        call = method == null ? null : MessageReceivers.Get<NoArgument>(type, operation);
+        // Sent without an argument, only a parameterless operation answers.
+        call = MessageReceivers.Get<NoArgument>(type, operation);
         CallCache[(type, operation)] = call;
         return call;
     }

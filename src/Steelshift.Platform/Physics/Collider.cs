@@ -53,6 +53,22 @@ public abstract partial class Collider : Component
 
     internal List<RigidBodyShape> Shapes { get; private set; } = [];
 
+    /// <summary>What <see cref="Shapes"/> were built for.</summary>
+    internal ShapePlacement Placement { get; set; }
+
+    /// <summary>
+    /// The shapes of its last time in the world, kept while it is out of it, and what they were built for: a
+    /// pooled shot fired again takes them back instead of making new ones.
+    /// </summary>
+    internal List<RigidBodyShape> SpareShapes { get; private set; } = [];
+
+    internal ShapePlacement SparePlacement { get; set; }
+
+    /// <summary>The engine body it stood alone in last time, parked empty in the world for its next time.</summary>
+    internal RigidBody? ParkedBody { get; set; }
+
+    internal int ShapeVersion => _shapeVersion;
+
     /// <summary><see cref="Bounds"/>, worked out again only when the node's pose or the shape changed since the last ask.</summary>
     internal Bounds CachedBounds
     {
@@ -93,6 +109,8 @@ public abstract partial class Collider : Component
     internal override void ResetCopiedState()
     {
         Shapes = [];
+        SpareShapes = [];
+        ParkedBody = null;
         Rooms = [];
         _boundsNodeVersion = -1;
         IsRegistered = false;
@@ -109,6 +127,13 @@ public abstract partial class Collider : Component
 
     /// <summary>Leaves the physics world; trigger pairs with it end at the next physics step.</summary>
     protected internal override void OnDisable() => World?.Remove(this);
+
+    /// <summary>Gone for good: the engine body kept for its next time leaves the world.</summary>
+    protected internal override void OnDestroy()
+    {
+        World?.ReleaseParked(this);
+        SpareShapes.Clear();
+    }
 
     /// <summary>Why the shape cannot be built at this world scale, or null when it can.</summary>
     internal abstract string? Validate(Vector3 scale);

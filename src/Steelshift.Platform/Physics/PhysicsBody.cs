@@ -137,6 +137,9 @@ public sealed partial class PhysicsBody : Component
 
     internal RigidBody? Engine { get; set; }
 
+    /// <summary>The engine body of its last time in the world, parked empty there for its next time (a pooled shot fired again).</summary>
+    internal RigidBody? ParkedEngine { get; set; }
+
     internal Vector3 EnginePosition { get; set; }
 
     internal Quaternion EngineRotation { get; set; } = Quaternion.Identity;
@@ -154,6 +157,7 @@ public sealed partial class PhysicsBody : Component
     {
         RememberState();
         Engine = null;
+        ParkedEngine = null;
         Colliders = [];
         World = null;
         MassDirty = false;
@@ -221,6 +225,9 @@ public sealed partial class PhysicsBody : Component
 
     /// <summary>Leaves the world; its colliders stand alone (or join a body further up) from the next sync.</summary>
     protected internal override void OnDisable() => World?.RemoveBody(this);
+
+    /// <summary>Gone for good: the engine body kept for its next time leaves the world.</summary>
+    protected internal override void OnDestroy() => World?.ReleaseParked(this);
 
     internal void RefreshMassIfNeeded()
     {

@@ -32,7 +32,8 @@ public sealed partial class PhysicsWorld
         }
 
         ReleaseJoints(body.Engine);
-        _world.Remove(body.Engine);
+        Park(body.Engine);
+        body.ParkedEngine = body.Engine;
         body.Engine = null;
         body.Colliders.Clear();
         _bodies.Remove(body);
@@ -62,14 +63,20 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var rb = _world.CreateRigidBody();
-        rb.Tag = body;
+        var rb = Unpark(body.ParkedEngine);
+        body.ParkedEngine = null;
+        if (rb == null)
+        {
+            rb = _world.CreateRigidBody();
+            rb.Tag = body;
+            rb.BeginCollide += _onBeginCollide;
+        }
+
         EnginePose.Set(rb, position, rotation);
 
         // No linear drag, as scenes tune speeds directly; a little angular damping keeps wrecks from spinning forever.
         rb.Damping = (0f, 0.005f);
         body.ApplyStoredState(rb);
-        rb.BeginCollide += _onBeginCollide;
         body.Engine = rb;
         body.EnginePosition = position;
         body.EngineRotation = rotation;
@@ -85,6 +92,36 @@ public sealed partial class PhysicsWorld
                 Request(c);
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps an emptied engine body in the world, static and asleep, for the next time its owner joins: making
+    /// a body (and its shapes) anew each time a pooled shot is fired was garbage in every fight. Its shapes are
+    /// gone already, and with them its contacts.
+    /// </summary>
+    private static void Park(RigidBody rb) => rb.MotionType = MotionType.Static;
+
+    /// <summary>A parked body that is still in this world, or null.</summary>
+    private RigidBody? Unpark(RigidBody? rb) => rb is { IsValid: true } && rb.World == _world ? rb : null;
+
+    internal void ReleaseParked(PhysicsBody body)
+    {
+        if (!_disposed && Unpark(body.ParkedEngine) is { } rb)
+        {
+            _world.Remove(rb);
+        }
+
+        body.ParkedEngine = null;
+    }
+
+    internal void ReleaseParked(Collider c)
+    {
+        if (!_disposed && Unpark(c.ParkedBody) is { } rb)
+        {
+            _world.Remove(rb);
+        }
+
+        c.ParkedBody = null;
     }
 
     /// <summary>Before the engine step: scripted poses go in, kinematic movers get the velocity that takes them there.</summary>

@@ -220,15 +220,26 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
             body = null;
         }
 
+        var placement = new ShapePlacement(scale, Vector3.Zero, Quaternion.Identity, c.ShapeVersion);
         if (body != null)
         {
             var inv = Quaternion.Inverse(body.EngineRotation);
-            c.BuildShapes(scale, Vector3.Transform(position - body.EnginePosition, inv), inv * rotation, c.Shapes);
+            placement = placement with { Position = Vector3.Transform(position - body.EnginePosition, inv), Rotation = inv * rotation };
+        }
+
+        if (c.SpareShapes.Count > 0 && c.SparePlacement.Fits(placement))
+        {
+            // Back as it left (a pooled copy spawned again): its old shapes, with their old numbers.
+            c.Shapes.AddRange(c.SpareShapes);
+            placement = c.SparePlacement;
         }
         else
         {
-            c.BuildShapes(scale, Vector3.Zero, Quaternion.Identity, c.Shapes);
+            c.BuildShapes(scale, placement.Position, placement.Rotation, c.Shapes);
         }
+
+        c.SpareShapes.Clear();
+        c.Placement = placement;
 
         if (c.Shapes.Count == 0)
         {
@@ -242,7 +253,8 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         }
         else
         {
-            var rb = _world.CreateRigidBody();
+            var rb = Unpark(c.ParkedBody) ?? _world.CreateRigidBody();
+            c.ParkedBody = null;
             rb.Tag = c;
             foreach (var s in c.Shapes)
             {
@@ -280,15 +292,30 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         {
             c.Body.RemoveShapes(c);
         }
-        else if (c.OwnBody != null)
+        else if (c.OwnBody is { } own)
         {
-            _world.Remove(c.OwnBody);
+            foreach (var s in c.Shapes)
+            {
+                own.RemoveShape(s, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            }
+
+            Park(own);
+            c.ParkedBody = own;
         }
 
         c.OwnBody = null;
         c.Body = null;
+        c.SpareShapes.Clear();
+        c.SpareShapes.AddRange(c.Shapes);
+        c.SparePlacement = c.Placement;
         c.Shapes.Clear();
-        c.Rooms.Clear();
+
+        // Its rooms are kept for its next time, to be searched again then.
+        foreach (var room in c.Rooms)
+        {
+            room.SceneryVersion = -1;
+        }
+
         c.IsRegistered = false;
         _colliders.Remove(c);
         SceneryChanged();

@@ -62,4 +62,32 @@ public class MessageTests
         Assert.False(received);
         Assert.Equal(errorLines, log.Errors.Count(l => l.Contains("DoTransform", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData("Inherited", true)]
+    [InlineData("Hidden", true)]
+    [InlineData("TwoParts", false)]
+    [InlineData("Missing", false)]
+    public void Send_FindsReceiversUpTheClassChain_WithNoneOrOneParameter(string message, bool received)
+    {
+        using var t = TestHost.With(s => s.Object("Stage").With<DerivedReceiver>());
+        var stage = t.Find("Stage");
+
+        Assert.Equal(received, stage.Send(message, 3f, Delivery.DontRequireReceiver));
+        Assert.Equal(received ? [message] : [], t.Get<DerivedReceiver>("Stage").Calls);
+    }
+
+    private class BaseReceiver : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        public void Inherited(float amount) => Calls.Add(amount == 3f ? nameof(Inherited) : "wrong amount");
+
+        public void TwoParts(float a, float b) => Calls.Add(nameof(TwoParts) + (a + b));
+    }
+
+    private sealed class DerivedReceiver : BaseReceiver
+    {
+        private void Hidden() => Calls.Add(nameof(Hidden));
+    }
 }
