@@ -22,10 +22,18 @@ public class Health : Component
     /// <summary>Wreck created in place of the object when health reaches zero.</summary>
     public SceneObject? replaceWith;
 
+    /// <summary>
+    /// The wreck comes from the pool (kept ready from the first frame) and goes back to it: for wrecks that
+    /// appear whole each time (explosions, the range's dummies), not for ragdolls that fall apart.
+    /// </summary>
+    public bool pooledWreck;
+
     public float currentHealth;
 
     /// <summary>While set, damage is ignored (a shield below this object announced itself).</summary>
     public bool isShielded;
+
+    private bool _sleepsDead;
 
     /// <summary>Adds health up to the maximum; false when health was already full.</summary>
     public bool AddHealth(float amount)
@@ -69,8 +77,26 @@ public class Health : Component
 
         if (replaceWith != null)
         {
-            Instantiate(replaceWith, Node.Position, Node.Rotation);
-            Destroy(Object);
+            var pool = ObjectPool.Of(Host);
+            if (pooledWreck)
+            {
+                pool.Spawn(replaceWith, Node.Position, Node.Rotation);
+            }
+            else
+            {
+                Instantiate(replaceWith, Node.Position, Node.Rotation);
+            }
+
+            if (pool.Owns(Object))
+            {
+                // A pooled copy (a range target) sleeps until it is spawned again, whole.
+                _sleepsDead = true;
+                pool.DespawnAtEndOfFrame(Object);
+            }
+            else
+            {
+                Destroy(Object);
+            }
         }
 
         SendUpwards(GameMessages.Die, Delivery.DontRequireReceiver);
@@ -99,6 +125,25 @@ public class Health : Component
 
     /// <summary>Runs once at creation: starts at full health.</summary>
     protected override void OnCreate() => currentHealth = healthAmount;
+
+    /// <summary>First frame: the pool holds a wreck ready, so the first kill copies no template mid-fight.</summary>
+    protected override void OnFirstFrame()
+    {
+        if (replaceWith != null && pooledWreck)
+        {
+            ObjectPool.Of(Host).Prefill(replaceWith, 1);
+        }
+    }
+
+    /// <summary>Enabled: a pooled copy that was wrecked comes back at full health.</summary>
+    protected override void OnEnable()
+    {
+        if (_sleepsDead)
+        {
+            _sleepsDead = false;
+            currentHealth = healthAmount;
+        }
+    }
 
     /// <summary>Every frame: slow refill when enabled, capped at the maximum (it revives a wreckless dead object too).</summary>
     protected override void OnFrame()

@@ -166,6 +166,7 @@ public static class RangeScene
             {
                 h.healthAmount = shielded ? 40f : 60f;
                 h.replaceWith = s_wreck.Value;
+                h.pooledWreck = true;
             })
             .Child(RangeModels.Dummy())
             .Child(PickupTemplates.NewHealthBar());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelshift.Platform.Host;
+using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
 
 namespace Steelshift.Platform.Core;
@@ -17,6 +18,7 @@ public sealed class ObjectPool : IHostService
     private readonly Dictionary<SceneObject, SceneObject> _templateOf = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, int> _madeOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<(SceneObject Copy, double Due)> _timed = [];
+    private readonly List<SceneObject> _made = [];
     private GameHost? _host;
 
     /// <summary>Copies made by this pool, awake or asleep, in the loaded scene.</summary>
@@ -70,18 +72,34 @@ public sealed class ObjectPool : IHostService
     public void Prefill(SceneObject template, int count)
     {
         var host = _host ?? throw new InvalidOperationException("The pool is not attached to a host");
+        _made.Clear();
         while (_madeOf.GetValueOrDefault(template) < count)
         {
-            var copy = Make(host, template, template.Node.LocalPosition, template.Node.LocalRotation, null);
-            copy.SetActive(false);
-            if (!_sleeping.TryGetValue(template, out var stack))
-            {
-                stack = new Stack<SceneObject>();
-                _sleeping[template] = stack;
-            }
+            _made.Add(Make(host, template, template.Node.LocalPosition, template.Node.LocalRotation, null));
+        }
 
+        if (_made.Count == 0)
+        {
+            return;
+        }
+
+        // Awake together once before they sleep: each copy gets its engine body and shapes now (it takes them
+        // back at every spawn), and the lists that hold live copies grow to hold them all, here and not mid-fight.
+        PhysicsWorld.Of(host).Sync();
+        _timed.EnsureCapacity(_templateOf.Count);
+        if (!_sleeping.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<SceneObject>(count);
+            _sleeping[template] = stack;
+        }
+
+        foreach (var copy in _made)
+        {
+            copy.SetActive(false);
             stack.Push(copy);
         }
+
+        _made.Clear();
     }
 
     private SceneObject Make(GameHost host, SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent)

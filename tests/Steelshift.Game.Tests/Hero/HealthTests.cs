@@ -96,6 +96,43 @@ public class HealthTests
     }
 
     [Fact]
+    public void PooledTarget_WreckedTwice_SleepsAndComesBackWhole_ItsWreckTakenFromThePool()
+    {
+        var wreck = Template.Build("Wreck", w => w.With<Destroyer>(d => d.destroyAfterSeconds = 1f));
+        var dummy = Template.Build("Dummy", d => d.With<DeathCounter>().With<Health>(h =>
+        {
+            h.healthAmount = 5f;
+            h.replaceWith = wreck;
+            h.pooledWreck = true;
+        }));
+        using var t = TestHost.With(_ => { });
+        var pool = ObjectPool.Of(t.Host);
+        var first = pool.Spawn(dummy, new Vector3(3, 0, 4), Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f));
+        t.Step();
+        Assert.Equal(2, pool.CopiesMade); // the dummy, and a wreck kept ready
+
+        first.Send("OnProjectileHit", 5f);
+        t.Step();
+        Assert.False(first.ActiveSelf);
+        Assert.False(first.IsDestroyed);
+        var copy = t.Find("Wreck");
+        Assert.True(copy.ActiveSelf);
+        Assert.Equal(new Vector3(3, 0, 4), copy.Node.Position);
+        Assert.True(Quaternion.Dot(first.Node.Rotation, copy.Node.Rotation) > 0.9999f);
+
+        var second = pool.Spawn(dummy, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Equal(5f, second.GetComponent<Health>()!.currentHealth);
+        second.Send("OnProjectileHit", 2f);
+        Assert.Equal(3f, second.GetComponent<Health>()!.currentHealth);
+        second.Send("OnProjectileHit", 3f);
+        Assert.Equal(2, second.GetComponent<DeathCounter>()!.deaths);
+        t.RunSeconds(1.2);
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal(3, pool.CopiesMade); // the first wreck was still out when the second was needed
+    }
+
+    [Fact]
     public void NaNDamage_IsRefusedWithALogLine()
     {
         ErrorWatch.ExpectError("got a NaN damage");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Mathematics;
+using Steelshift.Platform.Physics;
 using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
@@ -90,6 +91,27 @@ public sealed class ObjectPoolTests
         Assert.Equal(["create", "enable", "disable", "enable", "first", "frame", "after"], spawned[0].GetComponent<Probe>()!.Calls);
         Assert.Equal(new Vector3(0, 0, 0), spawned[0].Node.Position);
         Assert.Equal(new Vector3(3, 0, 0), spawned[3].Node.Position);
+    }
+
+    [Fact]
+    public void Prefill_GivesCopiesTheirEngineBodiesThen_WhichTheirSpawnsTakeBack()
+    {
+        var shot = Template.Build("Shot", s => s.With<SphereCollider>(c => c.Radius = 0.2f).With<PhysicsBody>(b => b.UseGravity = false));
+        using var t = TestHost.With(_ => { });
+        var pool = ObjectPool.Of(t.Host);
+        var engine = PhysicsWorld.Of(t.Host).Engine;
+        var bodies = engine.RigidBodies.Count;
+        pool.Prefill(shot, 2);
+        Assert.Equal(bodies + 2, engine.RigidBodies.Count);
+
+        var a = pool.Spawn(shot, new Vector3(0, 5, 0), Quaternion.Identity);
+        var b = pool.Spawn(shot, new Vector3(0, 0, 5), Quaternion.Identity);
+        t.Step();
+        Assert.Equal(bodies + 2, engine.RigidBodies.Count);
+        Assert.True(PhysicsWorld.Of(t.Host).Raycast(new Vector3(0, 5, -3), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(a, hit.Collider.Object);
+        Assert.True(PhysicsWorld.Of(t.Host).Raycast(new Vector3(0, 0, 2), Vector3.UnitZ, out hit, 10f));
+        Assert.Same(b, hit.Collider.Object);
     }
 
     [Fact]

@@ -190,6 +190,7 @@ public static class EnemyTemplates
         {
             h.healthAmount = 60f;
             h.replaceWith = EffectTemplates.Explosion;
+            h.pooledWreck = true;
         });
         o.With<GorrithCarController>(c =>
         {

@@ -12,8 +12,8 @@ public class RangeTargetSpawner : Component
     private SceneObject? _current;
     private bool _waiting;
 
-    /// <summary>The standing target, or null while it is wrecked.</summary>
-    public SceneObject? Current => SceneObject.Exists(_current) ? _current : null;
+    /// <summary>The standing target, or null while it is wrecked (back asleep in the pool).</summary>
+    public SceneObject? Current => SceneObject.Exists(_current) && _current!.ActiveSelf ? _current : null;
 
     /// <summary>Delayed call: a fresh target at the spawner's pose.</summary>
     public void Respawn()
@@ -21,7 +21,7 @@ public class RangeTargetSpawner : Component
         _waiting = false;
         if (template != null)
         {
-            _current = Instantiate(template, Node.Position, Node.Rotation);
+            _current = ObjectPool.Of(Host).Spawn(template, Node.Position, Node.Rotation);
         }
     }
 
@@ -31,7 +31,7 @@ public class RangeTargetSpawner : Component
     /// <summary>Every frame: notice a wrecked target.</summary>
     protected override void OnFrame()
     {
-        if (!_waiting && !SceneObject.Exists(_current))
+        if (!_waiting && Current == null)
         {
             _waiting = true;
             Invoke(nameof(Respawn), respawnDelay);
