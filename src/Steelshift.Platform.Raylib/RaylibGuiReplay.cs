@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Steelshift.Platform.Gui;
 using Steelshift.Platform.Mathematics;
+using PictureTexture = Steelshift.Platform.Rendering.Texture2D;
 using RlColor = Raylib_cs.Color;
 
 namespace Steelshift.Platform.Raylib;
@@ -87,6 +88,34 @@ public sealed class RaylibGuiReplay : IDisposable
 
     private static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
+    /// <summary>
+    /// A picture through raylib's batch, cut to what can show: the clip and the texture's visible part. The HUD's
+    /// sheet of panels is stretched over a third of the window, and llvmpipe blends every pixel of a quad.
+    /// </summary>
+    private void DrawPicture(PictureTexture texture, Raylib_cs.Texture2D gpu, GuiQuad quad, Rect clip, RlColor color)
+    {
+        if (!quad.TryCrop(clip, _textures.VisibleUv(texture), out var q))
+        {
+            return;
+        }
+
+        var r = q.Screen;
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(q.ULeft, q.VTop);
+        Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.TexCoord2f(q.ULeft, q.VBottom);
+        Rlgl.Vertex2f(r.X, r.YMax);
+        Rlgl.TexCoord2f(q.URight, q.VBottom);
+        Rlgl.Vertex2f(r.XMax, r.YMax);
+        Rlgl.TexCoord2f(q.URight, q.VTop);
+        Rlgl.Vertex2f(r.XMax, r.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     private void DrawOne(in GuiDrawCommand c)
     {
         if (c.Background is { } bg && c.Color.A > 0)
@@ -108,21 +137,13 @@ public sealed class RaylibGuiReplay : IDisposable
             }
             else
             {
-                Raylib_cs.Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, bg.Width, bg.Height), ToRl(c.ScreenRect), Vector2.Zero, 0f, ToRl(c.Color));
+                DrawPicture(bg, gpu, GuiQuad.Of(c.ScreenRect, new Rect(0, 0, 1, 1)), c.Clip, ToRl(c.Color));
             }
         }
 
         if (c.Image is { } img && c.ImageColor.A > 0)
         {
-            var gpu = _textures.Get(img);
-            var uv = c.ImageUv;
-            // raylib mirrors on a negative source size measured from the lower edge of the range.
-            var src = new Rectangle(
-                MathF.Min(uv.X, uv.XMax) * img.Width,
-                MathF.Min(uv.Y, uv.YMax) * img.Height,
-                uv.Width * img.Width,
-                uv.Height * img.Height);
-            Raylib_cs.Raylib.DrawTexturePro(gpu, src, ToRl(c.ImageRect), Vector2.Zero, 0f, ToRl(c.ImageColor));
+            DrawPicture(img, _textures.Get(img), GuiQuad.Of(c.ImageRect, c.ImageUv), c.Clip, ToRl(c.ImageColor));
         }
 
         if (!c.TextChars.IsEmpty && c.TextColor.A > 0)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 using RlTexture = Raylib_cs.Texture2D;
 using Texture2D = Steelshift.Platform.Rendering.Texture2D;
@@ -12,6 +13,9 @@ namespace Steelshift.Platform.Raylib;
 public sealed class RaylibTextureCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
+    // Never a version, so the first ask scans.
+    private const long NotScanned = long.MinValue;
+    private static readonly Rect Everywhere = Rect.MinMax(-1e9f, -1e9f, 1e9f, 1e9f);
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> _stale = [];
     private int _frame;
@@ -33,8 +37,34 @@ public sealed class RaylibTextureCache : IDisposable
         }
 
         var gpu = Upload(texture);
-        _entries[texture] = new Entry(gpu, texture.Version, _frame);
+        _entries[texture] = new Entry(gpu, texture.Version, _frame, default, NotScanned);
         return gpu;
+    }
+
+    /// <summary>
+    /// The part of <paramref name="texture"/> that is not fully transparent (0..1 from its upper left), found
+    /// once per version of its pixels; a repeating texture counts as visible everywhere.
+    /// </summary>
+    public Rect VisibleUv(Texture2D texture)
+    {
+        if (texture.Repeat)
+        {
+            return Everywhere;
+        }
+
+        if (!_entries.TryGetValue(texture, out var e))
+        {
+            Get(texture);
+            e = _entries[texture];
+        }
+
+        if (e.VisibleVersion != texture.Version)
+        {
+            e = e with { Visible = TextureContent.VisibleUv(texture), VisibleVersion = texture.Version };
+            _entries[texture] = e;
+        }
+
+        return e.Visible;
     }
 
     /// <summary>Once per frame: drops textures nothing drew for a while.</summary>
@@ -101,5 +131,5 @@ public sealed class RaylibTextureCache : IDisposable
         }
     }
 
-    private readonly record struct Entry(RlTexture Gpu, int Version, int LastUsed);
+    private readonly record struct Entry(RlTexture Gpu, int Version, int LastUsed, Rect Visible, long VisibleVersion);
 }
