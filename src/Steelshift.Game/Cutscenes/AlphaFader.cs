@@ -21,8 +21,14 @@ public class AlphaFader : Component
     static AlphaFader() => ClassState.Register(typeof(AlphaFader), () => s_missingShaderReported = false);
 
     private Shader? _transparentShader;
+    private MeshRenderer[] _renderers = [];
+    private Material[][] _own = [];
+    private List<Material> _materials = [];
 
-    /// <summary>At creation: the shader the materials switch to so their alpha shows.</summary>
+    /// <summary>
+    /// At creation: the shader the materials switch to so their alpha shows, and this object's own copies of
+    /// its materials, made now and not when the fade begins (a lamp knocked over mid-fight).
+    /// </summary>
     protected override void OnCreate()
     {
         _transparentShader = Shader.Find(TransparentShaderName);
@@ -30,6 +36,28 @@ public class AlphaFader : Component
         {
             s_missingShaderReported = true;
             Log.Info("AlphaFader: no shader \"" + TransparentShaderName + "\"; fading with each material's own shader");
+        }
+
+        // The models share their palette's materials; fading those would fade every lamp in the street.
+        _renderers = Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        _own = new Material[_renderers.Length][];
+        _materials = [];
+        for (var r = 0; r < _renderers.Length; r++)
+        {
+            var shared = _renderers[r].Materials;
+            var own = new Material[shared.Length];
+            for (var i = 0; i < own.Length; i++)
+            {
+                own[i] = new Material(shared[i]) { Blend = BlendMode.Alpha };
+                if (_transparentShader != null)
+                {
+                    own[i].Shader = _transparentShader;
+                }
+
+                _materials.Add(own[i]);
+            }
+
+            _own[r] = own;
         }
     }
 
@@ -39,34 +67,20 @@ public class AlphaFader : Component
     /// <summary>First frame: the fade begins its countdown.</summary>
     protected override void OnFirstFrame() => StartSequence(_Fader());
 
-    /// <summary>Sequence: wait, make the materials this object's own and blend them, then lower their alpha until all are clear.</summary>
+    /// <summary>Sequence: wait, put on the object's own blended materials, then lower their alpha until all are clear.</summary>
     private IEnumerator<Wait> _Fader()
     {
         yield return Wait.Seconds(waitBeforeFading);
 
-        // The models share their palette's materials; fading those would fade every lamp in the street.
-        var materials = new List<Material>();
-        foreach (var renderer in Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        for (var r = 0; r < _renderers.Length; r++)
         {
-            var own = new Material[renderer.Materials.Length];
-            for (var i = 0; i < own.Length; i++)
-            {
-                own[i] = new Material(renderer.Materials[i]) { Blend = BlendMode.Alpha };
-                if (_transparentShader != null)
-                {
-                    own[i].Shader = _transparentShader;
-                }
-
-                materials.Add(own[i]);
-            }
-
-            renderer.Materials = own;
+            _renderers[r].Materials = _own[r];
         }
 
         while (true)
         {
             var anyLeft = false;
-            foreach (var m in materials)
+            foreach (var m in _materials)
             {
                 var c = m.Color;
                 m.Color = c.WithAlpha(c.A - (fadeSpeed * Clock.DeltaTime));

@@ -10,23 +10,44 @@ public class Streetlight : Component
     /// <summary>Seconds between the knock and the fade.</summary>
     public float fadeAfterTime = 7.5f;
 
-    /// <summary>First frame: held in place.</summary>
+    private AlphaFader? _fader;
+    private bool _knocked;
+
+    /// <summary>First frame: held in place, its fader ready (asleep) with its own materials.</summary>
     protected override void OnFirstFrame()
     {
         if (GetComponent<PhysicsBody>() is { } body)
         {
             body.IsKinematic = true;
         }
+
+        _fader = Object.AddComponent<AlphaFader>();
+        _fader.waitBeforeFading = fadeAfterTime;
+        _fader.Enabled = false;
     }
 
-    /// <summary>After the physics step in which any collider touched the lamp: let it fall, and fade it later.</summary>
+    /// <summary>After the physics step in which any collider first touched the lamp: let it fall, and fade it later (once).</summary>
     protected override void OnTriggerEnter(Collider other)
     {
+        if (_knocked)
+        {
+            return;
+        }
+
+        _knocked = true;
         if (GetComponent<PhysicsBody>() is { } body)
         {
             body.IsKinematic = false;
         }
 
-        Object.AddComponent<AlphaFader>().waitBeforeFading = fadeAfterTime;
+        if (_fader is { IsDestroyed: false })
+        {
+            _fader.waitBeforeFading = fadeAfterTime;
+            _fader.Enabled = true;
+        }
+        else
+        {
+            Object.AddComponent<AlphaFader>().waitBeforeFading = fadeAfterTime;
+        }
     }
 }

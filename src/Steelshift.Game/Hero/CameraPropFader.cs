@@ -31,8 +31,24 @@ public class CameraPropFader : Component
     /// <summary>Props faded now (tests read it).</summary>
     public int FadedCount => _active.Count;
 
-    /// <summary>First frame: the hero's hub on the camera's parent.</summary>
-    protected override void OnFirstFrame() => _weapons = Object.Parent?.GetComponent<ValdrinWeapons>();
+    /// <summary>First frame: the hero's hub on the camera's parent, and the see-through copies of the props that are there from the start.</summary>
+    protected override void OnFirstFrame()
+    {
+        _weapons = Object.Parent?.GetComponent<ValdrinWeapons>();
+        if (Object.Scene is not { } scene)
+        {
+            return;
+        }
+
+        // Made now rather than the first time each prop comes between camera and hero, mid-fight.
+        foreach (var body in scene.FindComponents<PhysicsBody>())
+        {
+            if (!body.IsKinematic && (propMask & (1 << body.Object.Layer)) != 0 && !_props.ContainsKey(body.Object))
+            {
+                _props[body.Object] = new Faded(body.Object);
+            }
+        }
+    }
 
     /// <summary>After every frame (the camera placed): finds what is in the way and moves every faded prop towards its opacity.</summary>
     protected override void OnAfterFrame()
@@ -118,11 +134,13 @@ public class CameraPropFader : Component
             for (var i = 0; i < _renderers.Length; i++)
             {
                 _originals[i] = _renderers[i].Materials;
-                _copies[i] = [.. _originals[i].Select(m => new Material(m) { Blend = BlendMode.Alpha })];
+                _copies[i] = SeeThrough(_originals[i]);
             }
         }
 
         public SceneObject Object { get; }
+
+        private static Material[] SeeThrough(Material[] originals) => [.. originals.Select(m => new Material(m) { Blend = BlendMode.Alpha })];
 
         public bool Active { get; private set; }
 
@@ -135,6 +153,13 @@ public class CameraPropFader : Component
             Active = true;
             for (var i = 0; i < _renderers.Length; i++)
             {
+                if (!ReferenceEquals(_renderers[i].Materials, _originals[i]))
+                {
+                    // The prop took other materials since its copies were made (a bar's own, a flash): copy those.
+                    _originals[i] = _renderers[i].Materials;
+                    _copies[i] = SeeThrough(_originals[i]);
+                }
+
                 _renderers[i].Materials = _copies[i];
             }
         }

@@ -30,6 +30,10 @@ public class StreetlightTests
         Assert.False(body.IsKinematic);
         var fader = lamp.GetComponent<AlphaFader>()!;
         Assert.Equal(7.5f, fader.waitBeforeFading);
+        Assert.True(fader.Enabled);
+
+        // Touched again as it falls (the runner, the ground): it still fades once, on its first knock's time.
+        Assert.Single(lamp.GetComponents<AlphaFader>());
 
         t.RunSeconds(6.5); // still standing out its time, at full colour
         Assert.False(lamp.IsDestroyed);

@@ -150,4 +150,45 @@ public class CarAndCameraClearanceTests
         t.RunSeconds(1);
         Assert.Equal(0, fader.FadedCount);
     }
+
+    [Fact]
+    public void PropFader_CrateThereFromTheStart_FadesTheMaterialsItWearsThen_AndPutsThoseBack()
+    {
+        var palette = new Platform.Rendering.Material { Color = Platform.Rendering.Color.White };
+        var own = new Platform.Rendering.Material { Color = new Platform.Rendering.Color(1f, 0.2f, 0.1f, 1f) };
+        using var t = TestHost.With(s =>
+        {
+            HeroFixture.Build(s);
+            s.Object("Crate", c => c.At(10f, 2f, -5f)
+                .With<BoxCollider>(b => b.Size = new Vector3(1.2f))
+                .With<PhysicsBody>(b => b.UseGravity = false)
+                .With<Platform.Rendering.MeshRenderer>(r => r.Material = palette));
+        });
+        var robot = t.Find("Robot");
+        robot.AddComponent<CapsuleCollider>().Height = 2f;
+        var look = robot.AddComponent<ThirdPersonMouseLook>();
+        var camera = t.Find("Main Camera");
+        var fader = camera.AddComponent<CameraPropFader>();
+        look.cameraObject = camera.Node;
+        look.orbitDistance = 8f;
+        look.followDamping = 50f;
+        t.RunFrames(5);
+
+        // After the fader's first frame the crate takes a material of its own (a flash, a bar), then comes in the way.
+        var crate = t.Find("Crate");
+        var renderer = crate.GetComponent<Platform.Rendering.MeshRenderer>()!;
+        renderer.Material = own;
+        crate.Node.Position = new Vector3(0f, 2f, -5f);
+        t.RunFrames(30);
+        Assert.Equal(1, fader.FadedCount);
+        Assert.NotSame(own, renderer.Material);
+        Assert.Equal(own.Color.G, renderer.Material!.Color.G);
+        Assert.True(renderer.Material.Color.A < 0.5f);
+
+        crate.Node.Position = new Vector3(10f, 2f, -5f);
+        t.RunSeconds(1);
+        Assert.Equal(0, fader.FadedCount);
+        Assert.Same(own, renderer.Material);
+        Assert.Equal(1f, own.Color.A);
+    }
 }
