@@ -43,6 +43,38 @@ internal sealed class DrawQueue
         Particles.Clear();
     }
 
+    /// <summary>
+    /// Room for <paramref name="draws"/> draws and <paramref name="emitters"/> particle systems: the lists grow to
+    /// what the scene holds once (after a load, or a pool's fill), not each time a view sees more than before.
+    /// </summary>
+    public void Reserve(int draws, int emitters)
+    {
+        if (_items.Capacity >= draws && Particles.Capacity >= emitters)
+        {
+            return;
+        }
+
+        _items.EnsureCapacity(draws);
+        _worlds.EnsureCapacity(draws);
+        _groups.EnsureCapacity(draws);
+        _kinds.EnsureCapacity(draws);
+        Particles.EnsureCapacity(emitters);
+        if (_groupOf.Length < draws)
+        {
+            Array.Resize(ref _groupOf, draws);
+        }
+
+        if (_opaque.Length < draws)
+        {
+            Array.Resize(ref _opaque, draws);
+        }
+
+        if (_transparent.Length < draws)
+        {
+            Array.Resize(ref _transparent, draws);
+        }
+    }
+
     /// <summary>Queues an opaque draw at its squared distance; <paramref name="instanceable"/> ones may be drawn with their copies.</summary>
     public void AddOpaque(in DrawItem item, float distanceSquared, bool instanceable)
     {

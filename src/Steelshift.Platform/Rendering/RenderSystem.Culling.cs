@@ -26,6 +26,8 @@ public sealed partial class RenderSystem
     private void Collect(Camera camera, in CameraView view, DrawQueue queue)
     {
         queue.Clear();
+        queue.Reserve(_renderers.Count + _batches.Count, _emitters.Count);
+
         // An overridden projection may be oblique (mirrors): its near and far planes are not the view's, so only the sides cull.
         var frustum = new Frustum(Windowed(view.ViewProjection, camera.CullingWindow), sidesOnly: camera.HasProjectionOverride);
         var eye = view.Position;

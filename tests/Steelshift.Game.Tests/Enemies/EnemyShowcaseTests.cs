@@ -34,7 +34,8 @@ public sealed class EnemyShowcaseTests : IDisposable
         Assert.Contains(robots, r => r.gun!.ShotCount > 0);
         Assert.True(t.Scene.FindComponent<GorrithBoss>()!.gun!.ShotCount > 0);
         Assert.True(lowest < hero.healthAmount, "the hero takes hits");
-        Assert.Single(t.Scene.FindComponents<Steelshift.Game.Cutscenes.AlphaFader>().Select(f => f.Object).Distinct());
+        // One lamp knocked over and fading; the others' faders wait, asleep.
+        Assert.Single(t.Scene.FindComponents<Steelshift.Game.Cutscenes.AlphaFader>().Where(f => f.Enabled).Select(f => f.Object).Distinct());
         Assert.Empty(log.Errors);
     }
 }
