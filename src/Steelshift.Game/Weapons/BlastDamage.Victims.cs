@@ -5,15 +5,38 @@ namespace Steelshift.Game.Weapons;
 
 public partial class BlastDamage
 {
-    // Kept by each blast for its next appearance: a pooled blast finds its victims without garbage.
-    private readonly List<Collider> _inReach = [];
+    // One list for every blast, grown once: each pooled copy's own would grow at its first blast, mid-fight.
+    // A blast set off by this one's damage runs in a later step; one that did not would take its own list.
+    private static readonly List<Collider> s_inReach;
+    private static bool s_inReachTaken;
+
+    // Written out, the type's set-up runs when the first blast template is built (a load), not at the first blast.
+    static BlastDamage() => s_inReach = new List<Collider>(64);
 
     /// <summary>Every body in reach takes its share, once per overlapping collider; static scenery takes nothing.</summary>
     partial void DamageVictims()
     {
+        var inReach = s_inReachTaken ? new List<Collider>() : s_inReach;
+        s_inReachTaken = true;
+        try
+        {
+            DamageVictims(inReach);
+        }
+        finally
+        {
+            inReach.Clear();
+            if (ReferenceEquals(inReach, s_inReach))
+            {
+                s_inReachTaken = false;
+            }
+        }
+    }
+
+    private void DamageVictims(List<Collider> inReach)
+    {
         var origin = Node.Position;
-        PhysicsWorld.Of(Host).OverlapSphere(origin, blastRadius, _inReach);
-        foreach (var collider in _inReach)
+        PhysicsWorld.Of(Host).OverlapSphere(origin, blastRadius, inReach);
+        foreach (var collider in inReach)
         {
             var victim = collider.Object;
             if (victim.GetComponent<PhysicsBody>() == null && victim.Parent is { } parent)

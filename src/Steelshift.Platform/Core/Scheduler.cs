@@ -6,6 +6,10 @@ namespace Steelshift.Platform.Core;
 public sealed class Scheduler
 {
     private static readonly Dictionary<(Type, string), Action<Component, NoArgument>?> CallCache = [];
+
+    // Made with the first scheduler, not the first time a delayed call or a sequence is dropped mid-game.
+    private static readonly Predicate<DelayedCall> IsCancelled = static c => c.Owner == null;
+    private static readonly Predicate<Sequence> HasEnded = static s => !s.IsRunning;
     private readonly Clock _clock;
     private readonly List<DelayedCall> _calls = [];
     private readonly List<Sequence> _sequences = [];
@@ -170,7 +174,7 @@ public sealed class Scheduler
         if (_hasHoles)
         {
             _hasHoles = false;
-            _calls.RemoveAll(static c => c.Owner == null);
+            _calls.RemoveAll(IsCancelled);
         }
     }
 
@@ -236,7 +240,7 @@ public sealed class Scheduler
         {
             if (!_sequences[i].IsRunning)
             {
-                _sequences.RemoveAll(static s => !s.IsRunning);
+                _sequences.RemoveAll(HasEnded);
                 return;
             }
         }

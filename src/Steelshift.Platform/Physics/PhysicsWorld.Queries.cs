@@ -72,6 +72,9 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    // Made with the world, not in the first blast.
+    private static readonly Comparison<Collider> ByJoining = static (a, b) => a.Id.CompareTo(b.Id);
+
     /// <summary>Every collider on a layer in <paramref name="layerMask"/> whose volume overlaps the sphere, each once, in the order they joined the world.</summary>
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true)
     {
@@ -108,7 +111,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        results.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        results.Sort(ByJoining);
         OverlapPending(center, radius, results, layerMask, includeTriggers);
         return results.Count;
     }

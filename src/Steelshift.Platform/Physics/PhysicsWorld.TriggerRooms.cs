@@ -14,6 +14,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Scenery joined, left or started to move: every moving trigger looks round itself again.</summary>
     private void SceneryChanged() => _sceneryVersion++;
 
+    /// <summary>A trigger's rooms, one per shape: made as it joins the world (a pool's fill), not at its first step.</summary>
+    private static void MakeRooms(Collider trigger)
+    {
+        while (trigger.Rooms.Count < trigger.Shapes.Count)
+        {
+            trigger.Rooms.Add(new TriggerRoom());
+        }
+    }
+
     /// <summary>
     /// What a search of the tree round a moving trigger's shape would find, in shape-number order: the scenery
     /// of its room (searched again only when the shape leaves it, a pickup turning on the spot never does) and
@@ -23,10 +32,7 @@ public sealed partial class PhysicsWorld
     {
         var box = shape.WorldBoundingBox;
         var rooms = trigger.Rooms;
-        while (rooms.Count <= index)
-        {
-            rooms.Add(new TriggerRoom());
-        }
+        MakeRooms(trigger);
 
         var room = rooms[index];
         if (room.SceneryVersion != _sceneryVersion || !JBoundingBox.Contains(room.Box, box))

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
 
     private bool HasTriggerPairs(Collider c)
     {
-        foreach (var pair in _pairsPrevious.Values)
+        foreach (var (_, pair) in _pairsPrevious)
         {
             if (pair.Trigger == c || pair.Other == c)
             {

@@ -275,6 +275,11 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
             c.Id = ++_nextId;
         }
 
+        if (c.isTrigger)
+        {
+            MakeRooms(c);
+        }
+
         c.IsRegistered = true;
         _colliders.Add(c);
         SceneryChanged();

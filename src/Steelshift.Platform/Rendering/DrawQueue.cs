@@ -44,34 +44,35 @@ internal sealed class DrawQueue
     }
 
     /// <summary>
-    /// Room for <paramref name="draws"/> draws and <paramref name="emitters"/> particle systems: the lists grow to
-    /// what the scene holds once (after a load, or a pool's fill), not each time a view sees more than before.
+    /// Room for <paramref name="draws"/> draws and <paramref name="emitters"/> particle systems, and half as much
+    /// again when a list has to grow: the lists take what the scene holds after its load (and the shots and
+    /// effects that join it later), not growing each time a view first sees more than before.
     /// </summary>
     public void Reserve(int draws, int emitters)
     {
-        if (_items.Capacity >= draws && Particles.Capacity >= emitters)
+        if (_items.Capacity < draws)
         {
-            return;
+            var room = draws + (draws / 2);
+            _items.Capacity = room;
+            _worlds.Capacity = Math.Max(_worlds.Capacity, room);
+            _groups.Capacity = Math.Max(_groups.Capacity, room);
+            _kinds.EnsureCapacity(room);
+            Grow(ref _groupOf, room);
+            Grow(ref _opaque, room);
+            Grow(ref _transparent, room);
         }
 
-        _items.EnsureCapacity(draws);
-        _worlds.EnsureCapacity(draws);
-        _groups.EnsureCapacity(draws);
-        _kinds.EnsureCapacity(draws);
-        Particles.EnsureCapacity(emitters);
-        if (_groupOf.Length < draws)
+        if (Particles.Capacity < emitters)
         {
-            Array.Resize(ref _groupOf, draws);
+            Particles.Capacity = emitters + (emitters / 2);
         }
+    }
 
-        if (_opaque.Length < draws)
+    private static void Grow<T>(ref T[] array, int length)
+    {
+        if (array.Length < length)
         {
-            Array.Resize(ref _opaque, draws);
-        }
-
-        if (_transparent.Length < draws)
-        {
-            Array.Resize(ref _transparent, draws);
+            Array.Resize(ref array, length);
         }
     }
 

@@ -26,7 +26,8 @@ public sealed partial class RenderSystem
     private void Collect(Camera camera, in CameraView view, DrawQueue queue)
     {
         queue.Clear();
-        queue.Reserve(_renderers.Count + _batches.Count, _emitters.Count);
+        // What the scene ever held at once (a pool's fill shows them all): views that see more later need no more room.
+        queue.Reserve(_renderers.Capacity + _batches.Count, _emitters.Capacity);
 
         // An overridden projection may be oblique (mirrors): its near and far planes are not the view's, so only the sides cull.
         var frustum = new Frustum(Windowed(view.ViewProjection, camera.CullingWindow), sidesOnly: camera.HasProjectionOverride);
