@@ -11,7 +11,15 @@ public partial class BlastDamage
     private static bool s_inReachTaken;
 
     // Written out, the type's set-up runs when the first blast template is built (a load), not at the first blast.
-    static BlastDamage() => s_inReach = new List<Collider>(64);
+    static BlastDamage()
+    {
+        s_inReach = new List<Collider>(64);
+        ClassState.Register(typeof(BlastDamage), static () =>
+        {
+            s_inReach.Clear();
+            s_inReachTaken = false;
+        });
+    }
 
     /// <summary>Every body in reach takes its share, once per overlapping collider; static scenery takes nothing.</summary>
     partial void DamageVictims()
