@@ -201,8 +201,21 @@ internal static class LevelsBench
         hundredFrames();
         var total = sw.Elapsed.TotalMilliseconds / 100;
         FramePassTimer.Enabled = false;
-        var parts = string.Join(", ", Enum.GetValues<FramePassTimer.Pass>().Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.ToString().ToLowerInvariant()} {FramePassTimer.Milliseconds(p):F2}")));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{index} passes_ms{suffix}: {parts}, frame {total:F2}"));
+        Line("passes_ms", FramePassTimer.Milliseconds, $", frame {total:F2}", all: true);
+        // Pixels in screens' worth (1.0: each pixel of a 1280×720 frame once): drawn ones passed the depth test,
+        // covered ones are all the triangles rasterised (overdraw and hidden surfaces show here).
+        const double screen = 1280.0 * 720.0;
+        Line("passes_drawn_screens", p => FramePassTimer.Samples(p) / screen);
+        Line("passes_covered_screens", p => FramePassTimer.Covered(p) / screen);
+        // Processor time of all threads (software GL's included): what a pass costs, whatever else the machine runs.
+        Line("passes_cpu_ms", FramePassTimer.CpuMilliseconds, $", frame {Enum.GetValues<FramePassTimer.Pass>().Sum(FramePassTimer.CpuMilliseconds):F2}");
+        Line("passes_main_thread_cpu_ms", FramePassTimer.MainThreadCpuMilliseconds);
+
+        void Line(string name, Func<FramePassTimer.Pass, double> figure, string tail = "", bool all = false)
+        {
+            var parts = string.Join(", ", Enum.GetValues<FramePassTimer.Pass>().Where(p => all || figure(p) >= 0.005).Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.ToString().ToLowerInvariant()} {figure(p):F2}")));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{index} {name}{suffix}: {parts}{tail}"));
+        }
     }
 
     /// <summary>The next frame as a PNG, read back before it is shown (to compare the look before and after a change).</summary>

@@ -51,7 +51,8 @@ internal sealed class BareLoop : IDisposable
         _skyQuad = GpuUpload.Mesh(quad);
         _sky = Rl.LoadShaderFromMemory(BuiltInShaders.SkyVertex, BuiltInShaders.SkyFragment);
         _settings = system.Settings;
-        // The lit program with its shadow code compiled in (and switched off by its uniforms), as a naive loop has it.
+        // The lit program with its shadow code compiled in (and switched off by its uniforms), as a naive loop has it;
+        // lit per pixel, which is right for any mesh: knowing which meshes have flat faces is the renderer's work.
         _shader = Rl.LoadShaderFromMemory(WithShadowCode(BuiltInShaders.MeshVertex), WithShadowCode(BuiltInShaders.LitFragment));
         _view = camera.WorldToCameraMatrix;
         _projection = camera.ProjectionMatrix;
@@ -125,7 +126,7 @@ internal sealed class BareLoop : IDisposable
     private static string WithShadowCode(string source)
     {
         var eol = source.IndexOf('\n') + 1;
-        return source[..eol] + "#define SHADOWS\n#define SHADOWS_SOFT\n" + source[eol..];
+        return source[..eol] + "#define SHADOWS\n#define SHADOWS_SOFT\n#define " + RaylibRenderer.PixelLightKeyword + "\n" + source[eol..];
     }
 
     private static void DrawSky(Raylib_cs.Shader sky, Raylib_cs.Mesh quad, Matrix4x4 viewProjection, RenderSettings settings)

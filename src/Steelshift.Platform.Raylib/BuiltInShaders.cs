@@ -8,10 +8,16 @@ internal static class BuiltInShaders
     /// <summary>Bones a skinned mesh may have (a jointed character has about twenty); the shaders' bone arrays are this long.</summary>
     public const int MaxBones = 32;
 
-    /// <summary>Shared by the lit and unlit programs: world position, normal and shadow-map coordinates.</summary>
+    /// <summary>
+    /// Shared by the lit and unlit programs: world position, normal and shadow-map coordinates, and the light of
+    /// the vertex (without PIXEL_LIGHT). Each program's linker drops the outputs its fragment stage never reads.
+    /// </summary>
     public const string MeshVertex = $$"""
         #version 330
         {{ShaderChunks.MeshAttributes}}
+        {{ShaderChunks.Sun}}
+        {{Hemisphere}}
+        uniform vec4 colDiffuse;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -34,6 +40,9 @@ internal static class BuiltInShaders
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec3 fragEye;
+        out vec4 fragAmbient;
+        out vec4 fragSun;
         #ifdef SHADOWS
         uniform vec4 shadowParams;
         out vec4 fragShadow;
@@ -58,6 +67,13 @@ internal static class BuiltInShaders
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * mainTexST.xy + mainTexST.zw;
             fragColor = vertexColor;
+            // The eye's offset interpolates exactly across a face (its length would not): the fog takes its length per pixel.
+            fragEye = world.xyz - viewPos;
+            // A face with one normal has one sun angle and one ambient: worked out here, each pixel only adds its texture and shadow.
+            vec4 tint = colDiffuse * vertexColor;
+            float ndl = max(dot(fragNormal, -lightDir), 0.0);
+            fragAmbient = vec4(tint.rgb * hemisphere(fragNormal), tint.a);
+            fragSun = vec4(tint.rgb * lightColor * ndl, ndl);
         #ifdef SHADOWS
             // Looked up a texel and a half off the surface, along its normal: a face that casts never shadows
             // itself in blotches where the sun grazes it (a bridge deck, a ramp), whatever the depth bias.
@@ -73,18 +89,25 @@ internal static class BuiltInShaders
     /// so such choices are compiled in or out rather than made at run time: UNTEXTURED for a material without
     /// a texture, FOG_LINEAR or FOG_EXP for the scene's fog (without either, the fog uniform picks).
     /// With SHADOW_COMPARE the map compares depth as it is sampled (filtered taps); without, each tap is one
-    /// hard comparison.
+    /// hard comparison. The sun's angle and the ambient come lit from the vertices, which is exact for a mesh
+    /// whose faces each have one normal; PIXEL_LIGHT works them out per pixel, for meshes with smooth normals.
     /// </summary>
     public const string LitFragment = $$"""
         #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
+        in vec3 fragEye;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 _Emission;
         {{ShaderChunks.Sun}}
+        #ifdef PIXEL_LIGHT
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        {{Hemisphere}}
+        #else
+        in vec4 fragAmbient;
+        in vec4 fragSun;
+        #endif
         uniform vec4 fogColor;
         uniform vec4 fogParams;
         out vec4 finalColor;
@@ -135,20 +158,30 @@ internal static class BuiltInShaders
         void main()
         {
         #ifdef UNTEXTURED
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = vec4(1.0);
         #else
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord);
         #endif
+        #ifdef PIXEL_LIGHT
+            vec4 tint = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
-            float d = length(fragPosition - viewPos);
+            vec3 ambient = tint.rgb * hemisphere(n);
+            vec3 sunLight = tint.rgb * lightColor * ndl;
+            float alpha = tint.a;
+        #else
+            float ndl = fragSun.w;
+            vec3 ambient = fragAmbient.rgb;
+            vec3 sunLight = fragSun.rgb;
+            float alpha = fragAmbient.a;
+        #endif
+            float d = length(fragEye);
         #ifdef SHADOWS
             float sun = ndl > 0.0 ? sunVisibility(ndl) : 1.0;
         #else
             float sun = 1.0;
         #endif
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 color = base.rgb * (ambient + lightColor * ndl * sun) + _Emission.rgb;
+            vec3 color = base.rgb * (ambient + sunLight * sun) + _Emission.rgb;
         #if defined(FOG_LINEAR)
             float fog = fogParams.w < 0.5 ? 0.0 : clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
         #elif defined(FOG_EXP)
@@ -158,7 +191,15 @@ internal static class BuiltInShaders
                 : fogParams.w < 1.5 ? clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0)
                 : 1.0 - exp(-fogParams.z * d);
         #endif
-            finalColor = vec4(mix(color, fogColor.rgb, fog), base.a);
+            finalColor = vec4(mix(color, fogColor.rgb, fog), base.a * alpha);
+        }
+        """;
+
+    /// <summary>The sky's light from above fading into the ground's from below, by how a surface faces.</summary>
+    private const string Hemisphere = """
+        vec3 hemisphere(vec3 n)
+        {
+            return mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
         }
         """;
 

@@ -15,10 +15,12 @@ internal static unsafe class GlExtras
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
     private const int SamplesPassed = 0x8914;
+    private const int FragmentShaderInvocations = 0x82F4;
 
     private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
     private static readonly delegate* unmanaged<int, void> s_depthFunc = (delegate* unmanaged<int, void>)Find("glDepthFunc");
     private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Find("glFinish");
+    private static readonly delegate* unmanaged<void> s_flush = (delegate* unmanaged<void>)Find("glFlush");
     private static readonly delegate* unmanaged<int, uint*, void> s_genQueries = (delegate* unmanaged<int, uint*, void>)Find("glGenQueries");
     private static readonly delegate* unmanaged<int, uint*, void> s_deleteQueries = (delegate* unmanaged<int, uint*, void>)Find("glDeleteQueries");
     private static readonly delegate* unmanaged<int, uint, void> s_beginQuery = (delegate* unmanaged<int, uint, void>)Find("glBeginQuery");
@@ -68,6 +70,15 @@ internal static unsafe class GlExtras
         }
     }
 
+    /// <summary>Hands GL everything queued so far without waiting for it: software GL starts drawing it on its threads.</summary>
+    public static void Flush()
+    {
+        if (s_flush != null)
+        {
+            s_flush();
+        }
+    }
+
     /// <summary>True when GL can count a draw's pixels that pass the depth test.</summary>
     public static bool CanQuerySamples => s_genQueries != null && s_beginQuery != null && s_endQuery != null && s_getQueryObject != null && s_deleteQueries != null;
 
@@ -84,6 +95,11 @@ internal static unsafe class GlExtras
     public static void BeginCountingSamples(uint id) => s_beginQuery(SamplesPassed, id);
 
     public static void EndCountingSamples() => s_endQuery(SamplesPassed);
+
+    /// <summary>Starts counting how often the fragment program runs (pixels shaded, hidden ones included where GL shades before it tests depth).</summary>
+    public static void BeginCountingShaded(uint id) => s_beginQuery(FragmentShaderInvocations, id);
+
+    public static void EndCountingShaded() => s_endQuery(FragmentShaderInvocations);
 
     /// <summary>The query's count once GL has it, without waiting; null while it is still being worked out.</summary>
     public static int? QueryAnswer(uint id)

@@ -41,7 +41,7 @@ internal sealed partial class RaylibRenderer
         }
 
         var box = item.World.IsIdentity ? item.Mesh.Bounds : item.Mesh.Bounds.Transform(Matrix4x4.Transpose(item.World));
-        var program = ProgramFor(material, ShadowWorkFor(material, box, item.ReceiveShadows));
+        var program = ProgramFor(material, gpu.FlatFaces, ShadowWorkFor(material, box, item.ReceiveShadows));
         Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
         var mvp = _view.Projection * _view.View * item.World;
@@ -65,7 +65,7 @@ internal sealed partial class RaylibRenderer
         // Programs of the game's own shaders do not read bones: such a material draws lit, in the right place.
         var shader = material.Shader.IsBuiltIn ? material.Shader : Shader.Lit;
         var work = ShadowWorkFor(material.Shader.IsBuiltIn ? material : null, SkinnedBounds(item), item.ReceiveShadows);
-        var program = GetProgram(shader, shader == Shader.Lit ? LitVariant(SkinnedKeyword, material, work) : SkinnedKeyword) ?? ProgramFor(material);
+        var program = GetProgram(shader, shader == Shader.Lit ? LitVariant(SkinnedKeyword, material, work, gpu.FlatFaces) : SkinnedKeyword) ?? ProgramFor(material, gpu.FlatFaces);
         Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
         SetBones(program, item.Bones!);
@@ -129,7 +129,7 @@ internal sealed partial class RaylibRenderer
     private void DrawFullScreenCore(Material material, int pass, Texture? source, float depth, bool depthTest)
     {
         Rlgl.DrawRenderBatchActive();
-        var program = ProgramFor(material, source: source);
+        var program = ProgramFor(material, flatFaces: true, source: source);
         Rlgl.EnableShader(program.Id);
         SetSharedUniforms(program);
         var ortho = GlMatrix.Ortho(0, 1, 0, 1, -1, 1) * Matrix4x4.CreateTranslation(0, 0, -depth);

@@ -27,7 +27,7 @@ internal sealed partial class RaylibRenderer
             box = box.Encapsulate(item.Mesh.Bounds.Transform(Matrix4x4.Transpose(worlds[i])));
         }
 
-        var program = GetProgram(material.Shader, material.Shader == Shader.Lit ? LitVariant(InstancedKeyword, material, ShadowWorkFor(material, box, item.ReceiveShadows)) : InstancedKeyword);
+        var program = GetProgram(material.Shader, material.Shader == Shader.Lit ? LitVariant(InstancedKeyword, material, ShadowWorkFor(material, box, item.ReceiveShadows), gpu.FlatFaces) : InstancedKeyword);
         var location = program == null ? -1 : program.InstanceLocation ??= AttributeLocation(program, "instanceTransform");
         if (program == null || location < 0)
         {

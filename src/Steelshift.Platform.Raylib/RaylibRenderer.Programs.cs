@@ -11,9 +11,12 @@ internal sealed partial class RaylibRenderer
     private readonly Dictionary<(Shader Shader, string Keywords), GlProgram> _programs = [];
     private readonly List<string> _keywordScratch = [];
     private readonly Dictionary<Material, (int Own, int Global, string Key)> _keywordKeys = [];
-    private readonly Dictionary<(string Keywords, ShadowWork Work, bool Textured, bool FogExp), string> _variantKeys = [];
+    private readonly Dictionary<(string Keywords, ShadowWork Work, bool Textured, bool FogExp, bool PixelLight), string> _variantKeys = [];
     private const string ShadowsKeyword = "SHADOWS";
     private const string SoftShadowsKeyword = "SHADOWS_SOFT";
+
+    /// <summary>The lit program working out the light per pixel, right for any mesh (smooth normals too).</summary>
+    internal const string PixelLightKeyword = "PIXEL_LIGHT";
     private GlProgram? _depthProgram;
     private GlProgram? _skyProgram;
 
@@ -37,7 +40,8 @@ internal sealed partial class RaylibRenderer
                 {
                     foreach (var textured in new[] { false, true })
                     {
-                        _warmUp.Enqueue(() => GetProgram(Shader.Lit, VariantKey(keywords, work, textured, fogExp: false)));
+                        // The levels' meshes are all faceted: variants lit per pixel are made when first drawn.
+                        _warmUp.Enqueue(() => GetProgram(Shader.Lit, VariantKey(keywords, work, textured, fogExp: false, pixelLight: false)));
                     }
                 }
             }
@@ -224,21 +228,21 @@ internal sealed partial class RaylibRenderer
         return key;
     }
 
-    private GlProgram ProgramFor(Material material, ShadowWork work = ShadowWork.None, Texture? source = null)
+    private GlProgram ProgramFor(Material material, bool flatFaces, ShadowWork work = ShadowWork.None, Texture? source = null)
     {
         var shader = material.Shader;
         var keywords = KeywordKey(material);
-        var program = GetProgram(shader, shader == Shader.Lit ? LitVariant(keywords, material, work, source != null) : keywords);
-        return program ?? GetProgram(Shader.Lit, string.Empty)!;
+        var program = GetProgram(shader, shader == Shader.Lit ? LitVariant(keywords, material, work, flatFaces, source != null) : keywords);
+        return program ?? GetProgram(Shader.Lit, PixelLightKeyword)!;
     }
 
     /// <summary>The keywords of the lit program's variant for a material this frame (kept, so a draw builds no string).</summary>
-    private string LitVariant(string keywords, Material material, ShadowWork work, bool textured = false) =>
-        VariantKey(keywords, work, textured || material.MainTexture != null, _lighting.Settings is { Fog: true, FogMode: FogMode.Exponential });
+    private string LitVariant(string keywords, Material material, ShadowWork work, bool flatFaces, bool textured = false) =>
+        VariantKey(keywords, work, textured || material.MainTexture != null, _lighting.Settings is { Fog: true, FogMode: FogMode.Exponential }, !flatFaces);
 
-    private string VariantKey(string keywords, ShadowWork work, bool textured, bool fogExp)
+    private string VariantKey(string keywords, ShadowWork work, bool textured, bool fogExp, bool pixelLight)
     {
-        if (!_variantKeys.TryGetValue((keywords, work, textured, fogExp), out var key))
+        if (!_variantKeys.TryGetValue((keywords, work, textured, fogExp, pixelLight), out var key))
         {
             var sb = new StringBuilder(keywords);
             foreach (var k in new[]
@@ -247,6 +251,7 @@ internal sealed partial class RaylibRenderer
                 work == ShadowWork.Soft ? SoftShadowsKeyword : null,
                 textured ? null : "UNTEXTURED",
                 fogExp ? "FOG_EXP" : "FOG_LINEAR",
+                pixelLight ? PixelLightKeyword : null,
             })
             {
                 if (k != null)
@@ -256,7 +261,7 @@ internal sealed partial class RaylibRenderer
             }
 
             key = sb.ToString();
-            _variantKeys[(keywords, work, textured, fogExp)] = key;
+            _variantKeys[(keywords, work, textured, fogExp, pixelLight)] = key;
         }
 
         return key;

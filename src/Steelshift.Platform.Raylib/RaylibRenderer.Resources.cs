@@ -21,6 +21,9 @@ internal sealed partial class RaylibRenderer
     {
         public Raylib_cs.Mesh Mesh;
         public uint BoneBuffer;
+
+        /// <summary>Every face has one normal: the lit program may light it per vertex.</summary>
+        public bool FlatFaces;
         public int Version;
         public int LastUsed;
     }
@@ -65,6 +68,7 @@ internal sealed partial class RaylibRenderer
         gpu ??= new GpuMesh();
         gpu.Mesh = m;
         gpu.BoneBuffer = GpuUpload.BoneIndices(mesh, m);
+        gpu.FlatFaces = mesh.HasFlatFaces();
         gpu.Version = mesh.Version;
         gpu.LastUsed = _frame;
         _meshes[mesh.Id] = gpu;

@@ -27,7 +27,8 @@ internal sealed partial class RaylibRenderer
     /// <summary>Starts counting the draw's pixels, unless the last count for the query is not in yet (that one still tells).</summary>
     private bool BeginVisibility(int query)
     {
-        if (!GlExtras.CanQuerySamples)
+        // The pass timer counts every pass's pixels with a query of its own, and GL runs one such query at a time.
+        if (!GlExtras.CanQuerySamples || FramePassTimer.Enabled)
         {
             return false;
         }

@@ -128,6 +128,34 @@ public sealed class Mesh
         Bounds = Bounds.FromMinMax(min, max);
     }
 
+    /// <summary>
+    /// True when the three normals of every triangle agree (no normals at all count as one): the light is then
+    /// the same all over each face, so a renderer may work it out per vertex. Only for a valid mesh.
+    /// </summary>
+    public bool HasFlatFaces()
+    {
+        var normals = Normals;
+        if (normals.Length == 0)
+        {
+            return true;
+        }
+
+        var indices = Indices;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var a = normals[indices[t]];
+            if (!Same(a, normals[indices[t + 1]]) || !Same(a, normals[indices[t + 2]]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+
+        // Within a hundredth of a degree: the same face normal turned and normalised vertex by vertex.
+        static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-8f;
+    }
+
     /// <summary>Checks that indices, normals and coordinates fit the vertices; a broken mesh is not drawn.</summary>
     public bool IsValid(out string? problem)
     {
