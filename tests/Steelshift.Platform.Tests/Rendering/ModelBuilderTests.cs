@@ -52,6 +52,9 @@ public sealed class ModelBuilderTests
 
         // Closed: every edge of the surface is shared by exactly two triangles (fans split faces, so allow even counts).
         Assert.All(edges, e => Assert.True(e.Value % 2 == 0, $"open edge {e.Key}"));
+
+        // Flat-shaded, so a renderer may light each face per vertex.
+        Assert.True(mesh.HasFlatFaces());
     }
 
     [Fact]

@@ -98,4 +98,20 @@ public sealed class StaticBatchTests
         Assert.Equal(Bounds.FromMinMax(new Vector3(7.5f, -0.5f, 29.5f), new Vector3(8.5f, 0.5f, 30.5f)), batches["red"].Bounds);
         Assert.Equal(Bounds.FromMinMax(new Vector3(11.5f, -1f, 29.5f), new Vector3(12.5f, 1f, 30.5f)), batches["blue"].Bounds);
     }
+
+    [Fact]
+    public void MergedFaces_KeepOneNormalEach_WhenTheirObjectIsTurnedAndUnevenlyScaled()
+    {
+        var (mesh, materials) = new ModelBuilder().Wedge(Vector3.Zero, new Vector3(1, 1, 2), new Material(name: "ramp")).BuildMesh();
+        using var host = RenderFixture.With(scene => scene.Object("Ramp", o => o.At(3, 0, 20).Rotated(10, 35, 5).Scaled(new Vector3(2, 0.5f, 3)).With<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Materials = materials;
+            r.IsStatic = true;
+        })));
+        host.Step();
+
+        var merged = Assert.Single(RenderFixture.System(host).StaticBatchMeshes).Mesh;
+        Assert.True(merged.HasFlatFaces());
+    }
 }
