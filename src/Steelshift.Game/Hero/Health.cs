@@ -80,7 +80,12 @@ public class Health : Component
             var pool = ObjectPool.Of(Host);
             if (pooledWreck)
             {
-                pool.Spawn(replaceWith, Node.Position, Node.Rotation);
+                var wreck = pool.Spawn(replaceWith, Node.Position, Node.Rotation);
+                if (wreck.GetComponent<BlastDamage>() is { } blast)
+                {
+                    // A pooled explosion may last have been a hero's rocket's: this one is nobody's shot.
+                    blast.firedByHero = replaceWith.GetComponent<BlastDamage>()?.firedByHero ?? false;
+                }
             }
             else
             {

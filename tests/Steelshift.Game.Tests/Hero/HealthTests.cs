@@ -133,6 +133,29 @@ public class HealthTests
     }
 
     [Fact]
+    public void PooledExplosionLastFiredByTheHero_IsNobodysWhenADeathTakesIt()
+    {
+        var boom = Template.Build("Boom", b => b.With<BlastDamage>(d => d.blastRadius = 0.5f).With<Destroyer>(d => d.destroyAfterSeconds = 0.2f));
+        using var t = TestHost.With(s => s.Object("Car", c => c.At(20, 0, 0).With<Health>(h =>
+        {
+            h.healthAmount = 5f;
+            h.replaceWith = boom;
+            h.pooledWreck = true;
+        })));
+        t.Step();
+        var pool = ObjectPool.Of(t.Host);
+        var rocketBlast = pool.Spawn(boom, Vector3.Zero, Quaternion.Identity);
+        rocketBlast.GetComponent<BlastDamage>()!.firedByHero = true;
+        t.RunSeconds(0.5);
+        Assert.False(rocketBlast.ActiveSelf);
+
+        t.Find("Car").Send("OnProjectileHit", 5f);
+        Assert.True(rocketBlast.ActiveSelf);
+        Assert.Equal(new Vector3(20, 0, 0), rocketBlast.Node.Position);
+        Assert.False(rocketBlast.GetComponent<BlastDamage>()!.firedByHero);
+    }
+
+    [Fact]
     public void NaNDamage_IsRefusedWithALogLine()
     {
         ErrorWatch.ExpectError("got a NaN damage");
