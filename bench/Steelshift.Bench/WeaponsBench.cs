@@ -39,7 +39,7 @@ internal static class WeaponsBench
         Step(host, 120);
         var (quietUs, quietBytes) = Measure(host, 3000);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"range_frame_us: {allUs:F1} over every gun, {rayUs:F1} with the machine gun, {quietUs:F1} with nobody shooting"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"range_frame_bytes: {allBytes:F0} over every gun, {rayBytes:F0} with the machine gun, {quietBytes:F0} with nobody shooting (shots, hit effects, targets and wrecks come from the pool)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"range_frame_bytes: {allBytes:F0} over every gun, {rayBytes:F0} with the machine gun, {quietBytes:F0} with nobody shooting (shots, hit effects, targets, wrecks and shields come from the pool)"));
     }
 
     private static void Step(GameHost host, int frames)

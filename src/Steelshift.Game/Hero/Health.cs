@@ -131,12 +131,13 @@ public class Health : Component
     /// <summary>Runs once at creation: starts at full health.</summary>
     protected override void OnCreate() => currentHealth = healthAmount;
 
-    /// <summary>First frame: the pool holds a wreck ready, so the first kill copies no template mid-fight.</summary>
+    /// <summary>First frame: the pool holds one more wreck ready for this object, so kills copy no template mid-fight.</summary>
     protected override void OnFirstFrame()
     {
         if (replaceWith != null && pooledWreck)
         {
-            ObjectPool.Of(Host).Prefill(replaceWith, 1);
+            var pool = ObjectPool.Of(Host);
+            pool.Prefill(replaceWith, pool.CopiesOf(replaceWith) + 1);
         }
     }
 

@@ -13,8 +13,9 @@ public partial class Shield
     /// <summary>Each bubble flickers and scrolls on its own: the renderer gets a copy of the template's material.</summary>
     partial void InstanceMaterial()
     {
-        if (GetComponentInChildren<MeshRenderer>(includeInactive: true) is not { Material: { } shared } renderer)
+        if (_material != null || GetComponentInChildren<MeshRenderer>(includeInactive: true) is not { Material: { } shared } renderer)
         {
+            // A pooled bubble keeps its own copy from its first life.
             return;
         }
 

@@ -14,6 +14,11 @@ public partial class Shield : Component
 {
     private const double FlickerSeconds = 1.0;
 
+    // Scratch for the look for a fresher shield; cleared after each use.
+    private static readonly List<Shield> s_scratch = [];
+
+    static Shield() => ClassState.Register(typeof(Shield), static () => s_scratch.Clear());
+
     /// <summary>Seconds of full visibility before the flicker; 0 or less: until <see cref="Disable"/>.</summary>
     public float lifetime = 10f;
 
@@ -24,6 +29,10 @@ public partial class Shield : Component
     public SceneNode? centerBone;
 
     private Sequence? _manageShield;
+    private float _lifetimeAtCreation;
+    private Vector3 _scaleAtCreation = Vector3.One;
+    private bool _retired;
+    private bool _appearDue;
     private bool _started;
     private bool _ended;
     private double _shownFor;
@@ -60,6 +69,29 @@ public partial class Shield : Component
         centerBone = newObject.Node.Find("Pelvis/Spine");
         Object.Layer = newObject.Layer;
         Object.Tag = "Player";
+        if (_appearDue)
+        {
+            // A pooled bubble handed out again protects its new holder at once, as a new one's first frame would.
+            Appear();
+        }
+    }
+
+    /// <summary>
+    /// The shield is over (replaced by a fresh one, or run out): a pooled bubble goes back to sleep and starts
+    /// a whole new life when it is next spawned; any other is destroyed.
+    /// </summary>
+    public void Retire()
+    {
+        var pool = ObjectPool.Of(Host);
+        if (pool.Owns(Object))
+        {
+            _retired = true;
+            pool.DespawnAtEndOfFrame(Object);
+        }
+        else
+        {
+            Destroy(Object);
+        }
     }
 
     /// <summary>Ends the shield after <paramref name="afterSeconds"/> (then the usual one-second flicker).</summary>
@@ -71,9 +103,38 @@ public partial class Shield : Component
         _manageShield = StartSequence(ManageShield());
     }
 
-    /// <summary>First frame: start the countdown when the shield has a lifetime, and announce the protection upwards.</summary>
-    protected override void OnFirstFrame()
+    /// <summary>At creation: the lifetime and size it was made with, which a pooled bubble starts each new life with.</summary>
+    protected override void OnCreate()
     {
+        _lifetimeAtCreation = lifetime;
+        _scaleAtCreation = Node.LocalScale;
+    }
+
+    /// <summary>First frame: start the countdown when the shield has a lifetime, and announce the protection upwards.</summary>
+    protected override void OnFirstFrame() => Appear();
+
+    /// <summary>
+    /// Back after its form was switched off (a pause, a death, a change of form): the countdown goes on from
+    /// where it stopped, so the shield lasts its time in play and never outlives it. A retired pooled bubble
+    /// spawned again starts over instead, and appears when it is put on its holder.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (_retired)
+        {
+            StartOver();
+            return;
+        }
+
+        if (_started && !_ended && lifetime > 0f && _manageShield == null)
+        {
+            _manageShield = StartSequence(ManageShield());
+        }
+    }
+
+    private void Appear()
+    {
+        _appearDue = false;
         InstanceMaterial();
         _started = true;
         if (lifetime > 0f && _manageShield == null)
@@ -84,16 +145,23 @@ public partial class Shield : Component
         SendUpwards(GameMessages.ShieldsUp, Delivery.DontRequireReceiver);
     }
 
-    /// <summary>
-    /// Back after its form was switched off (a pause, a death, a change of form): the countdown goes on from
-    /// where it stopped, so the shield lasts its time in play and never outlives it.
-    /// </summary>
-    protected override void OnEnable()
+    private void StartOver()
     {
-        if (_started && !_ended && lifetime > 0f && _manageShield == null)
+        _retired = false;
+        _started = false;
+        _ended = false;
+        _shownFor = 0.0;
+        _flickeredFor = 0.0;
+        lifetime = _lifetimeAtCreation;
+        Node.LocalScale = _scaleAtCreation;
+        centerBone = null;
+        if (_onAlpha >= 0f)
         {
-            _manageShield = StartSequence(ManageShield());
+            SetAlpha(_onAlpha);
         }
+
+        _onAlpha = -1f;
+        _appearDue = true;
     }
 
     /// <summary>Its object stops being live: the countdown's sequence ends with it and is started again on return.</summary>
@@ -112,6 +180,11 @@ public partial class Shield : Component
         }
 
         ScrollTexture((float)(Clock.Time * scrollSpeed % 1.0));
+        if (_appearDue)
+        {
+            // Spawned again but never put on a holder: it protects what it hangs below, as a new one would.
+            Appear();
+        }
     }
 
     /// <summary>Sequence: full visibility for the lifetime, a second of flicker, then the protection ends with the shield. Counts play time only, and resumes where it stopped.</summary>
@@ -153,20 +226,26 @@ public partial class Shield : Component
             }
         }
 
-        Destroy(Object);
+        Retire();
     }
 
     private bool HasOtherShield(SceneObject holder)
     {
-        foreach (var other in holder.GetComponentsInChildren<Shield>())
+        var shields = s_scratch;
+        shields.Clear();
+        holder.GetComponentsInChildren(shields);
+        var found = false;
+        foreach (var other in shields)
         {
             if (other != this && !other._ended && !other.IsDestroyed && other._started)
             {
-                return true;
+                found = true;
+                break;
             }
         }
 
-        return false;
+        shields.Clear();
+        return found;
     }
 
     partial void InstanceMaterial();

@@ -39,16 +39,33 @@ public abstract partial class PowerupBase : Component
         return current;
     }
 
-    /// <summary>Delayed call: the hidden pickup returns, blinking.</summary>
+    /// <summary>Seconds a returning pickup flickers before it stays shown.</summary>
+    private const double BlinkSeconds = 1.0;
+
+    // The flicker runs on the pickup's own clock fields, not a sequence: a pickup comes back many times a fight.
+    private double _blinkEnd = -1.0;
+    private double _nextBlink;
+    private bool _blinkShown;
+
+    /// <summary>Delayed call: the hidden pickup returns, flickering its models for a second before they stay shown.</summary>
     public void Respawn()
     {
         Object.SetActiveRecursively(true);
-        StartSequence(BlinkIntoBeing());
+        GatherModels();
+        _blinkShown = false;
+        _blinkEnd = Clock.Time + BlinkSeconds;
+        Blink();
     }
 
-    /// <summary>Every frame: a steady spin about the world up axis through the pickup's own position.</summary>
-    protected override void OnFrame() =>
+    /// <summary>Every frame: a steady spin about the world up axis through the pickup's own position, and the flicker of a returning pickup.</summary>
+    protected override void OnFrame()
+    {
         Node.RotateAround(Node.Position, Vec.Up, SpinSpeed * Clock.DeltaTime * MathX.Rad2Deg);
+        if (_blinkEnd >= 0.0 && Clock.Time >= _nextBlink)
+        {
+            Blink();
+        }
+    }
 
     /// <summary>After the physics step in which a collider entered the pickup's trigger.</summary>
     protected override void OnTriggerEnter(Collider other)
@@ -77,19 +94,18 @@ public abstract partial class PowerupBase : Component
         }
     }
 
-    /// <summary>Sequence: flickers the pickup's models for one second after it came back, then leaves them shown.</summary>
-    private IEnumerator<Wait> BlinkIntoBeing()
+    /// <summary>One flicker, or the end of it: the models stay shown once the second is over.</summary>
+    private void Blink()
     {
-        GatherModels();
-        var show = false;
-        var end = Clock.Time + 1.0;
-        while (Clock.Time < end)
+        if (Clock.Time < _blinkEnd)
         {
-            show = !show;
-            ShowModels(show);
-            yield return Wait.Seconds(GameRandom.Range(0f, 0.1f));
+            _blinkShown = !_blinkShown;
+            ShowModels(_blinkShown);
+            _nextBlink = Clock.Time + GameRandom.Range(0f, 0.1f);
+            return;
         }
 
+        _blinkEnd = -1.0;
         ShowModels(true);
     }
 

@@ -19,7 +19,7 @@ public class ShieldPowerup : PowerupBase
     {
         if (player.GetComponentInChildren<Shield>(includeInactive: true) is { } old)
         {
-            Destroy(old.Object);
+            old.Retire();
         }
 
         if (shieldObject == null)
@@ -29,7 +29,7 @@ public class ShieldPowerup : PowerupBase
         }
 
         var centre = player.GetComponent<Collider>() is { } collider ? collider.Bounds.Center : player.Node.Position;
-        var copy = Instantiate(shieldObject, centre, player.Node.Rotation);
+        var copy = ObjectPool.Of(Host).Spawn(shieldObject, centre, player.Node.Rotation);
         copy.GetComponent<Shield>()?.TransferTo(player);
         return true;
     }

@@ -172,6 +172,9 @@ public sealed class ObjectPool : IHostService
         _timed.Add((copy, _host!.Clock.Time));
     }
 
+    /// <summary>Copies of <paramref name="template"/> made by this pool, awake or asleep, in the loaded scene.</summary>
+    public int CopiesOf(SceneObject template) => _madeOf.GetValueOrDefault(template);
+
     /// <summary>True when the pool made <paramref name="copy"/>.</summary>
     public bool Owns(SceneObject copy) => _templateOf.ContainsKey(copy);
 

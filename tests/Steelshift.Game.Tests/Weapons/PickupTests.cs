@@ -138,8 +138,39 @@ public sealed class PickupTests : IDisposable
         t.RunSeconds(0.6);
         Touch(t);
         var shields = t.Find("Robot").GetComponentsInChildren<Shield>();
-        Assert.True(first.IsDestroyed);
+        Assert.False(first.Object.IsLive); // gone: asleep in the pool
         Assert.Single(shields);
         Assert.NotSame(first, shields[0]);
+    }
+
+    [Fact]
+    public void ShieldFromThePool_RunOutOnce_ComesBackWhole_ForItsFullTime()
+    {
+        var bubble = Template.Build("Bubble", b => b.With<Shield>(s => s.lifetime = 0.5f));
+        using var t = Field(p => p.With<ShieldPowerup>(s =>
+        {
+            s.shieldObject = bubble;
+            s.respawnAfterTime = 2.5f;
+        }));
+        var health = t.Get<Health>("Hero");
+
+        Touch(t);
+        var first = t.Find("Robot").GetComponentInChildren<Shield>()!;
+        first.Disable(0.2f); // its time cut short, as the boss does to the beacon's
+        t.RunSeconds(1.5);
+        Assert.False(health.isShielded);
+        Assert.False(first.Object.IsLive);
+
+        t.RunSeconds(1.2);
+        Touch(t);
+        var second = t.Find("Robot").GetComponentInChildren<Shield>()!;
+        Assert.Same(first, second);
+        Assert.True(health.isShielded);
+        Assert.Equal(0.5f, second.lifetime);
+        Assert.InRange(second.RemainingSeconds, 0.35f, 0.5f);
+        t.RunSeconds(0.3);
+        Assert.True(health.isShielded);
+        t.RunSeconds(1.5);
+        Assert.False(health.isShielded);
     }
 }

@@ -15,7 +15,8 @@ public class RangeCaption : Component
     // Written in place: the GUI copies what it is given, so one buffer serves every shot.
     private readonly char[] _caption = new char[256];
     private int _captionLength = -1;
-    private (Weapons.Gun? Gun, string Name) _gunName;
+    // Each gun's caption name, made the first time it comes up: the guns take turns for as long as the range runs.
+    private readonly Dictionary<Weapons.Gun, string> _gunNames = [];
     private (Weapons.Gun Gun, float Ammo, float Max, bool Rapid, int Score) _captionKey;
 
     /// <summary>"MissileLauncher" reads as "MISSILE LAUNCHER".</summary>
@@ -47,16 +48,17 @@ public class RangeCaption : Component
             var key = (gun, MathF.Floor(gun.ammoCount), gun.maxAmmoCount, gun.fireRateMultiplier > 1f, Frame.Scoreboard.score);
             if (_captionLength < 0 || key != _captionKey)
             {
-                if (_gunName.Gun != gun)
+                if (!_gunNames.TryGetValue(gun, out var gunName))
                 {
                     // Cut short so that the longest line (two 39-digit floats) still fits the buffer.
                     var name = DisplayName(gun.Name);
-                    _gunName = (gun, name.Length > 64 ? name[..64] : name);
+                    gunName = name.Length > 64 ? name[..64] : name;
+                    _gunNames[gun] = gunName;
                 }
 
                 // Piece by piece: an interpolated string boxes its floats until the method is compiled in full.
                 var at = 0;
-                var fits = Put(_gunName.Name, ref at) && Put("   ", ref at)
+                var fits = Put(gunName, ref at) && Put("   ", ref at)
                     && (gun.maxAmmoCount > 0f ? Put(key.Item2, ref at) && Put(" / ", ref at) && Put(gun.maxAmmoCount, ref at) : Put("UNLIMITED", ref at))
                     && (!key.Item4 || Put("   RAPID FIRE", ref at))
                     && Put("   SCORE ", ref at) && Put(key.score, ref at);
