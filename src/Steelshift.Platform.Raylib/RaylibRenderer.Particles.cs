@@ -6,9 +6,18 @@ namespace Steelshift.Platform.Raylib;
 
 internal sealed partial class RaylibRenderer
 {
+    /// <summary>Largest a particle is drawn, as a fraction of the view's height (a puff right at the lens would blend the whole window).</summary>
+    private const float MaxParticleScreenSize = 0.5f;
+
     private Texture2D? _softDot;
 
-    /// <summary>Camera-facing quads through raylib's batch: one draw per emitter.</summary>
+    /// <summary>The camera whose particle state is set (the emitters of one camera share raylib's batch), or −1.</summary>
+    private int _particleCamera = -1;
+
+    /// <summary>
+    /// Camera-facing quads through raylib's batch. The emitters of a camera come one after another at its end,
+    /// so they share one batch: it is flushed only where the blend changes (raylib does that) and at the camera's end.
+    /// </summary>
     public void DrawParticles(ParticleEmitter emitter, in CameraView view)
     {
         var particles = emitter.Particles;
@@ -17,35 +26,63 @@ internal sealed partial class RaylibRenderer
             return;
         }
 
-        FramePassTimer.Mark(view.Camera?.TargetTexture != null ? FramePassTimer.Pass.Offscreen : FramePassTimer.Pass.Particles);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(view.Projection);
-        Rlgl.SetMatrixModelView(view.View);
-        // Camera right and up in world space are the first two rows of the view matrix.
-        var right = new Vector3(view.View.M11, view.View.M12, view.View.M13);
-        var up = new Vector3(view.View.M21, view.View.M22, view.View.M23);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Rlgl.EnableDepthTest();
+        if (_particleCamera != _cameraStamp)
+        {
+            BeginParticles(view);
+        }
+
+        // Camera right and up in world space are the first two rows of the view matrix; the third gives depth.
+        var v = view.View;
+        var right = new Vector3(v.M11, v.M12, v.M13);
+        var up = new Vector3(v.M21, v.M22, v.M23);
+        var back = new Vector3(v.M13, v.M23, v.M33);
+        // Depth times this is the largest size a particle may have there.
+        var sizePerDepth = MaxParticleScreenSize * 2f / MathF.Max(1e-3f, view.Projection.M22);
         Rlgl.SetBlendMode(emitter.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         Rlgl.SetTexture(GetTextureId(emitter.Texture ?? (_softDot ??= TextureFactory.SoftDot(32))));
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.Normal3f(0, 0, 1);
         foreach (var p in particles)
         {
+            var depth = -(Vector3.Dot(p.Position, back) + v.M43);
+            var half = MathF.Min(MathF.Abs(p.Size), depth * sizePerDepth) * 0.5f;
+            if (!(half > 0f))
+            {
+                // Behind the eye (or no size): nothing of it shows.
+                continue;
+            }
+
             var c = emitter.ColorAt(p.Life).ToColor32();
-            var r = right * (p.Size * 0.5f);
-            var u = up * (p.Size * 0.5f);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Normal3f(0, 0, 1);
-            Quad(p.Position, r, u);
+            Quad(p.Position, right * half, up * half);
         }
 
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void BeginParticles(in CameraView view)
+    {
+        FramePassTimer.Mark(view.Camera?.TargetTexture != null ? FramePassTimer.Pass.Offscreen : FramePassTimer.Pass.Particles);
+        _particleCamera = _cameraStamp;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>At the camera's end, once its batch is drawn: the state the other passes expect.</summary>
+    private void EndParticles()
+    {
+        if (_particleCamera == _cameraStamp)
+        {
+            _particleCamera = -1;
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
     }
 
     private static void Quad(Vector3 p, Vector3 r, Vector3 u)

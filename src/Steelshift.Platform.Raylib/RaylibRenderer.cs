@@ -95,6 +95,7 @@ internal sealed partial class RaylibRenderer : IRenderDevice, IDisposable
     public void EndCamera()
     {
         Rlgl.DrawRenderBatchActive();
+        EndParticles();
         FramePassTimer.Mark(FramePassTimer.Pass.Cpu);
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();

@@ -14,6 +14,9 @@ public sealed class ParticleEmitter : Component
     private Particle[] _particles = [];
     private Random _random = new(1);
     private float _toEmit;
+    private Vector3 _min;
+    private Vector3 _max;
+    private float _largest;
 
     public bool Emitting { get; set; } = true;
 
@@ -59,6 +62,12 @@ public sealed class ParticleEmitter : Component
 
     public int Count { get; private set; }
 
+    /// <summary>
+    /// World box round the live particles' quads, whichever way the camera faces (a quad's corner lies up to
+    /// 0.71 of its size from its centre): what the renderer culls an emitter by.
+    /// </summary>
+    public Bounds Bounds => Count == 0 ? default : Bounds.FromMinMax(_min - new Vector3(_largest * 0.7072f), _max + new Vector3(_largest * 0.7072f));
+
     /// <summary>The live particles, oldest first.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, Count);
 
@@ -87,6 +96,9 @@ public sealed class ParticleEmitter : Component
         EnsureCapacity();
         var keep = 0;
         var damping = MathF.Max(0f, 1f - (Drag * dt));
+        _min = new Vector3(float.PositiveInfinity);
+        _max = new Vector3(float.NegativeInfinity);
+        _largest = 0f;
         for (var i = 0; i < Count; i++)
         {
             ref var p = ref _particles[i];
@@ -99,6 +111,7 @@ public sealed class ParticleEmitter : Component
             p.Velocity = (p.Velocity + (Gravity * dt)) * damping;
             p.Position += p.Velocity * dt;
             p.Size = MathX.LerpUnclamped(StartSize, EndSize, p.Life);
+            Grow(p);
             _particles[keep++] = p;
         }
 
@@ -164,12 +177,29 @@ public sealed class ParticleEmitter : Component
         }
 
         var jitter = 1f + (LifetimeJitter * (((float)_random.NextDouble() * 2f) - 1f));
-        _particles[Count++] = new Particle
+        var p = new Particle
         {
             Position = Node.Position + offset,
             Velocity = dir * Speed,
             Lifetime = MathF.Max(0.01f, Lifetime * jitter),
             Size = StartSize,
         };
+        if (Count == 0)
+        {
+            _min = new Vector3(float.PositiveInfinity);
+            _max = new Vector3(float.NegativeInfinity);
+            _largest = 0f;
+        }
+
+        Grow(p);
+        _particles[Count++] = p;
+    }
+
+    private void Grow(in Particle p)
+    {
+        _min = Vector3.Min(_min, p.Position);
+        _max = Vector3.Max(_max, p.Position);
+        // A size that shrinks through zero is drawn as its mirror image: as large.
+        _largest = MathF.Max(_largest, MathF.Abs(p.Size));
     }
 }

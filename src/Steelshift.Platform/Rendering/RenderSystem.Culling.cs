@@ -76,7 +76,14 @@ public sealed partial class RenderSystem
 
         foreach (var e in _emitters)
         {
-            if (e.Count > 0 && e.IsActiveAndEnabled && (mask & (1 << e.Object.Layer)) != 0)
+            if (e.Count == 0 || !e.IsActiveAndEnabled || (mask & (1 << e.Object.Layer)) == 0)
+            {
+                continue;
+            }
+
+            // Smoke over a chimney behind the camera or past the fog's end costs a batch and its quads for nothing.
+            var box = e.Bounds;
+            if (frustum.Intersects(box) && Within(box, eye, reachSquared))
             {
                 queue.Particles.Add((Vector3.DistanceSquared(e.Node.Position, eye), e));
             }
