@@ -15,9 +15,13 @@ internal static unsafe class GlExtras
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
     private const int SamplesPassed = 0x8914;
+    private const int DepthComponent16 = 0x81A5;
+    private const int DepthComponent = 0x1902;
+    private const int UnsignedShort = 0x1403;
     private const int FragmentShaderInvocations = 0x82F4;
 
     private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> s_texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
     private static readonly delegate* unmanaged<int, void> s_depthFunc = (delegate* unmanaged<int, void>)Find("glDepthFunc");
     private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Find("glFinish");
     private static readonly delegate* unmanaged<void> s_flush = (delegate* unmanaged<void>)Find("glFlush");
@@ -45,6 +49,24 @@ internal static unsafe class GlExtras
         Raylib_cs.Rlgl.DisableTexture();
         Raylib_cs.Rlgl.TextureParameters(texture, Raylib_cs.Rlgl.TEXTURE_MIN_FILTER, Raylib_cs.Rlgl.TEXTURE_FILTER_LINEAR);
         Raylib_cs.Rlgl.TextureParameters(texture, Raylib_cs.Rlgl.TEXTURE_MAG_FILTER, Raylib_cs.Rlgl.TEXTURE_FILTER_LINEAR);
+        return true;
+    }
+
+    /// <summary>
+    /// Gives a depth texture 16-bit texels (half of what raylib makes): a shadow map's depth spans a couple of hundred
+    /// metres, so its steps stay millimetres, and software GL reads and writes half the memory. False when GL offers no way.
+    /// </summary>
+    public static bool MakeDepth16(uint texture, int size)
+    {
+        if (s_texImage2D == null)
+        {
+            return false;
+        }
+
+        Raylib_cs.Rlgl.ActiveTextureSlot(0);
+        Raylib_cs.Rlgl.EnableTexture(texture);
+        s_texImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
+        Raylib_cs.Rlgl.DisableTexture();
         return true;
     }
 

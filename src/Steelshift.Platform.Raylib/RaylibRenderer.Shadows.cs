@@ -23,7 +23,8 @@ internal sealed partial class RaylibRenderer
     private IReadOnlyList<DrawItem>? _sortingCasters;
     private Comparison<int>? _byCasterMesh;
     private readonly List<Matrix4x4> _casterWorlds = [];
-    private readonly List<(int Mesh, int Version, int SubMesh, Matrix4x4 World, float Bones)> _lastCasters = [];
+    private readonly List<(int Mesh, int Version, int SubMesh, Matrix4x4 World, int Bones)> _drawnCasters = [];
+    private readonly List<Matrix4x4[]> _drawnBones = [];
     private bool _shadowCompare;
 
     private uint ShadowDepthTexture => _shadowLive.Depth;
@@ -100,12 +101,13 @@ internal sealed partial class RaylibRenderer
         }
 
         var full = staticVersion != _staticShadowVersion || lightViewProjection != _staticShadowMatrix;
-        if (!full && SameCasters(dynamicCasters))
+        if (!full && !CastersMoved(dynamicCasters, MovementTolerance(lightViewProjection)))
         {
-            // Nothing in the sun's box moved: last frame's map is this frame's.
+            // Nothing in the sun's box moved by more than a fraction of a texel since the map was drawn: it stands.
             _shadowValid = true;
             return 0;
         }
+
 
         Rlgl.DrawRenderBatchActive();
         var draws = 0;
@@ -188,52 +190,90 @@ internal sealed partial class RaylibRenderer
         return patches.Count;
     }
 
-    private bool SameCasters(IReadOnlyList<DrawItem> casters)
+    /// <summary>
+    /// How far a caster may move before the map is redrawn: a quarter of a texel, which the filtered taps do
+    /// not show, while a map that stood still costs nothing to keep.
+    /// </summary>
+    private float MovementTolerance(in Matrix4x4 lightViewProjection)
     {
-        if (casters.Count != _lastCasters.Count)
+        // The box's x scale is one over its half width; a texel is the width over the map's edge.
+        var scale = new Vector3(lightViewProjection.M11, lightViewProjection.M12, lightViewProjection.M13).Length();
+        return scale > 0f ? 0.25f * 2f / (scale * _shadowSize) : 0f;
+    }
+
+    /// <summary>
+    /// True when a moving caster came, went or moved (or any bone of it) by more than <paramref name="tolerance"/>
+    /// metres since the map was last drawn; measured against that drawing, so small moves never add up unseen.
+    /// </summary>
+    private bool CastersMoved(IReadOnlyList<DrawItem> casters, float tolerance)
+    {
+        if (casters.Count != _drawnCasters.Count)
         {
-            return false;
+            return true;
         }
 
         for (var i = 0; i < casters.Count; i++)
         {
-            var (mesh, version, subMesh, world, bones) = _lastCasters[i];
+            var (mesh, version, subMesh, world, boneCount) = _drawnCasters[i];
             var c = casters[i];
-            if (c.Mesh.Id != mesh || c.Mesh.Version != version || c.SubMesh != subMesh || c.World != world || BonesKey(c.Bones) != bones)
+            if (c.Mesh.Id != mesh || c.Mesh.Version != version || c.SubMesh != subMesh || (c.Bones?.Length ?? -1) != boneCount)
             {
-                return false;
+                return true;
+            }
+
+            var reach = Vector3.Max(Vector3.Abs(c.Mesh.Bounds.Min), Vector3.Abs(c.Mesh.Bounds.Max)).Length();
+            if (PoseShift.Bound(c.World, world, reach) > tolerance)
+            {
+                return true;
+            }
+
+            var bones = _drawnBones[i];
+            for (var b = 0; b < boneCount; b++)
+            {
+                if (PoseShift.Bound(c.Bones![b], bones[b], reach) > tolerance)
+                {
+                    return true;
+                }
             }
         }
 
-        return true;
+        return false;
     }
 
     private void RememberCasters(IReadOnlyList<DrawItem> casters)
     {
-        _lastCasters.Clear();
+        // The bones arrays are the renderers' own and reused: the drawn poses are copied into arrays kept here.
         for (var i = 0; i < casters.Count; i++)
         {
-            _lastCasters.Add((casters[i].Mesh.Id, casters[i].Mesh.Version, casters[i].SubMesh, casters[i].World, BonesKey(casters[i].Bones)));
-        }
-    }
+            var c = casters[i];
+            var entry = (c.Mesh.Id, c.Mesh.Version, c.SubMesh, c.World, c.Bones?.Length ?? -1);
+            if (i == _drawnCasters.Count)
+            {
+                _drawnCasters.Add(entry);
+            }
+            else
+            {
+                _drawnCasters[i] = entry;
+            }
 
-    /// <summary>A sum that changes when any bone of a skinned caster moves or turns (the poses array itself is reused).</summary>
-    private static float BonesKey(Matrix4x4[]? bones)
-    {
-        if (bones == null)
-        {
-            return 0f;
+            if (i == _drawnBones.Count)
+            {
+                _drawnBones.Add(new Matrix4x4[BuiltInShaders.MaxBones]);
+            }
+
+            if (c.Bones != null)
+            {
+                if (_drawnBones[i].Length < c.Bones.Length)
+                {
+                    _drawnBones[i] = new Matrix4x4[c.Bones.Length];
+                }
+
+                c.Bones.CopyTo(_drawnBones[i], 0);
+            }
         }
 
-        var key = 0f;
-        for (var b = 0; b < bones.Length; b++)
-        {
-            var m = bones[b];
-            key += (b + 1) * ((m.M11 * 1.1f) + (m.M12 * 1.3f) + (m.M13 * 1.7f) + (m.M14 * 2.3f) + (m.M21 * 2.9f) + (m.M22 * 3.1f)
-                + (m.M23 * 3.7f) + (m.M24 * 4.1f) + (m.M31 * 4.3f) + (m.M32 * 4.7f) + (m.M33 * 5.3f) + (m.M34 * 5.9f));
-        }
-
-        return key;
+        // The arrays stay for the next caster in each place.
+        _drawnCasters.RemoveRange(casters.Count, _drawnCasters.Count - casters.Count);
     }
 
     private void BeginShadowTarget(ShadowTarget target, bool clear)
@@ -356,8 +396,16 @@ internal sealed partial class RaylibRenderer
         }
 
         ReleaseShadowMap();
-        _shadowLive = ShadowTarget.Make(size);
-        _shadowStatic = ShadowTarget.Make(size);
+        _shadowLive = ShadowTarget.Make(size, compact: true);
+        _shadowStatic = ShadowTarget.Make(size, compact: true);
+        if (!_shadowLive.IsComplete || !_shadowStatic.IsComplete)
+        {
+            // A GL that will not draw into 16-bit depth gets raylib's own.
+            ReleaseShadowMap();
+            _shadowLive = ShadowTarget.Make(size, compact: false);
+            _shadowStatic = ShadowTarget.Make(size, compact: false);
+        }
+
         if (!_shadowLive.IsComplete || !_shadowStatic.IsComplete)
         {
             _shadowFailed = true;
@@ -370,7 +418,7 @@ internal sealed partial class RaylibRenderer
         _shadowCompare = GlExtras.CanCompareDepth && GlExtras.MakeComparingDepth(_shadowLive.Depth);
         _shadowSize = size;
         _staticShadowVersion = -1;
-        _lastCasters.Clear();
+        _drawnCasters.Clear();
         return true;
     }
 
@@ -408,10 +456,15 @@ internal sealed partial class RaylibRenderer
     {
         public bool IsComplete => Framebuffer != 0 && Depth != 0 && Rlgl.FramebufferComplete(Framebuffer);
 
-        public static ShadowTarget Make(int size)
+        public static ShadowTarget Make(int size, bool compact)
         {
             var fbo = Rlgl.LoadFramebuffer();
             var depth = Rlgl.LoadTextureDepth(size, size, false);
+            if (compact && depth != 0)
+            {
+                GlExtras.MakeDepth16(depth, size);
+            }
+
             Rlgl.FramebufferAttach(fbo, depth, Raylib_cs.FramebufferAttachType.Depth, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
             Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
             Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
