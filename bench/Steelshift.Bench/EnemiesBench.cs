@@ -34,6 +34,6 @@ internal static class EnemiesBench
         var us = sw.Elapsed.TotalMilliseconds * 1000.0 / frames;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies_frame_us: {us:F1} with three robots and the boss in the fight"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies_frame_bytes: {bytes:F0} (hit sparks and the bursts' waits are new objects)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"enemies_frame_bytes: {bytes:F0} (sparks and shots come from the pool; walks and turns reuse their sequences)"));
     }
 }

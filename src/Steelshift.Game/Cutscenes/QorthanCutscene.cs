@@ -36,6 +36,6 @@ public class QorthanCutscene : Component
             yield break;
         }
 
-        yield return Wait.For(StartSequence(_navigation.WaitUntilPositionReached(runToSpot.Position)));
+        yield return RunSequence(_navigation.WaitUntilPositionReached(runToSpot.Position));
     }
 }

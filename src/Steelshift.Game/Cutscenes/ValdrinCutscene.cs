@@ -95,7 +95,7 @@ public class ValdrinCutscene : MorvexesScreenBase
         }
         else if (runToSpot != null)
         {
-            yield return Wait.For(_navigation.StartSequence(_navigation.WaitUntilPositionReached(runToSpot.Position)));
+            yield return _navigation.RunSequence(_navigation.WaitUntilPositionReached(runToSpot.Position));
         }
 
         if (animations != null)

@@ -11,7 +11,7 @@ namespace Steelshift.Game.Enemies;
 /// body so that a look-at target stays inside a view window, with quarter and half turns while walking and
 /// turns on the spot in whole steps while standing.
 /// </summary>
-public class CharacterNavigation : Component
+public partial class CharacterNavigation : Component
 {
     public SceneNode? lookAt;
 
@@ -36,6 +36,8 @@ public class CharacterNavigation : Component
 
     private CharacterMotor? _characterMotor;
     private Vector3 _targetPosition;
+    private MoveSteps? _move;
+    private TurnSteps? _turn;
 
     /// <summary>The body turn (−180, −90, +90 or 0) that brings a target at signed angle <paramref name="a"/> back into the window [min, max].</summary>
     public static float FacingOffset(float a, float minAngle, float maxAngle)
@@ -54,51 +56,18 @@ public class CharacterNavigation : Component
     }
 
     /// <summary>Starts a move to a world position and returns at once.</summary>
-    public void RunToPosition(Vector3 targetPosition) => StartSequence(WaitUntilPositionReached(targetPosition));
+    public void RunToPosition(Vector3 targetPosition) => RunSequence(WaitUntilPositionReached(targetPosition));
 
-    /// <summary>Sequence: walks (or slides, when always facing the target) until within tolerance of a world position.</summary>
+    /// <summary>
+    /// Sequence: walks (or, facing the target, slides) to a world position and stops there. The steps are this
+    /// navigation's own, used again for its next move once the last one ended: a patrol makes no garbage.
+    /// </summary>
     public IEnumerator<Wait> WaitUntilPositionReached(Vector3 targetPosition)
     {
-        isMoving = true;
-        _targetPosition = targetPosition;
-        var tolerance2 = waypointTolerance * waypointTolerance;
-        if (alwaysLookAtTarget)
-        {
-            var speed = 0f;
-            while ((targetPosition - Node.Position).LengthSquared() > tolerance2)
-            {
-                var toTarget = targetPosition - Node.Position;
-                var acceleration = (_characterMotor?.movement.maxAirAcceleration ?? 0f) * Clock.DeltaTime;
-                speed += toTarget.LengthSquared() < speed * speed * 0.5f ? -acceleration : acceleration;
-                speed = MathX.Clamp(speed, 0f, _characterMotor?.movement.maxSidewaysSpeed ?? 0f);
-                Node.Position += Vec.Normalized(toTarget) * speed * Clock.DeltaTime;
-                yield return Wait.NextFrame;
-            }
-        }
-        else
-        {
-            var path = targetPosition - Node.Position;
-            while (path.LengthSquared() > tolerance2)
-            {
-                if (_characterMotor != null)
-                {
-                    _characterMotor.inputMoveDirection = Vec.Normalized(path);
-                }
-
-                yield return Wait.NextFrame;
-                path = targetPosition - Node.Position;
-                if (!alwaysLookAtTarget)
-                {
-                    path.Y = 0f;
-                }
-            }
-        }
-
-        isMoving = false;
-        if (_characterMotor != null)
-        {
-            _characterMotor.inputMoveDirection = Vector3.Zero;
-        }
+        var steps = _move is { InUse: false } ? _move : new MoveSteps(this);
+        _move ??= steps;
+        steps.Begin(targetPosition);
+        return steps;
     }
 
     /// <summary>Ends a move started with <see cref="WaitUntilPositionReached"/> before it arrives; the character stops where it is.</summary>
@@ -120,15 +89,10 @@ public class CharacterNavigation : Component
     /// <summary>Sequence: turns on the spot by <paramref name="angle"/> degrees from the facing at its start; a move ends it early.</summary>
     public IEnumerator<Wait> WaitUntilRelativeRotationReached(float angle)
     {
-        isTurning = true;
-        var goal = Rotation.AngleAxis(angle, Vec.Up) * Node.Rotation;
-        while (!isMoving && Rotation.Angle(Node.Rotation, goal) > 0.1f)
-        {
-            Node.Rotation = Rotation.RotateTowards(Node.Rotation, goal, Clock.DeltaTime * maxTurnSpeed);
-            yield return Wait.NextFrame;
-        }
-
-        isTurning = false;
+        var steps = _turn is { InUse: false } ? _turn : new TurnSteps(this);
+        _turn ??= steps;
+        steps.Begin(angle);
+        return steps;
     }
 
     /// <summary>Each time the component is enabled: the character motor on this object.</summary>
@@ -172,7 +136,7 @@ public class CharacterNavigation : Component
             {
                 if (offset != 0f)
                 {
-                    StartSequence(WaitUntilRelativeRotationReached(offset));
+                    RunSequence(WaitUntilRelativeRotationReached(offset));
                 }
 
                 return;

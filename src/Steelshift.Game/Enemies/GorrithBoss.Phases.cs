@@ -15,7 +15,7 @@ public partial class GorrithBoss
 
         if (phase.waypoint != null && _characterNavigation != null)
         {
-            yield return Wait.For(_characterNavigation.StartSequence(_characterNavigation.WaitUntilPositionReached(phase.waypoint.Position)));
+            yield return _characterNavigation.RunSequence(_characterNavigation.WaitUntilPositionReached(phase.waypoint.Position));
         }
 
         while (_isAlive)
@@ -24,7 +24,7 @@ public partial class GorrithBoss
             var positions = phase.positions ?? [];
             if (positions.Length > 0 && positions[GameRandom.Range(0, positions.Length)] is { } position && _characterNavigation != null)
             {
-                yield return Wait.For(_characterNavigation.StartSequence(_characterNavigation.WaitUntilPositionReached(position.Position)));
+                yield return _characterNavigation.RunSequence(_characterNavigation.WaitUntilPositionReached(position.Position));
             }
 
             yield return Wait.Seconds(GameRandom.Range(phase.minStayTime, phase.maxStayTime));

@@ -20,7 +20,7 @@ public partial class GorrithController
             }
             else
             {
-                yield return Wait.For(_characterNavigation.StartSequence(_characterNavigation.WaitUntilPositionReached(waypoint.Position)));
+                yield return _characterNavigation.RunSequence(_characterNavigation.WaitUntilPositionReached(waypoint.Position));
             }
         }
 
@@ -49,7 +49,7 @@ public partial class GorrithController
 
         if (waypoint != null && _characterNavigation != null)
         {
-            yield return Wait.For(_characterNavigation.StartSequence(_characterNavigation.WaitUntilPositionReached(waypoint.Position)));
+            yield return _characterNavigation.RunSequence(_characterNavigation.WaitUntilPositionReached(waypoint.Position));
         }
 
         if (retreatPoint != null)

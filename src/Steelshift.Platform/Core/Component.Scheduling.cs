@@ -21,6 +21,25 @@ public abstract partial class Component
     /// <summary>Starts a timed sequence; its first step runs now, later ones in the sequence slot of later frames (or at the end of a frame).</summary>
     public Sequence StartSequence(IEnumerator<Wait> steps) => StartSequenceCore(steps, null);
 
+    /// <summary>
+    /// Starts a timed sequence whose handle nobody keeps, and returns the wait for its end (yield it to wait, or
+    /// drop it); its first step runs now. Its bookkeeping is reused once it ended, so a walk from waypoint to
+    /// waypoint makes no garbage.
+    /// </summary>
+    public Wait RunSequence(IEnumerator<Wait> steps)
+    {
+        if (!(_object is { IsLive: true }) || IsDestroyed)
+        {
+            return Wait.For(StartSequenceCore(steps, null));
+        }
+
+        var sequence = Host.Scheduler.Rent(this, steps);
+        (_sequences ??= []).Add(sequence);
+        var end = Wait.For(sequence);
+        Host.Scheduler.Start(sequence);
+        return end;
+    }
+
     /// <summary>Starts one of this component's sequence operations by name (no parameter, or one taking <paramref name="argument"/>).</summary>
     public Sequence? StartSequence(string operation, object? argument = null)
     {

@@ -7,12 +7,12 @@ public sealed class Scheduler
 {
     private static readonly Dictionary<(Type, string), Action<Component, NoArgument>?> CallCache = [];
 
-    // Made with the first scheduler, not the first time a delayed call or a sequence is dropped mid-game.
+    // Made with the first scheduler, not the first time a delayed call is dropped mid-game.
     private static readonly Predicate<DelayedCall> IsCancelled = static c => c.Owner == null;
-    private static readonly Predicate<Sequence> HasEnded = static s => !s.IsRunning;
     private readonly Clock _clock;
     private readonly List<DelayedCall> _calls = [];
     private readonly List<Sequence> _sequences = [];
+    private readonly Stack<Sequence> _spare = new();
     private int _frame;
     private bool _hasHoles;
 
@@ -186,7 +186,7 @@ public sealed class Scheduler
             WaitKind.NextFrame => true,
             WaitKind.GameSeconds => _clock.Time + 1e-9 >= s.DueTime,
             WaitKind.RealSeconds => _clock.RealTime + 1e-9 >= s.DueTime,
-            WaitKind.Sequence => w.Other == null || !w.Other.IsRunning,
+            WaitKind.Sequence => w.Other == null || !w.Other.IsRunning || w.Other.Generation != w.OtherGeneration,
             WaitKind.Until => w.Condition == null || w.Condition(),
             _ => false,
         };
@@ -234,16 +234,48 @@ public sealed class Scheduler
         };
     }
 
+    /// <summary>A sequence for <see cref="Component.RunSequence"/>: an ended one taken back earlier, or a new one.</summary>
+    internal Sequence Rent(Component owner, IEnumerator<Wait> steps)
+    {
+        if (_spare.TryPop(out var sequence))
+        {
+            sequence.Restart(owner, steps);
+            return sequence;
+        }
+
+        return new Sequence(owner, steps, null) { Reusable = true };
+    }
+
     private void Compact()
     {
+        var ended = false;
+        for (var i = 0; i < _sequences.Count && !ended; i++)
+        {
+            ended = !_sequences[i].IsRunning;
+        }
+
+        if (!ended)
+        {
+            return;
+        }
+
+        var kept = 0;
         for (var i = 0; i < _sequences.Count; i++)
         {
-            if (!_sequences[i].IsRunning)
+            var s = _sequences[i];
+            if (s.IsRunning)
             {
-                _sequences.RemoveAll(HasEnded);
-                return;
+                _sequences[kept++] = s;
+            }
+            else if (s.Reusable)
+            {
+                s.Owner.SequenceEnded(s);
+                s.Retire();
+                _spare.Push(s);
             }
         }
+
+        _sequences.RemoveRange(kept, _sequences.Count - kept);
     }
 
     private readonly record struct DelayedCall(Component? Owner, string Name, Action<Component, NoArgument> Call, double Due, float Repeat);

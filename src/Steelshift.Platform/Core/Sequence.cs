@@ -13,13 +13,19 @@ public sealed class Sequence
         Name = name;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
-    public string? Name { get; }
+    public string? Name { get; private set; }
 
     public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator<Wait> Steps { get; }
+    internal IEnumerator<Wait> Steps { get; private set; }
+
+    /// <summary>Counts the lives of a reused sequence: a wait for one life is over when the number moved on.</summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>Started without a handle for anyone to keep: the scheduler reuses it once it ended.</summary>
+    internal bool Reusable { get; init; }
 
     internal Wait Current { get; set; }
 
@@ -33,6 +39,27 @@ public sealed class Sequence
 
     /// <summary>The sequence's own step is running now.</summary>
     internal bool InStep { get; set; }
+
+    /// <summary>A new life for an ended, reusable sequence.</summary>
+    internal void Restart(Component owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+        Name = null;
+        IsRunning = true;
+        Current = default;
+        DueTime = 0;
+        LastStepFrame = -1;
+        LastEndOfFrame = -1;
+        InStep = false;
+    }
+
+    /// <summary>Ended and taken back by the scheduler: waits for this life are over, its steps let go.</summary>
+    internal void Retire()
+    {
+        Generation++;
+        Steps = NoSteps.Instance;
+    }
 
     internal void End()
     {

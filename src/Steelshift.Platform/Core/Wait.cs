@@ -9,6 +9,7 @@ public readonly struct Wait
         Duration = seconds;
         Other = other;
         Condition = condition;
+        OtherGeneration = other?.Generation ?? 0;
     }
 
     /// <summary>Resume in the next frame's sequence slot (after every-frame steps).</summary>
@@ -24,6 +25,9 @@ public readonly struct Wait
     public Sequence? Other { get; }
 
     public Func<bool>? Condition { get; }
+
+    /// <summary>The life of <see cref="Other"/> this wait is for (a reused sequence has several).</summary>
+    internal int OtherGeneration { get; }
 
     /// <summary>Resume after this many seconds of game time; time scale 0 holds it.</summary>
     public static Wait Seconds(double seconds) => new(WaitKind.GameSeconds, seconds, null, null);

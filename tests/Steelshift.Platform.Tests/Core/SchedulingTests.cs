@@ -129,6 +129,44 @@ public class SchedulingTests
         }
     }
 
+    [Fact]
+    public void RunSequence_IsWaitedFor_ThenReused_AndAWaitForAnEndedLifeDoesNotWaitForTheNext()
+    {
+        using var t = TestHost.With(s => s.Object("P").With<Probe>());
+        var probe = t.Get<Probe>("P");
+        var log = new List<string>();
+
+        var first = probe.RunSequence(Frames("a", 2));
+        var outer = probe.StartSequence(Outer(first));
+        t.RunFrames(4);
+        Assert.Equal(["a0", "a1", "after a"], log);
+
+        // The ended first life's bookkeeping carries the second; a wait made for the first is over all the same.
+        var second = probe.RunSequence(Frames("b", 5));
+        Assert.Same(first.Other, second.Other);
+        probe.StartSequence(Outer(first));
+        t.RunFrames(2);
+        Assert.Equal(["a0", "a1", "after a", "b0", "b1", "after a", "b2"], log);
+        t.RunFrames(5);
+        Assert.Equal("b4", log[^1]);
+        Assert.False(outer.IsRunning);
+
+        IEnumerator<Wait> Frames(string name, int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                log.Add(name + i);
+                yield return Wait.NextFrame;
+            }
+        }
+
+        IEnumerator<Wait> Outer(Wait end)
+        {
+            yield return end;
+            log.Add("after a");
+        }
+    }
+
     private sealed class Starter : Component
     {
         public string StartIn = "";
