@@ -88,14 +88,18 @@ public sealed partial class GameHost
     private void DestroyTree(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+
+        // Index loops: a foreach over the read-only lists would box an enumerator for every object destroyed.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            DestroyComponentCore(c);
+            DestroyComponentCore(components[i]);
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            DestroyTree(child);
+            DestroyTree(children[i]);
         }
     }
 

@@ -169,9 +169,11 @@ public sealed class Scene
             return o;
         }
 
-        foreach (var c in o.Children)
+        // Index loops: a foreach over the read-only list would box its enumerator at every object searched.
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (FindIn(c, name, includeInactive) is { } f)
+            if (FindIn(children[i], name, includeInactive) is { } f)
             {
                 return f;
             }
@@ -187,9 +189,10 @@ public sealed class Scene
             into.Add(o);
         }
 
-        foreach (var c in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(c, match, into);
+            Collect(children[i], match, into);
         }
     }
 }
