@@ -8,10 +8,26 @@ namespace Steelshift.Game.Enemies;
 public partial class CharacterNavigation
 {
     /// <summary>
-    /// The steps of a move, written out so that one set serves move after move: an iterator method would be a
-    /// new object at every waypoint. In use from <see cref="Begin"/> until its sequence lets it go.
+    /// Steps written out so that one set serves move after move (an iterator method would be a new object at
+    /// every waypoint): in use from <c>Begin</c> until the sequence running them lets them go.
     /// </summary>
-    private sealed class MoveSteps(CharacterNavigation nav) : IEnumerator<Wait>
+    private abstract class ReusableSteps : IEnumerator<Wait>
+    {
+        public bool InUse { get; protected set; }
+
+        public Wait Current => Wait.NextFrame;
+
+        object IEnumerator.Current => Current;
+
+        public abstract bool MoveNext();
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => InUse = false;
+    }
+
+    /// <summary>The steps of a walk (or slide) to a position.</summary>
+    private sealed class MoveSteps(CharacterNavigation nav) : ReusableSteps
     {
         private Vector3 _target;
         private Vector3 _path;
@@ -20,12 +36,6 @@ public partial class CharacterNavigation
         private bool _slide;
         private int _state;
 
-        public bool InUse { get; private set; }
-
-        public Wait Current => Wait.NextFrame;
-
-        object IEnumerator.Current => Current;
-
         public void Begin(Vector3 target)
         {
             InUse = true;
@@ -33,7 +43,7 @@ public partial class CharacterNavigation
             _state = 0;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var node = nav.Node;
             var motor = nav._characterMotor;
@@ -94,23 +104,14 @@ public partial class CharacterNavigation
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => InUse = false;
     }
 
-    /// <summary>The steps of a turn on the spot, one set for turn after turn (see <see cref="MoveSteps"/>).</summary>
-    private sealed class TurnSteps(CharacterNavigation nav) : IEnumerator<Wait>
+    /// <summary>The steps of a turn on the spot.</summary>
+    private sealed class TurnSteps(CharacterNavigation nav) : ReusableSteps
     {
         private float _angle;
         private Quaternion _goal;
         private int _state;
-
-        public bool InUse { get; private set; }
-
-        public Wait Current => Wait.NextFrame;
-
-        object IEnumerator.Current => Current;
 
         public void Begin(float angle)
         {
@@ -119,7 +120,7 @@ public partial class CharacterNavigation
             _state = 0;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var node = nav.Node;
             if (_state == 0)
@@ -144,8 +145,5 @@ public partial class CharacterNavigation
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => InUse = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelshift.Game.Hero;
 using Steelshift.Game.Input;
 using Steelshift.Game.Scenes.Hero;
+using Steelshift.Platform.Core;
 using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
 using Steelshift.Testing;
@@ -123,14 +124,7 @@ public class CarAndCameraClearanceTests
             HeroFixture.Build(s);
             s.Object("Pillar", w => w.At(0.3f, 2f, -5f).With<BoxCollider>(b => b.Size = new Vector3(0.5f, 8f, 0.5f)));
         });
-        var robot = t.Find("Robot");
-        robot.AddComponent<CapsuleCollider>().Height = 2f;
-        var look = robot.AddComponent<ThirdPersonMouseLook>();
-        var camera = t.Find("Main Camera");
-        var fader = camera.AddComponent<CameraPropFader>();
-        look.cameraObject = camera.Node;
-        look.orbitDistance = 8f;
-        look.followDamping = 50f;
+        var (camera, fader) = OrbitCameraWithFader(t);
         t.RunFrames(30);
 
         // The ray along the arm misses the pillar by a hand's width; the camera still stands in front of it.
@@ -164,14 +158,7 @@ public class CarAndCameraClearanceTests
                 .With<PhysicsBody>(b => b.UseGravity = false)
                 .With<Platform.Rendering.MeshRenderer>(r => r.Material = palette));
         });
-        var robot = t.Find("Robot");
-        robot.AddComponent<CapsuleCollider>().Height = 2f;
-        var look = robot.AddComponent<ThirdPersonMouseLook>();
-        var camera = t.Find("Main Camera");
-        var fader = camera.AddComponent<CameraPropFader>();
-        look.cameraObject = camera.Node;
-        look.orbitDistance = 8f;
-        look.followDamping = 50f;
+        var (camera, fader) = OrbitCameraWithFader(t);
         t.RunFrames(5);
 
         // After the fader's first frame the crate takes a material of its own (a flash, a bar), then comes in the way.
@@ -190,5 +177,19 @@ public class CarAndCameraClearanceTests
         Assert.Equal(0, fader.FadedCount);
         Assert.Same(own, renderer.Material);
         Assert.Equal(1f, own.Color.A);
+    }
+
+    /// <summary>The robot given a capsule and an 8 m orbit camera that follows at once, with a prop fader on the camera.</summary>
+    private static (SceneObject Camera, CameraPropFader Fader) OrbitCameraWithFader(TestHost t)
+    {
+        var robot = t.Find("Robot");
+        robot.AddComponent<CapsuleCollider>().Height = 2f;
+        var look = robot.AddComponent<ThirdPersonMouseLook>();
+        var camera = t.Find("Main Camera");
+        var fader = camera.AddComponent<CameraPropFader>();
+        look.cameraObject = camera.Node;
+        look.orbitDistance = 8f;
+        look.followDamping = 50f;
+        return (camera, fader);
     }
 }

@@ -29,6 +29,16 @@ public sealed class PickupTests : IDisposable
         });
     });
 
+    private static TestHost ShieldField(float lifetime, float respawnAfterTime)
+    {
+        var bubble = Template.Build("Bubble", b => b.With<Shield>(s => s.lifetime = lifetime));
+        return Field(p => p.With<ShieldPowerup>(s =>
+        {
+            s.shieldObject = bubble;
+            s.respawnAfterTime = respawnAfterTime;
+        }));
+    }
+
     private static void Touch(TestHost t)
     {
         var robot = t.Find("Robot");
@@ -124,12 +134,7 @@ public sealed class PickupTests : IDisposable
     [Fact]
     public void ShieldPickup_ReplacesAnExistingShieldWithAFreshOne()
     {
-        var bubble = Template.Build("Bubble", b => b.With<Shield>(s => s.lifetime = 5f));
-        using var t = Field(p => p.With<ShieldPowerup>(s =>
-        {
-            s.shieldObject = bubble;
-            s.respawnAfterTime = 0.5f;
-        }));
+        using var t = ShieldField(lifetime: 5f, respawnAfterTime: 0.5f);
 
         Touch(t);
         var first = t.Find("Robot").GetComponentInChildren<Shield>()!;
@@ -146,12 +151,7 @@ public sealed class PickupTests : IDisposable
     [Fact]
     public void ShieldFromThePool_RunOutOnce_ComesBackWhole_ForItsFullTime()
     {
-        var bubble = Template.Build("Bubble", b => b.With<Shield>(s => s.lifetime = 0.5f));
-        using var t = Field(p => p.With<ShieldPowerup>(s =>
-        {
-            s.shieldObject = bubble;
-            s.respawnAfterTime = 2.5f;
-        }));
+        using var t = ShieldField(lifetime: 0.5f, respawnAfterTime: 2.5f);
         var health = t.Get<Health>("Hero");
 
         Touch(t);

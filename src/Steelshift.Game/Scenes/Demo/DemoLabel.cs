@@ -15,8 +15,7 @@ public sealed class DemoLabel : Component
     private readonly GuiStyle _figuresStyle = new("demo figures") { FontSize = 18 };
     private float _smoothedFrame = 1f / 60f;
     // Written in place: the GUI copies what it is given, so the figures make no string.
-    private readonly char[] _figures = new char[64];
-    private int _figuresLength;
+    private readonly GuiTextBuffer _figures = new(64);
     private double _nextRefresh;
 
     /// <summary>Sets the caption's colours once.</summary>
@@ -41,8 +40,11 @@ public sealed class DemoLabel : Component
             _nextRefresh = Clock.RealTime + 0.5;
             var fps = _smoothedFrame > 0f ? 1f / _smoothedFrame : 0f;
             var calls = Host.GetService<RenderSystem>().Stats.DrawCalls;
-            var at = 0;
-            _figuresLength = Put((int)MathF.Round(MathF.Min(fps, 99999f)), ref at) && Put(" fps   ", ref at) && Put(calls, ref at) && Put(" draw calls", ref at) ? at : 0;
+            _figures.Clear();
+            if (!(_figures.AppendWhole(MathF.Min(fps, 99999f)) && _figures.Append(" fps   ") && _figures.Append(calls) && _figures.Append(" draw calls")))
+            {
+                _figures.Clear();
+            }
         }
     }
 
@@ -51,28 +53,6 @@ public sealed class DemoLabel : Component
     {
         Gui.Label(new Rect(24, 20, 900, 48), text, _shadow);
         Gui.Label(new Rect(22, 18, 900, 48), text, _title);
-        Gui.Label(new Rect(24, 66, 600, 28), _figures.AsSpan(0, _figuresLength), _figuresStyle);
-    }
-
-    private bool Put(ReadOnlySpan<char> text, ref int at)
-    {
-        if (!text.TryCopyTo(_figures.AsSpan(at)))
-        {
-            return false;
-        }
-
-        at += text.Length;
-        return true;
-    }
-
-    private bool Put(int value, ref int at)
-    {
-        if (!value.TryFormat(_figures.AsSpan(at), out var written, default, System.Globalization.CultureInfo.InvariantCulture))
-        {
-            return false;
-        }
-
-        at += written;
-        return true;
+        Gui.Label(new Rect(24, 66, 600, 28), _figures.Text, _figuresStyle);
     }
 }

@@ -13,8 +13,8 @@ public class RangeCaption : Component
     private GuiStyle? _title;
     private GuiStyle? _line;
     // Written in place: the GUI copies what it is given, so one buffer serves every shot.
-    private readonly char[] _caption = new char[256];
-    private int _captionLength = -1;
+    private readonly GuiTextBuffer _caption = new(256);
+    private bool _captionWritten;
     // Each gun's caption name, made the first time it comes up: the guns take turns for as long as the range runs.
     private readonly Dictionary<Weapons.Gun, string> _gunNames = [];
     private (Weapons.Gun Gun, float Ammo, float Max, bool Rapid, int Score) _captionKey;
@@ -46,7 +46,7 @@ public class RangeCaption : Component
         {
             // Written anew only when something on it changes: a caption every frame would be garbage every frame.
             var key = (gun, MathF.Floor(gun.ammoCount), gun.maxAmmoCount, gun.fireRateMultiplier > 1f, Frame.Scoreboard.score);
-            if (_captionLength < 0 || key != _captionKey)
+            if (!_captionWritten || key != _captionKey)
             {
                 if (!_gunNames.TryGetValue(gun, out var gunName))
                 {
@@ -57,41 +57,21 @@ public class RangeCaption : Component
                 }
 
                 // Piece by piece: an interpolated string boxes its floats until the method is compiled in full.
-                var at = 0;
-                var fits = Put(gunName, ref at) && Put("   ", ref at)
-                    && (gun.maxAmmoCount > 0f ? Put(key.Item2, ref at) && Put(" / ", ref at) && Put(gun.maxAmmoCount, ref at) : Put("UNLIMITED", ref at))
-                    && (!key.Item4 || Put("   RAPID FIRE", ref at))
-                    && Put("   SCORE ", ref at) && Put(key.score, ref at);
-                _captionLength = fits ? at : 0;
+                _caption.Clear();
+                var fits = _caption.Append(gunName) && _caption.Append("   ")
+                    && (gun.maxAmmoCount > 0f ? _caption.AppendWhole(key.Item2) && _caption.Append(" / ") && _caption.AppendWhole(gun.maxAmmoCount) : _caption.Append("UNLIMITED"))
+                    && (!key.Item4 || _caption.Append("   RAPID FIRE"))
+                    && _caption.Append("   SCORE ") && _caption.Append(key.score);
+                if (!fits)
+                {
+                    _caption.Clear();
+                }
+
+                _captionWritten = true;
                 _captionKey = key;
             }
 
-            Gui.Label(new Rect(24, 58, 900, 30), _caption.AsSpan(0, _captionLength), _line);
+            Gui.Label(new Rect(24, 58, 900, 30), _caption.Text, _line);
         }
-    }
-
-    private bool Put(ReadOnlySpan<char> text, ref int at)
-    {
-        if (!text.TryCopyTo(_caption.AsSpan(at)))
-        {
-            return false;
-        }
-
-        at += text.Length;
-        return true;
-    }
-
-    private bool Put(float value, ref int at)
-    {
-        var fits = value.TryFormat(_caption.AsSpan(at), out var written, "0", System.Globalization.CultureInfo.InvariantCulture);
-        at += written;
-        return fits;
-    }
-
-    private bool Put(int value, ref int at)
-    {
-        var fits = value.TryFormat(_caption.AsSpan(at), out var written, default, System.Globalization.CultureInfo.InvariantCulture);
-        at += written;
-        return fits;
     }
 }
