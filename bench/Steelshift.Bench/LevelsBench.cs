@@ -191,6 +191,7 @@ internal static class LevelsBench
         using var bare = new BareLoop(render);
         bare.Measure(5);
         PrintPasses(index, "_bare", () => bare.Measure(100));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level_{index} pass_floor_ms: {FramePassTimer.FinishFloorMilliseconds(50):F2} (a pass boundary with nothing drawn; each pass above includes about this)"));
     }
 
     private static void PrintPasses(int index, string suffix, Action hundredFrames)

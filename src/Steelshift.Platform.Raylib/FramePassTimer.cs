@@ -125,6 +125,27 @@ public static class FramePassTimer
         }
     }
 
+    /// <summary>
+    /// What one pass boundary costs with next to nothing drawn (a one-pixel quad): GL waking its threads for a
+    /// finish. Every pass above carries about this much on top of its own work; read small passes net of it.
+    /// </summary>
+    public static double FinishFloorMilliseconds(int samples)
+    {
+        var ticks = new long[samples];
+        for (var i = 0; i < samples; i++)
+        {
+            GlExtras.Finish();
+            var start = Stopwatch.GetTimestamp();
+            Raylib_cs.Raylib.DrawRectangle(0, 0, 1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            GlExtras.Finish();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
+
+        Array.Sort(ticks);
+        return ticks[samples / 2] * 1000.0 / Stopwatch.Frequency;
+    }
+
     internal static void EndFrame()
     {
         if (Enabled)
