@@ -31,7 +31,8 @@ internal static class HeroBench
 
         var walk = Measure(host, 60, 300);
 
-        // Seconds 6 to 11 of the level are measured apart: something builds its data then (the music loop takes over).
+        // Seconds 6 to 11 of the level are measured apart: the process's first shots fall in them, so whatever a
+        // first use still made (a pool, a list, a lookup) shows there rather than in the steady figures.
         devices.Enqueue(InputEvent.MouseDown(MouseButton.Left));
         var firstFire = Measure(host, 0, 300);
         Measure(host, 300, 0);
