@@ -85,7 +85,7 @@ internal static class BuiltInShaders
 
     /// <summary>
     /// One sun, hemisphere ambient, emission and distance fog. With SHADOWS the sun is looked up in the shadow
-    /// map: one filtered tap, four near the eye with SHADOWS_SOFT. Software GL runs every branch of a shader,
+    /// map: one filtered tap, two near the eye with SHADOWS_SOFT. Software GL runs every branch of a shader,
     /// so such choices are compiled in or out rather than made at run time: UNTEXTURED for a material without
     /// a texture, FOG_LINEAR or FOG_EXP for the scene's fog (without either, the fog uniform picks).
     /// With SHADOW_COMPARE the map compares depth as it is sampled (filtered taps); without, each tap is one
@@ -138,12 +138,10 @@ internal static class BuiltInShaders
             float texel = shadowParams.z;
             float z = p.z - texel * (1.0 + 2.0 * (1.0 - ndl));
         #ifdef SHADOWS_SOFT
-            // Four filtered taps round the point: a soft edge a texel and a half wide, no staircase.
-            float lit = shadowTap(p.xy + vec2(-0.75, -0.75) * texel, z);
-            lit += shadowTap(p.xy + vec2(0.75, -0.75) * texel, z);
-            lit += shadowTap(p.xy + vec2(-0.75, 0.75) * texel, z);
-            lit += shadowTap(p.xy + vec2(0.75, 0.75) * texel, z);
-            lit *= 0.25;
+            // Two filtered taps either side of the point, on a slant: edges soft over a texel or so and no
+            // staircase, where one tap steps; four taps look the same and cost a tenth of the frame more.
+            vec2 o = vec2(0.6, 0.3) * texel;
+            float lit = (shadowTap(p.xy - o, z) + shadowTap(p.xy + o, z)) * 0.5;
         #else
             // Far away a texel is smaller than a pixel: one filtered tap looks the same as four.
             float lit = shadowTap(p.xy, z);

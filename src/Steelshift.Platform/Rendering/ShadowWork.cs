@@ -9,6 +9,6 @@ public enum ShadowWork
     /// <summary>All of it past the soft distance: one filtered tap.</summary>
     Hard,
 
-    /// <summary>Some of it near the eye: four filtered taps.</summary>
+    /// <summary>Some of it near the eye: two filtered taps.</summary>
     Soft,
 }

@@ -52,7 +52,7 @@ public sealed class ShadowTests
 
     [Theory]
     [MemberData(nameof(WorkCases))]
-    public void ADraw_TakesShadowTapsOnlyWhereItsBoxMeetsTheSunsBox_FourNearTheEye(string why, bool shadows, bool receives, Vector3 center, ShadowWork expected)
+    public void ADraw_TakesShadowTapsOnlyWhereItsBoxMeetsTheSunsBox_MoreNearTheEye(string why, bool shadows, bool receives, Vector3 center, ShadowWork expected)
     {
         // A box 80 m across round the origin, seen from the sun straight above; soft within 20 m of the eye.
         var sun = GlMatrix.Ortho(-40, 40, -40, 40, 0.1f, 100f) * GlMatrix.View(new Vector3(0, 50, 0), Rotation.LookRotation(-Vec.Up, Vec.Forward));
