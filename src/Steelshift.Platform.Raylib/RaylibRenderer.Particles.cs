@@ -38,6 +38,7 @@ internal sealed partial class RaylibRenderer
         var back = new Vector3(v.M13, v.M23, v.M33);
         // Depth times this is the largest size a particle may have there.
         var sizePerDepth = MaxParticleScreenSize * 2f / MathF.Max(1e-3f, view.Projection.M22);
+        var fog = new ParticleFog(_lighting.Settings, view.Position, emitter.Additive);
         Rlgl.SetBlendMode(emitter.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         Rlgl.SetTexture(GetTextureId(emitter.Texture ?? (_softDot ??= TextureFactory.SoftDot(32))));
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
@@ -52,7 +53,7 @@ internal sealed partial class RaylibRenderer
                 continue;
             }
 
-            var c = emitter.ColorAt(p.Life).ToColor32();
+            var c = fog.Apply(emitter.ColorAt(p.Life), p.Position).ToColor32();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Quad(p.Position, right * half, up * half);
         }
