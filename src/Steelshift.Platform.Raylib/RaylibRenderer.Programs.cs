@@ -231,7 +231,9 @@ internal sealed partial class RaylibRenderer
     private GlProgram ProgramFor(Material material, bool flatFaces, ShadowWork work = ShadowWork.None, Texture? source = null)
     {
         var shader = material.Shader;
-        var keywords = KeywordKey(material);
+        // The built-in programs read only the renderer's own defines: the game's keywords (the water's, switched
+        // as its reflection comes and goes) would only make copies of them, compiled in the middle of play.
+        var keywords = shader.IsBuiltIn ? string.Empty : KeywordKey(material);
         var program = GetProgram(shader, shader == Shader.Lit ? LitVariant(keywords, material, work, flatFaces, source != null) : keywords);
         return program ?? GetProgram(Shader.Lit, PixelLightKeyword)!;
     }
