@@ -24,7 +24,6 @@ internal static unsafe class GlExtras
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> s_texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Find("glTexImage2D");
     private static readonly delegate* unmanaged<int, void> s_depthFunc = (delegate* unmanaged<int, void>)Find("glDepthFunc");
     private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Find("glFinish");
-    private static readonly delegate* unmanaged<void> s_flush = (delegate* unmanaged<void>)Find("glFlush");
     private static readonly delegate* unmanaged<int, uint*, void> s_genQueries = (delegate* unmanaged<int, uint*, void>)Find("glGenQueries");
     private static readonly delegate* unmanaged<int, uint*, void> s_deleteQueries = (delegate* unmanaged<int, uint*, void>)Find("glDeleteQueries");
     private static readonly delegate* unmanaged<int, uint, void> s_beginQuery = (delegate* unmanaged<int, uint, void>)Find("glBeginQuery");
@@ -89,15 +88,6 @@ internal static unsafe class GlExtras
         if (s_finish != null)
         {
             s_finish();
-        }
-    }
-
-    /// <summary>Hands GL everything queued so far without waiting for it: software GL starts drawing it on its threads.</summary>
-    public static void Flush()
-    {
-        if (s_flush != null)
-        {
-            s_flush();
         }
     }
 
