@@ -44,7 +44,8 @@ internal static class BuiltInShaders
         out vec4 fragAmbient;
         out vec4 fragSun;
         #ifdef SHADOWS
-        uniform vec4 shadowParams;
+        // Metres a texel and a half of the map spans: the same for every vertex of the frame, so worked out once.
+        uniform float shadowOffset;
         out vec4 fragShadow;
         #endif
         void main()
@@ -77,8 +78,7 @@ internal static class BuiltInShaders
         #ifdef SHADOWS
             // Looked up a texel and a half off the surface, along its normal: a face that casts never shadows
             // itself in blotches where the sun grazes it (a bridge deck, a ramp), whatever the depth bias.
-            float metresPerUv = 2.0 / length(vec3(lightVP[0][0], lightVP[1][0], lightVP[2][0]));
-            fragShadow = lightVP * (world + vec4(fragNormal * (1.5 * shadowParams.z * metresPerUv), 0.0));
+            fragShadow = lightVP * (world + vec4(fragNormal * shadowOffset, 0.0));
         #endif
         }
         """;

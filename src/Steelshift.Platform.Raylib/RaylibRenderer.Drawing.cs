@@ -176,6 +176,7 @@ internal sealed partial class RaylibRenderer
         var shadowsOn = _lighting.Shadows && _shadowValid;
         SetMatrix(program.Location("lightVP"), _lighting.ShadowViewProjection);
         SetVec(program.Location("shadowParams"), new Vector4(shadowsOn ? 1f : 0f, _lighting.ShadowStrength, 1f / Math.Max(1, _shadowSize), _lighting.ShadowSoftDistance));
+        SetFloat(program.Location("shadowOffset"), _lighting.ShadowLookupOffset(Math.Max(1, _shadowSize)));
     }
 
     private void SetMaterialUniforms(GlProgram program, Material material, Texture? mainOverride = null)

@@ -30,4 +30,15 @@ public readonly record struct SceneLighting(
         var gap = Vector3.Max(Vector3.Zero, Vector3.Max(box.Min - eye, eye - box.Max));
         return gap.LengthSquared() > ShadowSoftDistance * ShadowSoftDistance ? ShadowWork.Hard : ShadowWork.Soft;
     }
+
+    /// <summary>
+    /// Metres that a texel and a half of a map <paramref name="mapSize"/> texels wide spans: the map is looked up
+    /// that far off a surface along its normal, so a face that casts never shadows itself where the sun grazes it.
+    /// </summary>
+    public float ShadowLookupOffset(int mapSize)
+    {
+        // The first row turns world metres into the map's clip x (-1..1): its length is clip units per metre.
+        var clipPerMetre = new Vector3(ShadowViewProjection.M11, ShadowViewProjection.M12, ShadowViewProjection.M13).Length();
+        return clipPerMetre > 0f && mapSize > 0 ? 1.5f / mapSize * (2f / clipPerMetre) : 0f;
+    }
 }

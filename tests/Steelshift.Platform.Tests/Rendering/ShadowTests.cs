@@ -61,4 +61,21 @@ public sealed class ShadowTests
 
         Assert.True(expected == lighting.ShadowWorkFor(box, Vector3.Zero, receives), why);
     }
+
+    [Theory]
+    [InlineData(2048, 0.05859f)]
+    [InlineData(1024, 0.11719f)]
+    public void TheLookupOffset_IsATexelAndAHalfInMetres_WhicheverWayTheSunComes(int mapSize, float metres)
+    {
+        // A box 80 m across: a texel is 80 / mapSize metres, straight down or on a slant.
+        foreach (var from in new[] { -Vec.Up, Vector3.Normalize(new Vector3(0.4f, -1f, 0.7f)) })
+        {
+            var sun = GlMatrix.Ortho(-40, 40, -40, 40, 0.1f, 100f) * GlMatrix.View(-50f * from, Rotation.LookRotation(from, Vec.Forward));
+            var lighting = new SceneLighting(from, Color.White, true, 0.8f, sun, new RenderSettings(), Color.White, Color.White, mapSize, 20f);
+
+            Assert.Equal(metres, lighting.ShadowLookupOffset(mapSize), 4);
+        }
+
+        Assert.Equal(0f, default(SceneLighting).ShadowLookupOffset(mapSize));
+    }
 }

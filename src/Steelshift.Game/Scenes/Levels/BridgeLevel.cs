@@ -119,7 +119,11 @@ public static class BridgeLevel
         var p = kit.Palette;
         var mid = (DeckFrom + DeckTo) * 0.5f;
         var length = DeckTo - DeckFrom + 4f;
-        kit.SolidBox("Deck", new Vector3(0f, -0.8f, mid), new Vector3((StreetHalf * 2f) + 4f, 1.6f, length), p.Concrete, 0.05f);
+        var deck = new Vector3((StreetHalf * 2f) + 4f, 1.6f, length);
+        // The road is laid over the deck's top: drawn level with it, the two fight for the same depth and the far
+        // deck shows through the asphalt in stripes. The slab is drawn two centimetres lower; it is walked on at 0.
+        kit.Model.BevelBox(new Vector3(0f, -0.82f, mid), deck, 0.05f, p.Concrete);
+        kit.Solid("Deck", new Vector3(0f, -0.8f, mid), deck);
         kit.Model.Box(new Vector3(0f, -1.9f, mid), new Vector3((StreetHalf * 2f) + 1f, 0.6f, length), p.Steel);
         foreach (var side in new[] { -1f, 1f })
         {
