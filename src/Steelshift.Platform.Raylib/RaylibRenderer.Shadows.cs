@@ -191,14 +191,16 @@ internal sealed partial class RaylibRenderer
     }
 
     /// <summary>
-    /// How far a caster may move before the map is redrawn: a quarter of a texel, which the filtered taps do
-    /// not show, while a map that stood still costs nothing to keep.
+    /// How far a caster may move before the map is redrawn: one texel, the step the map already rounds every
+    /// outline to, so a shadow lags its caster by no more than the map can show, while a map that stood still
+    /// costs nothing to keep. Drawing into the map at all is a fixed stall in software GL, and the idle sway of
+    /// a standing robot moved a quarter texel nearly every frame.
     /// </summary>
     private float MovementTolerance(in Matrix4x4 lightViewProjection)
     {
         // The box's x scale is one over its half width; a texel is the width over the map's edge.
         var scale = new Vector3(lightViewProjection.M11, lightViewProjection.M12, lightViewProjection.M13).Length();
-        return scale > 0f ? 0.25f * 2f / (scale * _shadowSize) : 0f;
+        return scale > 0f ? 1.0f * 2f / (scale * _shadowSize) : 0f;
     }
 
     /// <summary>
