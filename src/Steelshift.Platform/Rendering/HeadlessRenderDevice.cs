@@ -38,6 +38,12 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>The materials of last frame's mesh draws, in draw order (shadow pass excluded).</summary>
     public List<Material> Drawn { get; } = [];
 
+    /// <summary>Last frame's mesh draws one at a time (instanced draws and the shadow pass excluded), in draw order.</summary>
+    public List<DrawItem> Items { get; } = [];
+
+    /// <summary>Last frame's shadow casters, the static ones first.</summary>
+    public List<DrawItem> Casters { get; } = [];
+
     /// <summary>Texts drawn over the picture last frame.</summary>
     public List<string> ScreenTexts { get; } = [];
 
@@ -54,6 +60,8 @@ public sealed class HeadlessRenderDevice : IRenderDevice
         _cameraOrder.Clear();
         ScreenTexts.Clear();
         Drawn.Clear();
+        Items.Clear();
+        Casters.Clear();
     }
 
     /// <summary>The light of the last frame.</summary>
@@ -63,6 +71,8 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     public int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
     {
+        Casters.AddRange(staticCasters);
+        Casters.AddRange(dynamicCasters);
         var draws = staticCasters.Count + dynamicCasters.Count;
         ShadowDrawCalls += draws;
         DrawCalls += draws;
@@ -84,6 +94,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     {
         DrawCalls++;
         Drawn.Add(item.Material);
+        Items.Add(item);
         if (item.VisibilityQuery != 0)
         {
             _seen[item.VisibilityQuery] = Sees?.Invoke(item) ?? ScreenWidth * ScreenHeight;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Steelshift.Platform.Mathematics;
 
 namespace Steelshift.Platform.Rendering;
@@ -11,6 +12,7 @@ public sealed partial class RenderSystem
     private int[] _remapStamp = [];
     private int _stamp;
     private int _staticVersion;
+    private Vector3? _mergeSun;
 
     /// <summary>
     /// Edge of the square cells static triangles are merged in: small enough that the frustum and the far clip
@@ -20,6 +22,12 @@ public sealed partial class RenderSystem
 
     /// <summary>A cell with fewer triangles of a kind than this joins its neighbours in a coarser cell (a draw call costs about as much).</summary>
     public int BatchMinTriangles { get; set; } = 600;
+
+    /// <summary>
+    /// A batch's faces turned away from the sun are drawn apart from this many square metres on: a smaller part
+    /// (the backs of kerbs and rails) saves fewer pixels' shadow lookups than its draw call costs.
+    /// </summary>
+    public float BatchMinTurnedAwayArea { get; set; } = 50f;
 
     /// <summary>The merged static meshes with their materials (benchmarks draw them without the platform).</summary>
     internal IEnumerable<(Mesh Mesh, Material Material)> StaticBatchMeshes =>
@@ -35,6 +43,7 @@ public sealed partial class RenderSystem
     public void BuildStaticBatches()
     {
         ClearStaticBatches();
+        _mergeSun = Sun?.Node.Forward;
         var hidden = HiddenFaces.Find(_renderers);
         var triangles = new List<(MeshRenderer Renderer, int SubMesh, int First, int Cell)>();
         var cellOf = new Dictionary<CellKey, int>();
@@ -217,6 +226,9 @@ public sealed partial class RenderSystem
         var uvs = new List<Vector2>(vertexGuess);
         var colors = new List<Color32>(vertexGuess);
         var indices = new List<int>(Math.Min(triangleCount, Mesh.MaxVertices) * 3);
+        var sun = SplitsBySun(batch.Material) ? _mergeSun : null;
+        var turnedAway = sun != null ? new List<int>() : null;
+        var turnedAwayArea = 0f;
         StaticBatch? overflow = null;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -256,6 +268,14 @@ public sealed partial class RenderSystem
 
                     indices.Add(_remap[v]);
                 }
+
+                if (turnedAway != null && TurnedAway(normals, indices, sun!.Value))
+                {
+                    var last = CollectionsMarshal.AsSpan(indices)[^3..];
+                    turnedAwayArea += Area(vertices, last);
+                    turnedAway.AddRange(last);
+                    indices.RemoveRange(indices.Count - 3, 3);
+                }
             }
 
             if (taken < triangles.Count)
@@ -274,6 +294,17 @@ public sealed partial class RenderSystem
             }
         }
 
+        // Sun-facing triangles first, then those turned away: each part a sub-mesh of its own when both are there.
+        var facingCount = indices.Count;
+        if (turnedAway is { Count: > 0 })
+        {
+            indices.AddRange(turnedAway);
+            if (turnedAwayArea < BatchMinTurnedAwayArea)
+            {
+                facingCount = indices.Count;
+            }
+        }
+
         var merged = new Mesh($"static {batch.Material.Name}")
         {
             Vertices = [.. vertices],
@@ -281,7 +312,10 @@ public sealed partial class RenderSystem
             Uvs = [.. uvs],
             Colors = [.. colors],
             Indices = [.. indices],
+            SubMeshes = facingCount > 0 && facingCount < indices.Count ? [new SubMesh(0, facingCount), new SubMesh(facingCount, indices.Count - facingCount)] : [],
         };
+        batch.SplitBySun = sun;
+        batch.TurnedAwayStart = facingCount;
         merged.Apply();
         batch.Mesh = batch.Sources.Count > 0 ? merged : null;
         batch.Bounds = vertices.Count > 0 ? Bounds.FromMinMax(min, max) : default;

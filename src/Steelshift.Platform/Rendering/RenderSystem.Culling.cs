@@ -37,11 +37,12 @@ public sealed partial class RenderSystem
         var reach = camera.HasProjectionOverride ? MathF.Min(camera.FarClip, FogFarDistance) : float.PositiveInfinity;
         var reachSquared = float.IsFinite(reach) ? reach * reach : float.PositiveInfinity;
         var mask = camera.CullingMask;
+        var sun = Sun?.Node.Forward;
         foreach (var batch in _batches)
         {
             if (batch.Mesh != null && (mask & (1 << batch.Layer)) != 0 && frustum.Intersects(batch.Bounds) && Within(batch.Bounds, eye, reachSquared))
             {
-                Enqueue(queue, new DrawItem(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, true), batch.Bounds, eye);
+                EnqueueBatch(queue, batch, sun, eye);
             }
         }
 

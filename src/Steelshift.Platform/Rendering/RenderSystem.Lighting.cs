@@ -73,7 +73,8 @@ public sealed partial class RenderSystem
         {
             if (batch.Mesh != null && batch.CastShadows && !batch.Material.IsTransparent && frustum.Intersects(batch.Bounds))
             {
-                _staticCasters.Add(new DrawItem(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, true));
+                // Both parts of a batch split by the sun cast, in one draw.
+                _staticCasters.Add(new DrawItem(batch.Mesh, -1, batch.Material, Matrix4x4.Identity, true));
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Steelshift.Platform.Rendering;
@@ -22,6 +23,15 @@ internal sealed class StaticBatch
     public List<(MeshRenderer Renderer, int SubMesh, List<int> Triangles)> Sources { get; } = [];
 
     public Mesh? Mesh { get; set; }
+
+    /// <summary>
+    /// The sun's direction of travel the mesh was split by: its triangles turned away from that sun come last, from
+    /// <see cref="TurnedAwayStart"/> on (no sun, or a batch not worth splitting: null, and nothing is turned away).
+    /// </summary>
+    public Vector3? SplitBySun { get; set; }
+
+    /// <summary>The first index of the triangles turned away from the sun the batch was split by (the index count when none are).</summary>
+    public int TurnedAwayStart { get; set; }
 
     public Bounds Bounds { get; set; }
 
