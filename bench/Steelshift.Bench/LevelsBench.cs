@@ -51,9 +51,17 @@ internal static class LevelsBench
         var levels = only == null ? Levels : only.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray();
         // --frames N times N frames a level instead of 3,000 (a longer window to profile).
         var frames = args.SkipWhile(a => a != "--frames").Skip(1).FirstOrDefault() is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 3000;
+        // --turn DEG swings the camera round the robot by that many degrees first (another view of the same level).
+        float? turn = args.SkipWhile(a => a != "--turn").Skip(1).FirstOrDefault() is { } t ? float.Parse(t, CultureInfo.InvariantCulture) : null;
         foreach (var index in levels)
         {
             var loadMs = Load(host, index);
+            if (turn is { } degrees && host.Scene.FindComponent<Steelshift.Game.Hero.ThirdPersonMouseLook>() is { } look)
+            {
+                look.x += degrees;
+                Steps(host, 30);
+            }
+
             var f = window ? MeasureWindow(host, render) : MeasureHeadless(host, frames);
             if (window && args.Contains("--passes"))
             {

@@ -38,10 +38,13 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     /// <summary>The materials of last frame's mesh draws, in draw order (shadow pass excluded).</summary>
     public List<Material> Drawn { get; } = [];
 
-    /// <summary>Last frame's mesh draws one at a time (instanced draws and the shadow pass excluded), in draw order.</summary>
+    /// <summary>Whether <see cref="Items"/> and <see cref="Casters"/> are kept (off: copying every draw would weigh on the headless frame).</summary>
+    public bool KeepsItems { get; set; }
+
+    /// <summary>With <see cref="KeepsItems"/>, last frame's mesh draws one at a time (instanced draws and the shadow pass excluded), in draw order.</summary>
     public List<DrawItem> Items { get; } = [];
 
-    /// <summary>Last frame's shadow casters, the static ones first.</summary>
+    /// <summary>With <see cref="KeepsItems"/>, last frame's shadow casters, the static ones first.</summary>
     public List<DrawItem> Casters { get; } = [];
 
     /// <summary>Texts drawn over the picture last frame.</summary>
@@ -71,8 +74,12 @@ public sealed class HeadlessRenderDevice : IRenderDevice
 
     public int RenderShadowMap(in Matrix4x4 lightViewProjection, IReadOnlyList<DrawItem> staticCasters, IReadOnlyList<DrawItem> dynamicCasters, int staticVersion)
     {
-        Casters.AddRange(staticCasters);
-        Casters.AddRange(dynamicCasters);
+        if (KeepsItems)
+        {
+            Casters.AddRange(staticCasters);
+            Casters.AddRange(dynamicCasters);
+        }
+
         var draws = staticCasters.Count + dynamicCasters.Count;
         ShadowDrawCalls += draws;
         DrawCalls += draws;
@@ -94,7 +101,11 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     {
         DrawCalls++;
         Drawn.Add(item.Material);
-        Items.Add(item);
+        if (KeepsItems)
+        {
+            Items.Add(item);
+        }
+
         if (item.VisibilityQuery != 0)
         {
             _seen[item.VisibilityQuery] = Sees?.Invoke(item) ?? ScreenWidth * ScreenHeight;

@@ -36,6 +36,8 @@ public sealed class SunFacingBatchTests
         light.Node.Rotation = Rotation.LookRotation(along, Vec.Up);
         light.Type = sun == "no sun" ? LightType.Point : LightType.Directional;
         render.BuildStaticBatches();
+        var device = RenderFixture.Device(host);
+        device.KeepsItems = true;
         if (sun == "turned sun")
         {
             light.Node.Rotation = Rotation.LookRotation(Vector3.Normalize(new Vector3(1, -1.01f, 0)), Vec.Up);
@@ -44,7 +46,6 @@ public sealed class SunFacingBatchTests
         light.Type = sun is "no sun" or "no sun later" ? LightType.Point : LightType.Directional;
         host.Step();
 
-        var device = RenderFixture.Device(host);
         var drawn = device.Items.Select(i => $"{i.Mesh.GetSubMesh(i.SubMesh).Count / 3} {(i.ReceiveShadows ? "shadowed" : "unshadowed")}").Order();
         Assert.True(expected == string.Join(", ", drawn), $"{why}: drew {string.Join(", ", drawn)}");
         var cast = device.Casters.Sum(i => i.Mesh.GetSubMesh(i.SubMesh).Count / 3);
