@@ -28,8 +28,9 @@ public sealed class RenderSystemTests
         host.Step();
 
         Assert.Equal(4, render.Stats.StaticBatches);
-        // Four batches and the mover, sky, and the same casters again for the shadow map.
-        Assert.InRange(render.Stats.DrawCalls, 6, 12);
+        // Four batches, each drawn in its sunward and its turned-away part, the mover, sky, and the same
+        // casters again for the shadow map (a batch casts in one draw).
+        Assert.InRange(render.Stats.DrawCalls, 6, 16);
         Assert.Equal(401 * 12, render.Stats.Triangles);
     }
 
