@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Physics;
 using Steelshift.Testing;
 
@@ -30,9 +31,9 @@ public class SleepAndWakeTests
         ball.SetActive(false);
         zone.Object.SetActive(false);
         t.RunFrames(2);
-        Assert.True(t.Physics().Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.True(t.Physics().Raycast(new Vector3(0, 5, 0), -Vec.Up, out var hit, 10f));
         Assert.Equal("Ground", hit.Collider.Name);
-        Assert.True(t.Physics().Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, out hit, 10f, hitTriggers: true));
+        Assert.True(t.Physics().Raycast(new Vector3(10, 5, 0), -Vec.Up, out hit, 10f, hitTriggers: true));
         Assert.Equal("Ground", hit.Collider.Name);
 
         // Woken elsewhere: up in the air and turned, as a pool hands a shot out.
@@ -51,9 +52,9 @@ public class SleepAndWakeTests
         t.RunSeconds(2);
         Assert.Equal(4f, ball.Node.Position.X, 1);
         Assert.InRange(ball.Node.Position.Y, 0.48f, 0.505f);
-        Assert.True(t.Physics().Raycast(new Vector3(4, 5, 0), -Vector3.UnitY, out hit, 10f));
+        Assert.True(t.Physics().Raycast(new Vector3(4, 5, 0), -Vec.Up, out hit, 10f));
         Assert.Same(sphere, hit.Collider);
-        Assert.True(t.Physics().Raycast(new Vector3(10, 5, 0), -Vector3.UnitY, out hit, 10f, hitTriggers: true));
+        Assert.True(t.Physics().Raycast(new Vector3(10, 5, 0), -Vec.Up, out hit, 10f, hitTriggers: true));
         Assert.Same(zone, hit.Collider);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Platform.Tests.Rendering;
@@ -13,7 +14,7 @@ public sealed class MeshTests
     [InlineData("smooth: corners turned apart", false)]
     public void HasFlatFaces_WhenEveryTriangleHasOneNormal(string shape, bool flat)
     {
-        var up = Vector3.UnitY;
+        var up = Vec.Up;
         var side = Vector3.UnitX;
         Vector3 Tilted(float degrees) => Vector3.Normalize(new Vector3(MathF.Sin(degrees * MathF.PI / 180f), MathF.Cos(degrees * MathF.PI / 180f), 0f));
         Vector3[] normals = shape switch

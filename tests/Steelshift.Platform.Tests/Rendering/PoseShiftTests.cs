@@ -1,4 +1,5 @@
 using System.Numerics;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 
 namespace Steelshift.Platform.Tests.Rendering;
@@ -7,8 +8,8 @@ public sealed class PoseShiftTests
 {
     public static TheoryData<string, Vector3, Vector3, float, Vector3> Moves => new()
     {
-        { "slid along x", Vector3.Zero, Vector3.UnitY, 0f, new Vector3(0.3f, 0f, 0f) },
-        { "turned a little about y", Vector3.UnitY, new Vector3(0.4f, 1f, -0.2f), 0.02f, Vector3.Zero },
+        { "slid along x", Vector3.Zero, Vec.Up, 0f, new Vector3(0.3f, 0f, 0f) },
+        { "turned a little about y", Vec.Up, new Vector3(0.4f, 1f, -0.2f), 0.02f, Vector3.Zero },
         { "turned half round about x", Vector3.UnitX, new Vector3(0f, 2f, 1f), MathF.PI, Vector3.Zero },
         { "turned and slid", Vector3.Normalize(new Vector3(1f, 2f, 3f)), new Vector3(-1f, 0.5f, 1.5f), 0.4f, new Vector3(0.1f, -0.2f, 0.05f) },
     };
@@ -34,8 +35,8 @@ public sealed class PoseShiftTests
     [Fact]
     public void TheSamePose_HasNoShift_AndAFarPointOfATurnedMeshMovesMoreThanANearOne()
     {
-        var pose = Pose(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.1f), new Vector3(3f, 0f, 7f));
-        var turned = Pose(Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.15f), new Vector3(3f, 0f, 7f));
+        var pose = Pose(Quaternion.CreateFromAxisAngle(Vec.Up, 1.1f), new Vector3(3f, 0f, 7f));
+        var turned = Pose(Quaternion.CreateFromAxisAngle(Vec.Up, 1.15f), new Vector3(3f, 0f, 7f));
 
         Assert.Equal(0f, PoseShift.Bound(pose, pose, 10f));
         Assert.True(PoseShift.Bound(turned, pose, 2f) > PoseShift.Bound(turned, pose, 0.5f));
