@@ -103,11 +103,10 @@ internal sealed partial class RaylibRenderer
         var full = staticVersion != _staticShadowVersion || lightViewProjection != _staticShadowMatrix;
         if (!full && !CastersMoved(dynamicCasters, MovementTolerance(lightViewProjection)))
         {
-            // Nothing in the sun's box moved by more than a fraction of a texel since the map was drawn: it stands.
+            // Nothing in the sun's box moved by more than a texel since the map was drawn: it stands.
             _shadowValid = true;
             return 0;
         }
-
 
         Rlgl.DrawRenderBatchActive();
         var draws = 0;
@@ -196,12 +195,7 @@ internal sealed partial class RaylibRenderer
     /// costs nothing to keep. Drawing into the map at all is a fixed stall in software GL, and the idle sway of
     /// a standing robot moved a quarter texel nearly every frame.
     /// </summary>
-    private float MovementTolerance(in Matrix4x4 lightViewProjection)
-    {
-        // The box's x scale is one over its half width; a texel is the width over the map's edge.
-        var scale = new Vector3(lightViewProjection.M11, lightViewProjection.M12, lightViewProjection.M13).Length();
-        return scale > 0f ? 1.0f * 2f / (scale * _shadowSize) : 0f;
-    }
+    private float MovementTolerance(in Matrix4x4 lightViewProjection) => SceneLighting.TexelMetres(lightViewProjection, _shadowSize);
 
     /// <summary>
     /// True when a moving caster came, went or moved (or any bone of it) by more than <paramref name="tolerance"/>

@@ -35,10 +35,13 @@ public readonly record struct SceneLighting(
     /// Metres that a texel and a half of a map <paramref name="mapSize"/> texels wide spans: the map is looked up
     /// that far off a surface along its normal, so a face that casts never shadows itself where the sun grazes it.
     /// </summary>
-    public float ShadowLookupOffset(int mapSize)
+    public float ShadowLookupOffset(int mapSize) => 1.5f * TexelMetres(ShadowViewProjection, mapSize);
+
+    /// <summary>Metres one texel of a shadow map <paramref name="mapSize"/> texels wide spans, 0 for an empty box.</summary>
+    public static float TexelMetres(in Matrix4x4 shadowViewProjection, int mapSize)
     {
         // The first row turns world metres into the map's clip x (-1..1): its length is clip units per metre.
-        var clipPerMetre = new Vector3(ShadowViewProjection.M11, ShadowViewProjection.M12, ShadowViewProjection.M13).Length();
-        return clipPerMetre > 0f && mapSize > 0 ? 1.5f / mapSize * (2f / clipPerMetre) : 0f;
+        var clipPerMetre = new Vector3(shadowViewProjection.M11, shadowViewProjection.M12, shadowViewProjection.M13).Length();
+        return clipPerMetre > 0f && mapSize > 0 ? 2f / (clipPerMetre * mapSize) : 0f;
     }
 }
