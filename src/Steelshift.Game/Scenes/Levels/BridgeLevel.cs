@@ -95,7 +95,8 @@ public static class BridgeLevel
         foreach (var bank in new[] { DeckFrom, DeckTo })
         {
             var inward = bank == DeckFrom ? -1f : 1f;
-            kit.Model.Box(new Vector3(0f, -WaterDepth * 0.5f, bank + (inward * 0.5f)), new Vector3(400f, WaterDepth, 1f), p.Concrete);
+            // Its top just under the ground and the road that cross it, as the deck's is.
+            kit.Model.Box(new Vector3(0f, (-WaterDepth * 0.5f) - 0.02f, bank + (inward * 0.5f)), new Vector3(400f, WaterDepth, 1f), p.Concrete);
         }
 
         kit.Street(StreetHalf, Road.From, Road.To);
