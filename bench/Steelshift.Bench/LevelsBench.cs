@@ -147,14 +147,22 @@ internal static class LevelsBench
         return frames / sw.Elapsed.TotalSeconds;
     }
 
+    private const double ServicesStartUpSeconds = 4.0;
+
     private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes, double Water) MeasureWindow(GameHost host, RenderSystem render)
     {
         const int rounds = 5;
         const int framesPerRound = 40;
         Steps(host, 60);
+        // The services' start-up work (the ad banner is asked for once, 3 s into the run) is not steady play.
+        while (host.Clock.RealTime < ServicesStartUpSeconds)
+        {
+            Steps(host, 10);
+        }
+
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(host, framesPerRound);
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)framesPerRound;
+        Steps(host, 3 * framesPerRound);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (3.0 * framesPerRound);
         using var bare = new BareLoop(render);
         bare.Measure(10);
         var ours = new List<double>();
