@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Steelshift.Platform.Mathematics;
 using Steelshift.Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -24,8 +25,9 @@ internal sealed partial class RaylibRenderer
 
     /// <summary>
     /// Compiles one program a frame, from the first frame on, until every variant the levels draw with is made:
-    /// lit, unlit, instanced, skinned, depth, sky and each registered shader. The title screen shows meanwhile,
-    /// so the first level's first frames find them ready instead of compiling in the middle of play.
+    /// lit, unlit, instanced, skinned, depth, sky and each registered shader; the plain lit ones are drawn once
+    /// too (see <see cref="WarmUpDraw"/>). The title screen shows meanwhile, so the first level's first frames
+    /// find them ready instead of compiling in the middle of play.
     /// </summary>
     private void WarmUpStep()
     {
@@ -41,7 +43,13 @@ internal sealed partial class RaylibRenderer
                     foreach (var textured in new[] { false, true })
                     {
                         // The levels' meshes are all faceted: variants lit per pixel are made when first drawn.
-                        _warmUp.Enqueue(() => GetProgram(Shader.Lit, VariantKey(keywords, work, textured, fogExp: false, pixelLight: false)));
+                        _warmUp.Enqueue(() =>
+                        {
+                            if (GetProgram(Shader.Lit, VariantKey(keywords, work, textured, fogExp: false, pixelLight: false)) is { } program && keywords.Length == 0)
+                            {
+                                WarmUpDraw(program, textured ? WarmUpTextured : WarmUpUntextured, work != ShadowWork.None);
+                            }
+                        });
                     }
                 }
             }
@@ -68,6 +76,50 @@ internal sealed partial class RaylibRenderer
         {
             step();
         }
+    }
+
+    // A level's textures repeat and are filtered (the variant depends on how a texture is sampled, not on what is in it).
+    private static readonly Material WarmUpUntextured = new(name: "warm-up");
+    private static readonly Material WarmUpTextured = new(name: "warm-up textured") { MainTexture = new Texture2D(32, 32, "warm-up") { Repeat = true } };
+    private Mesh? _warmUpMesh;
+
+    /// <summary>
+    /// Linking a program is only half of it: software GL generates each program's machine code for the state it is
+    /// first drawn in (depth, blending, the textures' formats and filters, the shadow map's comparison). A triangle
+    /// with no area in a level's state, shadow map bound, makes that code now; it covers no pixel.
+    /// </summary>
+    private void WarmUpDraw(GlProgram program, Material material, bool shadows)
+    {
+        if (shadows && !EnsureShadowMaps())
+        {
+            return;
+        }
+
+        _warmUpMesh ??= MakeWarmUpMesh();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(program.Id);
+        SetMaterialUniforms(program, material);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        DrawRange(GetMesh(_warmUpMesh)!, _warmUpMesh.GetSubMesh(0), material, false);
+        Rlgl.DisableShader();
+        Restore2D();
+    }
+
+    /// <summary>One triangle folded to a point, with every attribute a level's merged mesh has.</summary>
+    private static Mesh MakeWarmUpMesh()
+    {
+        var white = new Color32(255, 255, 255);
+        var m = new Mesh("warm-up")
+        {
+            Vertices = [Vector3.Zero, Vector3.Zero, Vector3.Zero],
+            Normals = [Vec.Up, Vec.Up, Vec.Up],
+            Uvs = [Vector2.Zero, Vector2.Zero, Vector2.Zero],
+            Colors = [white, white, white],
+            Indices = [0, 1, 2],
+        };
+        m.Apply();
+        return m;
     }
 
     /// <summary>A linked program with its uniform locations looked up once per name.</summary>

@@ -31,6 +31,28 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void TheTitleScreen_StillDrawsItsArtAndTitle_AfterTheRendererWarmedUpTheLevelsPrograms()
+    {
+        // By frame 150 every warm-up draw has run, each in a level's 3D state, and none may show or hide the menu.
+        if (Shoot(["--scene", "0"]) is not var (width, height, rgb))
+        {
+            return;
+        }
+
+        var white = 0;
+        for (var i = 0; i < rgb.Length; i += 3)
+        {
+            if (rgb[i] > 235 && rgb[i + 1] > 235 && rgb[i + 2] > 235)
+            {
+                white++;
+            }
+        }
+
+        Assert.True(DistinctColours(rgb) > 100, $"only {DistinctColours(rgb)} distinct colours");
+        Assert.True(white > width * height / 100, $"only {white} white pixels: the title is not drawn");
+    }
+
+    [Fact]
     public void TestLevel_WithTouch_DrawsTheLevelUnderItsControls()
     {
         if (Shoot(["--scene", "test", "--touch"]) is not var (_, _, rgb))
