@@ -33,6 +33,8 @@ public sealed partial class AutoplayPilot
         public int CarStuck;
         public double NoCarUntil;
         public float YawRate;
+        public double CarCheckTime;
+        public float CarCheckAlong;
     }
 
     private void StartLevel()
@@ -125,6 +127,8 @@ public sealed partial class AutoplayPilot
         if (weapons.IsTransforming)
         {
             run.LastProgressTime = now;
+            run.CarCheckTime = now;
+            run.CarCheckAlong = along;
             _hands.Hold(Key.W, isCar && threat == null);
             ReleaseMoveKeys(keepW: isCar && threat == null);
             _hands.Fire(false);
@@ -144,7 +148,7 @@ public sealed partial class AutoplayPilot
         }
         else
         {
-            if (WantsCar(run, weapons, along, threat, now))
+            if (WantsCar(run, weapons, along, threat, now) && LooksDownTheWay(run, weapons, along))
             {
                 RequestTransform(run, now);
             }
@@ -152,6 +156,8 @@ public sealed partial class AutoplayPilot
             Walk(run, weapons, form, along, threat, underFire, now);
         }
     }
+
+    private const float CarLookDegrees = 10f;
 
     private void RequestTransform(LevelRun run, double now)
     {
@@ -169,6 +175,21 @@ public sealed partial class AutoplayPilot
         run.Route.CarAllowed && threat == null && now - _lastThreatTime > 4.0 && now > run.UnstickUntil && now > run.NoCarUntil
         && run.Route.Length - along > 45f && run.Route.ToNextAmbush(along) > 40f
         && _noticed.Count == 0 && HealthShare(weapons) > 0.3f;
+
+    /// <summary>
+    /// The view points down the way: the car sets off where the robot looked, so turned to a fight at the roadside
+    /// it drives off the road (on the Bridge, out through the torn railing) before the wheel is free again.
+    /// </summary>
+    private static bool LooksDownTheWay(LevelRun run, ValdrinWeapons weapons, float along)
+    {
+        if (weapons.gunsightCamera?.Node is not { } view || weapons.playerObject is not { } form)
+        {
+            return true;
+        }
+
+        var way = run.Route.PointAt(along + 18f) - form.Node.Position;
+        return MathF.Abs(MathX.DeltaAngle(YawOf(view.Forward), YawOf(way))) < CarLookDegrees;
+    }
 
     private bool WantsRobot(LevelRun run, float along, Enemy? threat) =>
         (threat != null && threat.Distance < 65f) || run.Route.ToNextAmbush(along) < 18f || run.Route.Length - along < 18f;

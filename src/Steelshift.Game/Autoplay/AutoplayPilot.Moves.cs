@@ -102,6 +102,8 @@ public sealed partial class AutoplayPilot
     }
 
     /// <summary>The car: throttle on, steer for a point down the road, back out when stuck.</summary>
+    private const float CarCreepMetres = 5f;
+
     private void Drive(LevelRun run, SceneObject form, float along, double now)
     {
         var at = form.Node.Position;
@@ -118,7 +120,17 @@ public sealed partial class AutoplayPilot
             return;
         }
 
-        if (now - run.LastProgressTime > 2.5)
+        // A step along the way is progress on foot, not at the wheel: a car that gains only a few metres in
+        // 2.5 s has its nose along a rail or a kerb, and creeps on until it finds the gap.
+        var crept = false;
+        if (now - run.CarCheckTime > 2.5)
+        {
+            crept = along - run.CarCheckAlong < CarCreepMetres;
+            run.CarCheckTime = now;
+            run.CarCheckAlong = along;
+        }
+
+        if (now - run.LastProgressTime > 2.5 || crept)
         {
             // Nose in a wall: back out on the same lock, which swings the nose away from it; hung up a second
             // time, get out and walk (a car on a ledge cannot back off it).

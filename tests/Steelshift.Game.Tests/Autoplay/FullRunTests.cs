@@ -11,9 +11,9 @@ using Steelshift.Testing;
 namespace Steelshift.Game.Tests.Autoplay;
 
 /// <summary>
-/// A whole new game on medium, played by the autoplay pilot from the title screen through every level, the
-/// cutscene and the boss to the ending and back to the title, headless at a fixed step and as fast as the host
-/// runs (about 45,000 frames).
+/// A whole new game, played by the autoplay pilot from the title screen through every level, the cutscene and
+/// the boss to the ending and back to the title, headless at a fixed step and as fast as the host runs (about
+/// 45,000 frames). A death is a finding: the fights got harder, or the pilot lost its way.
 /// </summary>
 public sealed class FullRunTests : IDisposable
 {
@@ -21,8 +21,12 @@ public sealed class FullRunTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [Fact]
-    public void Autoplay_PlaysANewGameOnMedium_FromTheTitleToTheEnding_KeepingProgressAndTheHighScore()
+    [Theory]
+    [InlineData("medium")]
+    // On easy the pilot drove off the Bridge: setting off in the car while it still looked at the roadside, or
+    // creeping along the railing at a metre a second until the torn gap.
+    [InlineData("easy")]
+    public void Autoplay_PlaysANewGame_FromTheTitleToTheEnding_WithoutDying_KeepingProgressAndTheHighScore(string difficulty)
     {
         AdNetworks.UseHouse(HouseLoadMode.Fill);
         using var log = new LogCapture();
@@ -30,7 +34,7 @@ public sealed class FullRunTests : IDisposable
         using var t = TestHost.WithCatalog(
             GameScenes.CreateCatalog(), GameScenes.MainMenu, new HostOptions { DataDirectory = dir.Path, LogToFile = false, Seed = 3 },
             prepare: h => GameResources.Register(h.Resources));
-        var pilot = new AutoplayPilot(t.Host, "medium", seed: 3);
+        var pilot = new AutoplayPilot(t.Host, difficulty, seed: 3);
         t.Host.GetService<InputSystem>().Replay = pilot;
 
         // After each scene: where the run went, and what the store says once a level is left.
@@ -49,6 +53,7 @@ public sealed class FullRunTests : IDisposable
         t.RunUntil(() => pilot.Finished, 60 * 60 * 30);
 
         Assert.False(pilot.Failed, string.Join("\n", pilot.Lines));
+        Assert.True(pilot.Deaths == 0, string.Join("\n", pilot.Lines));
         Assert.Equal([0, 1, 2, 4, 5, 2, 6, 7, 2, 8, 9, 10, 11, 3, 0], chain);
         Assert.Equal(Level.All.Select(l => (l.index, l.index, 1)), stored);
         Assert.Equal(Scoreboard.score, t.Host.Preferences.GetInt("High Score", 0));
