@@ -101,9 +101,9 @@ public sealed partial class AutoplayPilot
         MoveKeys(arena != null && dir.Length() < 2f ? Vector3.Zero : dir, facing);
     }
 
-    /// <summary>The car: throttle on, steer for a point down the road, back out when stuck.</summary>
     private const float CarCreepMetres = 5f;
 
+    /// <summary>The car: throttle on, steer for a point down the road, back out when stuck.</summary>
     private void Drive(LevelRun run, SceneObject form, float along, double now)
     {
         var at = form.Node.Position;
