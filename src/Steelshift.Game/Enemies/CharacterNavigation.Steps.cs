@@ -13,15 +13,25 @@ public partial class CharacterNavigation
     /// </summary>
     private abstract class ReusableSteps : IEnumerator<Wait>
     {
-        public bool InUse { get; protected set; }
+        public bool InUse { get; private set; }
 
         public Wait Current => Wait.NextFrame;
+
+        /// <summary>Where the steps are: 0 before the first.</summary>
+        protected int State { get; set; }
 
         object IEnumerator.Current => Current;
 
         public abstract bool MoveNext();
 
         public void Reset() => throw new NotSupportedException();
+
+        /// <summary>Taken for a new move, from its first step.</summary>
+        protected void Start()
+        {
+            InUse = true;
+            State = 0;
+        }
 
         public void Dispose() => InUse = false;
     }
@@ -34,20 +44,18 @@ public partial class CharacterNavigation
         private float _tolerance2;
         private float _speed;
         private bool _slide;
-        private int _state;
 
         public void Begin(Vector3 target)
         {
-            InUse = true;
+            Start();
             _target = target;
-            _state = 0;
         }
 
         public override bool MoveNext()
         {
             var node = nav.Node;
             var motor = nav._characterMotor;
-            switch (_state)
+            switch (State)
             {
                 case 0:
                     nav.isMoving = true;
@@ -79,7 +87,7 @@ public partial class CharacterNavigation
                     _speed += toTarget.LengthSquared() < _speed * _speed * 0.5f ? -acceleration : acceleration;
                     _speed = MathX.Clamp(_speed, 0f, motor?.movement.maxSidewaysSpeed ?? 0f);
                     node.Position += Vec.Normalized(toTarget) * _speed * nav.Clock.DeltaTime;
-                    _state = 1;
+                    State = 1;
                     return true;
                 }
             }
@@ -90,11 +98,11 @@ public partial class CharacterNavigation
                     motor.inputMoveDirection = Vec.Normalized(_path);
                 }
 
-                _state = 2;
+                State = 2;
                 return true;
             }
 
-            _state = 3;
+            State = 3;
             nav.isMoving = false;
             if (motor != null)
             {
@@ -103,7 +111,6 @@ public partial class CharacterNavigation
 
             return false;
         }
-
     }
 
     /// <summary>The steps of a turn on the spot.</summary>
@@ -111,25 +118,23 @@ public partial class CharacterNavigation
     {
         private float _angle;
         private Quaternion _goal;
-        private int _state;
 
         public void Begin(float angle)
         {
-            InUse = true;
+            Start();
             _angle = angle;
-            _state = 0;
         }
 
         public override bool MoveNext()
         {
             var node = nav.Node;
-            if (_state == 0)
+            if (State == 0)
             {
                 nav.isTurning = true;
                 _goal = Rotation.AngleAxis(_angle, Vec.Up) * node.Rotation;
-                _state = 1;
+                State = 1;
             }
-            else if (_state == 2)
+            else if (State == 2)
             {
                 return false;
             }
@@ -141,9 +146,8 @@ public partial class CharacterNavigation
             }
 
             nav.isTurning = false;
-            _state = 2;
+            State = 2;
             return false;
         }
-
     }
 }
