@@ -24,7 +24,8 @@ public abstract partial class Component
     /// <summary>
     /// Starts a timed sequence whose handle nobody keeps, and returns the wait for its end (yield it to wait, or
     /// drop it); its first step runs now. Its bookkeeping is reused once it ended, so a walk from waypoint to
-    /// waypoint makes no garbage.
+    /// waypoint makes no garbage, and the sequence behind the wait may by then be running someone else's steps:
+    /// a sequence to stop or ask about later is started with <see cref="StartSequence(IEnumerator{Wait})"/>.
     /// </summary>
     public Wait RunSequence(IEnumerator<Wait> steps)
     {

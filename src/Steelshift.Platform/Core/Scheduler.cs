@@ -5,8 +5,6 @@ namespace Steelshift.Platform.Core;
 /// <summary>Runs delayed calls by name and steps timed sequences, in the frame slot after the every-frame steps.</summary>
 public sealed class Scheduler
 {
-    private static readonly Dictionary<(Type, string), Action<Component, NoArgument>?> CallCache = [];
-
     // Made with the first scheduler, not the first time a delayed call is dropped mid-game.
     private static readonly Predicate<DelayedCall> IsCancelled = static c => c.Owner == null;
     private readonly Clock _clock;
@@ -119,18 +117,8 @@ public sealed class Scheduler
         owner.StopAllSequences();
     }
 
-    private static Action<Component, NoArgument>? Resolve(Type type, string operation)
-    {
-        if (CallCache.TryGetValue((type, operation), out var call))
-        {
-            return call;
-        }
-
-        // Sent without an argument, only a parameterless operation answers.
-        call = MessageReceivers.Get<NoArgument>(type, operation);
-        CallCache[(type, operation)] = call;
-        return call;
-    }
+    // Sent without an argument, only a parameterless operation answers (the receivers keep what they found).
+    private static Action<Component, NoArgument>? Resolve(Type type, string operation) => MessageReceivers.Get<NoArgument>(type, operation);
 
     private void RunDueCalls()
     {

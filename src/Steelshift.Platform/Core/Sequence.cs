@@ -15,7 +15,7 @@ public sealed class Sequence
 
     public Component Owner { get; private set; }
 
-    public string? Name { get; private set; }
+    public string? Name { get; }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -45,7 +45,6 @@ public sealed class Sequence
     {
         Owner = owner;
         Steps = steps;
-        Name = null;
         IsRunning = true;
         Current = default;
         DueTime = 0;

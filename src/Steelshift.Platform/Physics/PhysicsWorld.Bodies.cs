@@ -104,24 +104,19 @@ public sealed partial class PhysicsWorld
     /// <summary>A parked body that is still in this world, or null.</summary>
     private RigidBody? Unpark(RigidBody? rb) => rb is { IsValid: true } && rb.World == _world ? rb : null;
 
-    internal void ReleaseParked(PhysicsBody body)
+    internal void ReleaseParked(PhysicsBody body) => body.ParkedEngine = Release(body.ParkedEngine);
+
+    internal void ReleaseParked(Collider c) => c.ParkedBody = Release(c.ParkedBody);
+
+    /// <summary>Takes a parked body out of the world for good; null, for its owner to keep.</summary>
+    private RigidBody? Release(RigidBody? parked)
     {
-        if (!_disposed && Unpark(body.ParkedEngine) is { } rb)
+        if (!_disposed && Unpark(parked) is { } rb)
         {
             _world.Remove(rb);
         }
 
-        body.ParkedEngine = null;
-    }
-
-    internal void ReleaseParked(Collider c)
-    {
-        if (!_disposed && Unpark(c.ParkedBody) is { } rb)
-        {
-            _world.Remove(rb);
-        }
-
-        c.ParkedBody = null;
+        return null;
     }
 
     /// <summary>Before the engine step: scripted poses go in, kinematic movers get the velocity that takes them there.</summary>

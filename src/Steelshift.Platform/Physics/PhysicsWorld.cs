@@ -315,12 +315,7 @@ public sealed partial class PhysicsWorld : IHostService, IDisposable
         c.SparePlacement = c.Placement;
         c.Shapes.Clear();
 
-        // Its rooms are kept for its next time, to be searched again then.
-        foreach (var room in c.Rooms)
-        {
-            room.SceneryVersion = -1;
-        }
-
+        // Its rooms are kept for its next time; the scenery's change below has them searched again then.
         c.IsRegistered = false;
         _colliders.Remove(c);
         SceneryChanged();
