@@ -31,6 +31,7 @@ public class HealthBar : Component
 
     private MeshRenderer? _renderer;
     private Material? _material;
+    private bool _resync;
 
     /// <summary>First frame: find the health and the camera, take the material's colour, start hidden.</summary>
     protected override void OnFirstFrame()
@@ -51,12 +52,33 @@ public class HealthBar : Component
         mainCamera = Object.Scene?.Find("Main Camera");
     }
 
+    /// <summary>
+    /// Enabled again (a pooled target spawned anew): its health comes back whole by the next frame, which is then
+    /// where the bar starts, hidden, as a new copy's would; its last life's change is not shown.
+    /// </summary>
+    protected override void OnEnable() => _resync = health != null;
+
     /// <summary>Every frame: show a change at full alpha for a second, then fade and hide; face the camera while shown.</summary>
     protected override void OnFrame()
     {
         if (health == null || health.IsDestroyed)
         {
             return;
+        }
+
+        if (_resync)
+        {
+            _resync = false;
+            previousHealth = health.currentHealth;
+            offset.X = OffsetFor(health.currentHealth, health.healthAmount);
+            color = color.WithAlpha(0f);
+            if (_material != null)
+            {
+                _material.MainTextureOffset = offset;
+                _material.Color = color;
+            }
+
+            SetShown(false);
         }
 
         var now = (float)Clock.Time;

@@ -3,6 +3,7 @@ using Steelshift.Game.Hero;
 using Steelshift.Game.Weapons;
 using Steelshift.Platform.Core;
 using Steelshift.Platform.Rendering;
+using Steelshift.Platform.Scenes;
 using Steelshift.Testing;
 
 namespace Steelshift.Game.Tests.Weapons;
@@ -52,6 +53,41 @@ public class HealthBarTests
 
         t.RunSeconds(0.7);
         Assert.False(bar.Enabled);
+    }
+
+    [Fact]
+    public void APooledTargetSpawnedAgain_StartsWithItsBarHiddenAndFull_NotShowingItsLastDeath()
+    {
+        var wreck = Template.Build("Wreck", _ => { });
+        var target = Template.Build("Target", o => o.With<Health>(h =>
+        {
+            h.healthAmount = 60f;
+            h.replaceWith = wreck;
+            h.pooledWreck = true;
+        }).Child("Bar", b => b
+            .At(0, 2.5f, 0)
+            .With<MeshRenderer>(r => r.Material = new Material(Shader.Unlit))
+            .With<HealthBar>()));
+        using var t = TestHost.With(s => s.Object("Main Camera", c => c.At(0, 2, -10)));
+        var pool = ObjectPool.Of(t.Host);
+        var first = pool.Spawn(target, Vector3.Zero, Quaternion.Identity);
+        t.Step();
+        // Wrecked: the pool takes it back at the end of the frame.
+        first.Send("OnProjectileHit", 60f);
+        t.Step();
+        Assert.False(first.ActiveSelf);
+
+        var again = pool.Spawn(target, Vector3.Zero, Quaternion.Identity);
+        Assert.Same(first, again);
+        t.Step();
+        var bar = again.FindChild("Bar")!.GetComponent<MeshRenderer>()!;
+        Assert.False(bar.Enabled);
+        Assert.Equal(0f, bar.Material!.MainTextureOffset.X);
+
+        again.Send("OnProjectileHit", 30f);
+        t.Step();
+        Assert.True(bar.Enabled);
+        Assert.Equal(0.25f, bar.Material.MainTextureOffset.X, 4);
     }
 
     [Theory]
