@@ -148,7 +148,7 @@ public sealed partial class AutoplayPilot
         }
         else
         {
-            if (WantsCar(run, weapons, along, threat, now) && LooksDownTheWay(run, weapons, along))
+            if (WantsCar(run, weapons, along, threat, now) && LooksDownTheWay(run, weapons, form, along))
             {
                 RequestTransform(run, now);
             }
@@ -180,14 +180,14 @@ public sealed partial class AutoplayPilot
     /// The view points down the way: the car sets off where the robot looked, so turned to a fight at the roadside
     /// it drives off the road (on the Bridge, out through the torn railing) before the wheel is free again.
     /// </summary>
-    private static bool LooksDownTheWay(LevelRun run, ValdrinWeapons weapons, float along)
+    private static bool LooksDownTheWay(LevelRun run, ValdrinWeapons weapons, SceneObject form, float along)
     {
-        if (weapons.gunsightCamera?.Node is not { } view || weapons.playerObject is not { } form)
+        if (weapons.gunsightCamera?.Node is not { } view)
         {
             return true;
         }
 
-        var way = run.Route.PointAt(along + 18f) - form.Node.Position;
+        var way = run.Route.PointAt(along + SteerAheadMetres) - form.Node.Position;
         return MathF.Abs(MathX.DeltaAngle(YawOf(view.Forward), YawOf(way))) < CarLookDegrees;
     }
 

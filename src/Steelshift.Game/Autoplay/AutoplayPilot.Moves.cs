@@ -103,6 +103,9 @@ public sealed partial class AutoplayPilot
 
     private const float CarCreepMetres = 5f;
 
+    /// <summary>How far down the way the car steers for (and the robot must look before it takes the car).</summary>
+    private const float SteerAheadMetres = 18f;
+
     /// <summary>The car: throttle on, steer for a point down the road, back out when stuck.</summary>
     private void Drive(LevelRun run, SceneObject form, float along, double now)
     {
@@ -117,6 +120,9 @@ public sealed partial class AutoplayPilot
             _hands.Hold(Key.S, true);
             _hands.Hold(Key.A, false);
             _hands.Hold(Key.D, false);
+            // Backing out loses ground on purpose: the creep is measured again from where it ends.
+            run.CarCheckTime = now;
+            run.CarCheckAlong = along;
             return;
         }
 
@@ -150,7 +156,7 @@ public sealed partial class AutoplayPilot
 
         // The keys wind the steering in and out, so steer by how fast the car turns: a turn rate that
         // grows with the heading error, more lock while the turn is slower than that, less while faster.
-        var target = run.Route.PointAt(along + 18f);
+        var target = run.Route.PointAt(along + SteerAheadMetres);
         var error = MathX.DeltaAngle(heading, YawOf(target - at));
         var wanted = Math.Clamp(error * 2.5f, -60f, 60f);
         _hands.Hold(Key.S, false);
