@@ -160,9 +160,10 @@ internal static class LevelsBench
             Steps(host, 10);
         }
 
+        const int allocationFrames = 120;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(host, 3 * framesPerRound);
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (3.0 * framesPerRound);
+        Steps(host, allocationFrames);
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)allocationFrames;
         using var bare = new BareLoop(render);
         bare.Measure(10);
         var ours = new List<double>();

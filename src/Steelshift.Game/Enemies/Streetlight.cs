@@ -21,9 +21,10 @@ public class Streetlight : Component
             body.IsKinematic = true;
         }
 
-        _fader = Object.AddComponent<AlphaFader>();
+        // Asleep unless a knock came first and made it already.
+        _fader ??= Object.AddComponent<AlphaFader>();
         _fader.waitBeforeFading = fadeAfterTime;
-        _fader.Enabled = false;
+        _fader.Enabled = _knocked;
     }
 
     /// <summary>After the physics step in which any collider first touched the lamp: let it fall, and fade it later (once).</summary>
@@ -40,14 +41,9 @@ public class Streetlight : Component
             body.IsKinematic = false;
         }
 
-        if (_fader is { IsDestroyed: false })
-        {
-            _fader.waitBeforeFading = fadeAfterTime;
-            _fader.Enabled = true;
-        }
-        else
-        {
-            Object.AddComponent<AlphaFader>().waitBeforeFading = fadeAfterTime;
-        }
+        // Physics runs before first frames: a knock can come before the fader was made.
+        _fader ??= Object.AddComponent<AlphaFader>();
+        _fader.waitBeforeFading = fadeAfterTime;
+        _fader.Enabled = true;
     }
 }

@@ -14,7 +14,6 @@ public class RangeCaption : Component
     private GuiStyle? _line;
     // Written in place: the GUI copies what it is given, so one buffer serves every shot.
     private readonly GuiTextBuffer _caption = new(256);
-    private bool _captionWritten;
     // Each gun's caption name, made the first time it comes up: the guns take turns for as long as the range runs.
     private readonly Dictionary<Weapons.Gun, string> _gunNames = [];
     private (Weapons.Gun Gun, float Ammo, float Max, bool Rapid, int Score) _captionKey;
@@ -46,7 +45,8 @@ public class RangeCaption : Component
         {
             // Written anew only when something on it changes: a caption every frame would be garbage every frame.
             var key = (gun, MathF.Floor(gun.ammoCount), gun.maxAmmoCount, gun.fireRateMultiplier > 1f, Frame.Scoreboard.score);
-            if (!_captionWritten || key != _captionKey)
+            // The first key differs from the kept one, which has no gun.
+            if (key != _captionKey)
             {
                 if (!_gunNames.TryGetValue(gun, out var gunName))
                 {
@@ -67,7 +67,6 @@ public class RangeCaption : Component
                     _caption.Clear();
                 }
 
-                _captionWritten = true;
                 _captionKey = key;
             }
 
