@@ -42,8 +42,20 @@ public static class FramePassTimer
     private static Pass s_current;
     private static long s_last;
     private static int s_frames;
+    private static bool s_counting;
 
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get;
+        set
+        {
+            field = value;
+            if (!value)
+            {
+                StopCounting();
+            }
+        }
+    }
 
     /// <summary>Forgets what was measured so far.</summary>
     public static void Reset()
@@ -53,6 +65,8 @@ public static class FramePassTimer
         Array.Clear(s_mainCpu);
         Array.Clear(s_samples);
         Array.Clear(s_covered);
+        // A count already running holds frames from before the reset: the first pass starts counting afresh.
+        StopCounting();
         s_frames = 0;
         s_last = Stopwatch.GetTimestamp();
         s_lastCpu = CpuMicroseconds(Process);
@@ -90,11 +104,8 @@ public static class FramePassTimer
 
         // raylib's batch (text, particles) belongs to the pass that queued it.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        if (s_samplesQuery != 0)
-        {
-            GlExtras.EndCountingSamples();
-            GlExtras.EndCountingShaded();
-        }
+        var counted = s_counting;
+        StopCounting();
 
         GlExtras.Finish();
         var now = Stopwatch.GetTimestamp();
@@ -106,12 +117,12 @@ public static class FramePassTimer
         var mainCpu = CpuMicroseconds(Thread);
         s_mainCpu[(int)s_current] += mainCpu - s_lastMainCpu;
         s_lastMainCpu = mainCpu;
-        if (s_samplesQuery != 0)
+        if (counted)
         {
             s_samples[(int)s_current] += GlExtras.QueryAnswer(s_samplesQuery) ?? 0;
             s_covered[(int)s_current] += GlExtras.QueryAnswer(s_coveredQuery) ?? 0;
         }
-        else if (GlExtras.CanQuerySamples)
+        else if (s_samplesQuery == 0 && GlExtras.CanQuerySamples)
         {
             s_samplesQuery = GlExtras.NewQuery();
             s_coveredQuery = GlExtras.NewQuery();
@@ -122,6 +133,18 @@ public static class FramePassTimer
         {
             GlExtras.BeginCountingSamples(s_samplesQuery);
             GlExtras.BeginCountingShaded(s_coveredQuery);
+            s_counting = true;
+        }
+    }
+
+    // Counts left running while the timer is off would charge every frame in between to the next pass.
+    private static void StopCounting()
+    {
+        if (s_counting)
+        {
+            GlExtras.EndCountingSamples();
+            GlExtras.EndCountingShaded();
+            s_counting = false;
         }
     }
 
