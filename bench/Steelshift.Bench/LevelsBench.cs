@@ -53,9 +53,17 @@ internal static class LevelsBench
         var frames = args.SkipWhile(a => a != "--frames").Skip(1).FirstOrDefault() is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 3000;
         // --turn DEG swings the camera round the robot by that many degrees first (another view of the same level).
         float? turn = args.SkipWhile(a => a != "--turn").Skip(1).FirstOrDefault() is { } t ? float.Parse(t, CultureInfo.InvariantCulture) : null;
+        // --at Z stands the robot Z metres up the road first (a view from further into the level).
+        float? at = args.SkipWhile(a => a != "--at").Skip(1).FirstOrDefault() is { } z0 ? float.Parse(z0, CultureInfo.InvariantCulture) : null;
         foreach (var index in levels)
         {
             var loadMs = Load(host, index);
+            if (at is { } along)
+            {
+                host.Scene.FindComponent<Steelshift.Game.Hero.FPSInputController>()!.Node.Position = new System.Numerics.Vector3(0f, 0.1f, along);
+                Steps(host, 90);
+            }
+
             if (turn is { } degrees && host.Scene.FindComponent<Steelshift.Game.Hero.ThirdPersonMouseLook>() is { } look)
             {
                 look.x += degrees;
