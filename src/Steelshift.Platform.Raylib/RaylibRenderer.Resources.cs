@@ -13,9 +13,10 @@ internal sealed partial class RaylibRenderer
     private readonly Dictionary<int, GpuMesh> _meshes = [];
     private readonly Dictionary<int, GpuTexture> _textures = [];
     private readonly Dictionary<RenderTexture, GpuTarget> _targets = [];
-    private readonly List<RenderTexture> _targetsToFree = [];
+    private readonly List<RenderTexture> _targetsToFree = new(16);
     private readonly HashSet<string> _reported = [];
-    private readonly List<int> _toFree = [];
+    // A level left behind frees hundreds of copies at once: room for them up front, not grown mid-play.
+    private readonly List<int> _toFree = new(1024);
 
     private sealed class GpuMesh
     {

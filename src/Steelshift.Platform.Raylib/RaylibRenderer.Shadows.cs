@@ -11,7 +11,7 @@ internal sealed partial class RaylibRenderer
     private int _shadowSize;
     private bool _shadowFailed;
     private Matrix4x4 _staticShadowMatrix;
-    private readonly List<ShadowRect> _dirty = [];
+    private readonly List<ShadowRect> _dirty = new(CasterRoom);
     private int _staticShadowVersion = -1;
     private GlProgram? _depthInstancedProgram;
     private bool _depthInstancedTried;
@@ -19,12 +19,14 @@ internal sealed partial class RaylibRenderer
     private bool _depthSkinnedTried;
     private GlProgram? _depthRestoreProgram;
     private bool _depthRestoreTried;
-    private readonly List<int> _casterOrder = [];
+    // Sized for a busy street up front: a list growing the first time more casters stand in the sun's box is garbage mid-fight.
+    private const int CasterRoom = 256;
+    private readonly List<int> _casterOrder = new(CasterRoom);
     private IReadOnlyList<DrawItem>? _sortingCasters;
     private Comparison<int>? _byCasterMesh;
-    private readonly List<Matrix4x4> _casterWorlds = [];
-    private readonly List<(int Mesh, int Version, int SubMesh, Matrix4x4 World, int Bones)> _drawnCasters = [];
-    private readonly List<Matrix4x4[]> _drawnBones = [];
+    private readonly List<Matrix4x4> _casterWorlds = new(CasterRoom);
+    private readonly List<(int Mesh, int Version, int SubMesh, Matrix4x4 World, int Bones)> _drawnCasters = new(CasterRoom);
+    private readonly List<Matrix4x4[]?> _drawnBones = new(CasterRoom);
     private bool _shadowCompare;
 
     private uint ShadowDepthTexture => _shadowLive.Depth;
@@ -223,7 +225,7 @@ internal sealed partial class RaylibRenderer
                 return true;
             }
 
-            var bones = _drawnBones[i];
+            var bones = _drawnBones[i]!;
             for (var b = 0; b < boneCount; b++)
             {
                 if (PoseShift.Bound(c.Bones![b], bones[b], reach) > tolerance)
@@ -254,17 +256,18 @@ internal sealed partial class RaylibRenderer
 
             if (i == _drawnBones.Count)
             {
-                _drawnBones.Add(new Matrix4x4[BuiltInShaders.MaxBones]);
+                _drawnBones.Add(null);
             }
 
+            // Only a jointed caster needs room for its poses: a rigid one in a new place costs nothing.
             if (c.Bones != null)
             {
-                if (_drawnBones[i].Length < c.Bones.Length)
+                if (_drawnBones[i] is not { } kept || kept.Length < c.Bones.Length)
                 {
-                    _drawnBones[i] = new Matrix4x4[c.Bones.Length];
+                    _drawnBones[i] = kept = new Matrix4x4[Math.Max(c.Bones.Length, BuiltInShaders.MaxBones)];
                 }
 
-                c.Bones.CopyTo(_drawnBones[i], 0);
+                c.Bones.CopyTo(kept, 0);
             }
         }
 

@@ -68,6 +68,9 @@ public sealed partial class RenderSystem
     {
         _staticCasters.Clear();
         _dynamicCasters.Clear();
+        // Room for all the scene ever held: a caster stepping into the sun's box mid-play allocates nothing.
+        _staticCasters.EnsureCapacity(_batches.Count);
+        _dynamicCasters.EnsureCapacity(_renderers.Capacity);
         var frustum = new Frustum(lightViewProjection);
         foreach (var batch in _batches)
         {

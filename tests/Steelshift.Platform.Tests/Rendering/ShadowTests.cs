@@ -40,6 +40,42 @@ public sealed class ShadowTests
         }
     }
 
+    [Fact]
+    public void CastersWalkingIntoTheSunsBoxMidPlay_AllocateNothing()
+    {
+        // A wave of props already in sight down the street, past the shadows' reach, then all close by at once.
+        using var host = RenderFixture.With(scene =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                RenderFixture.Box(scene, "Prop" + i, new Vector3((i % 8) - 4, 0, 150 + (i / 8)), new Material());
+            }
+        });
+        RenderFixture.System(host).Settings.ShadowDistance = 40f;
+        var props = Enumerable.Range(0, 40).Select(i => host.Find("Prop" + i).Node).ToArray();
+        host.Step();
+        // All of them moving in one frame is nothing new to the scene itself, only to the shadows.
+        foreach (var prop in props)
+        {
+            prop.Position += new Vector3(0, 0, 1);
+        }
+
+        host.Step();
+        Assert.Equal(0, RenderFixture.Device(host).ShadowDrawCalls);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var prop in props)
+        {
+            prop.Position -= new Vector3(0, 0, 146);
+        }
+
+        host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(RenderFixture.Device(host).ShadowDrawCalls >= 40, $"{RenderFixture.Device(host).ShadowDrawCalls} shadow draws");
+        Assert.Equal(0, allocated);
+    }
+
     public static TheoryData<string, bool, bool, Vector3, ShadowWork> WorkCases => new()
     {
         { "shadows off", false, true, new Vector3(0, 0, 5), ShadowWork.None },
