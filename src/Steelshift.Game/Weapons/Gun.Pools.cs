@@ -4,17 +4,18 @@ namespace Steelshift.Game.Weapons;
 
 public partial class Gun
 {
-    // A pool never holds more of one effect than this for one gun's sake, however fast it fires.
-    private const int MaxPrefill = 16;
+    // A pool never holds more of one effect than this for one gun's sake, however fast it fires
+    // (the machine gun under rapid fire keeps 25 sparks out at once).
+    private const int MaxPrefill = 32;
 
     /// <summary>
-    /// First frame: the pool gets as many copies of this gun's shot and its effects as its rate of fire keeps
-    /// alive at once, so its first bursts make no copies (and no garbage) mid-fight.
+    /// First frame: the pool gets as many copies of this gun's shot and its effects as its fastest rate of fire
+    /// keeps alive at once, so no burst makes copies (and garbage) mid-fight, rapid fire's included.
     /// </summary>
     protected override void OnFirstFrame()
     {
         var pool = ObjectPool.Of(Host);
-        var rate = fireRate * fireRateMultiplier;
+        var rate = fireRate * MathF.Max(fireRateMultiplier, maxFireRateMultiplier);
         if (!(rate > 0f) || !float.IsFinite(rate))
         {
             return;

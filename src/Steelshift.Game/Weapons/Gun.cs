@@ -63,6 +63,9 @@ public partial class Gun : Component
     /// <summary>Factor on the rate of fire (rapid fire).</summary>
     public float fireRateMultiplier = 1f;
 
+    /// <summary>The most <see cref="fireRateMultiplier"/> may become (a gun the hero can pick rapid fire up for): the pool is filled for that rate.</summary>
+    public float maxFireRateMultiplier = 1f;
+
     /// <summary>Game time of the last shot attempt or reload.</summary>
     public float lastFiredAtTime;
 

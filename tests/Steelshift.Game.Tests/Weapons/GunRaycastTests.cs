@@ -113,20 +113,22 @@ public class GunRaycastTests
     }
 
     [Theory]
-    [InlineData(10f, 1.0f, 11)]
-    [InlineData(4f, 0.3f, 3)]
-    [InlineData(0f, 1f, 0)]
-    [InlineData(10f, 0f, 0)]
-    [InlineData(12f, 2f, 16)]
-    public void AGun_FillsThePoolForItsRateOfFire_SoItsBurstsMakeNoCopies(float rate, float effectSeconds, int filled)
+    [InlineData(10f, 1f, 1.0f, 11)]
+    [InlineData(4f, 1f, 0.3f, 3)]
+    [InlineData(0f, 1f, 1f, 0)]
+    [InlineData(10f, 1f, 0f, 0)]
+    [InlineData(10f, 2f, 1.2f, 25)]
+    [InlineData(20f, 1f, 2f, 32)]
+    public void AGun_FillsThePoolForItsFastestRateOfFire_SoItsBurstsMakeNoCopies(float rate, float boost, float effectSeconds, int filled)
     {
-        // Copies live effectSeconds; at this rate that many are out at once (and one more), never above 16.
+        // Copies live effectSeconds; at the rate rapid fire may reach, that many are out at once (and one more), never above 32.
         var spark = Template.Build("Spark", e => e.With<Destroyer>(d => d.destroyAfterSeconds = effectSeconds));
         using var t = TestHost.With(s =>
         {
             s.Object("Gun", g => g.With<Gun>(gun =>
             {
                 gun.fireRate = rate;
+                gun.maxFireRateMultiplier = boost;
                 gun.hitLayer = GameLayers.EnemyGunMask;
                 gun.hitParticle = spark;
             }));
@@ -141,6 +143,7 @@ public class GunRaycastTests
         }
 
         var gun = t.Get<Gun>("Gun");
+        gun.fireRateMultiplier = boost;
         for (var i = 0; i < 180; i++)
         {
             gun.Shoot();
@@ -148,6 +151,6 @@ public class GunRaycastTests
         }
 
         // Past the cap a burst makes what more it needs, once.
-        Assert.Equal(Math.Max(filled, (int)MathF.Ceiling(rate * effectSeconds) + 1), pool.CopiesMade, tolerance: 1);
+        Assert.Equal(Math.Max(filled, (int)MathF.Ceiling(rate * boost * effectSeconds) + 1), pool.CopiesMade, tolerance: 1);
     }
 }

@@ -17,11 +17,14 @@ namespace Steelshift.Game.Scenes.Templates;
 /// </summary>
 public static class PickupTemplates
 {
+    /// <summary>What rapid fire multiplies the rate of the gun in hand by.</summary>
+    public const float RapidFireMultiplier = 2f;
+
     private static readonly Lazy<Mesh> BarMesh = new(() => PickupModels.BarQuad(1.2f, 0.16f));
     private static readonly Lazy<SceneObject> s_health = new(() => Item("HealthPickup", PickupModels.HealthCross(), ItemPowerupType.Health, 25f, 0f, WeaponSounds.Pickup));
     private static readonly Lazy<SceneObject> s_rocketAmmo = new(() => Item("RocketAmmoPickup", PickupModels.RocketCrate(), ItemPowerupType.RocketAmmo, 4f, 0f, WeaponSounds.Pickup));
     private static readonly Lazy<SceneObject> s_plasmaAmmo = new(() => Item("PlasmaAmmoPickup", PickupModels.PlasmaCell(), ItemPowerupType.PlasmaAmmo, 15f, 0f, WeaponSounds.Pickup));
-    private static readonly Lazy<SceneObject> s_rapidFire = new(() => Item("RapidFirePickup", PickupModels.LightningBolt(), ItemPowerupType.RapidFire, 2f, 8f, WeaponSounds.PowerUp));
+    private static readonly Lazy<SceneObject> s_rapidFire = new(() => Item("RapidFirePickup", PickupModels.LightningBolt(), ItemPowerupType.RapidFire, RapidFireMultiplier, 8f, WeaponSounds.PowerUp));
     private static readonly Lazy<SceneObject> s_score = new(() => Item("ScorePickup", PickupModels.Coin(), ItemPowerupType.Score, 100f, 0f, WeaponSounds.Pickup));
     private static readonly Lazy<SceneObject> s_points = new(() => Pickup<PointsPowerup>("PointsPickup", PickupModels.Gem(), WeaponSounds.Pickup, _ => { }));
     private static readonly Lazy<SceneObject> s_shieldPickup = new(() => Pickup<ShieldPowerup>("ShieldPickup", PickupModels.Orb(), WeaponSounds.Shield, s => s.shieldObject = ShieldBubble));

@@ -113,12 +113,12 @@ public static class WeaponTemplates
     /// <summary>A gun object: the gun, its sound source, its model and a muzzle flash at the barrel's end.</summary>
     private static SceneObject Gun(string name, SceneObject model, float muzzleZ, float flashSize, Tuning tuning, Action<Gun> delivery) => Template.Build(name, o =>
     {
+        // The hero's own guns: never given up for other sounds (everyone else's fire carries down the street),
+        // and rapid fire may double their rate.
+        var heros = name is "MachineGun" or "MissileLauncher" or "PlasmaCannon";
         o.With<AudioSource>(a =>
         {
             a.SpatialBlend = 1f;
-
-            // The hero's own guns are never given up for other sounds; everyone else's fire carries down the street.
-            var heros = name is "MachineGun" or "MissileLauncher" or "PlasmaCannon";
             a.Priority = heros ? 0 : 64;
             a.MinDistance = heros ? 3f : 10f;
         }).With<Gun>(g =>
@@ -130,6 +130,7 @@ public static class WeaponTemplates
             g.rechargesOverTime = tuning.Recharge > 0f;
             g.rechargeSpeed = tuning.Recharge;
             g.outOfAmmoSound = WeaponSounds.EmptyClick;
+            g.maxFireRateMultiplier = heros ? PickupTemplates.RapidFireMultiplier : 1f;
             g.reloadSound = WeaponSounds.Reload;
             delivery(g);
         });
