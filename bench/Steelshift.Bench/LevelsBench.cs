@@ -155,14 +155,14 @@ internal static class LevelsBench
         return frames / sw.Elapsed.TotalSeconds;
     }
 
-    private const double ServicesStartUpSeconds = 4.0;
+    /// <summary>The services' start-up work (the ad banner is asked for once, 3 s into the run) is not steady play.</summary>
+    internal const double ServicesStartUpSeconds = 4.0;
 
     private static (double Fps, double Bare, double NoShadows, double Ratio, double Bytes, double Water) MeasureWindow(GameHost host, RenderSystem render)
     {
         const int rounds = 5;
         const int framesPerRound = 40;
         Steps(host, 60);
-        // The services' start-up work (the ad banner is asked for once, 3 s into the run) is not steady play.
         while (host.Clock.RealTime < ServicesStartUpSeconds)
         {
             Steps(host, 10);

@@ -34,6 +34,11 @@ internal static class MenuBench
             host.Step();
         }
 
+        while (host.Clock.RealTime < LevelsBench.ServicesStartUpSeconds)
+        {
+            host.Step();
+        }
+
         const int frames = 3000;
         sw.Restart();
         var before = GC.GetAllocatedBytesForCurrentThread();
