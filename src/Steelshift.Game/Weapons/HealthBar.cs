@@ -69,31 +69,13 @@ public class HealthBar : Component
         if (_resync)
         {
             _resync = false;
-            previousHealth = health.currentHealth;
-            offset.X = OffsetFor(health.currentHealth, health.healthAmount);
-            color = color.WithAlpha(0f);
-            if (_material != null)
-            {
-                _material.MainTextureOffset = offset;
-                _material.Color = color;
-            }
-
-            SetShown(false);
+            ShowHealth(health, shown: false);
         }
 
         var now = (float)Clock.Time;
         if (health.currentHealth != previousHealth)
         {
-            previousHealth = health.currentHealth;
-            offset.X = OffsetFor(health.currentHealth, health.healthAmount);
-            color = color.WithAlpha(1f);
-            if (_material != null)
-            {
-                _material.MainTextureOffset = offset;
-                _material.Color = color;
-            }
-
-            SetShown(true);
+            ShowHealth(health, shown: true);
             fadeAfterTime = now + 1f;
         }
 
@@ -122,6 +104,21 @@ public class HealthBar : Component
     /// <summary>Texture offset for a health value: 0 when full, 0.5 when empty.</summary>
     public static float OffsetFor(float current, float full) =>
         full > 0f ? (1f - Math.Clamp(current / full, 0f, 1f)) * 0.5f : 0f;
+
+    /// <summary>The bar takes the health as it is now, at full alpha and shown, or hidden.</summary>
+    private void ShowHealth(Health observed, bool shown)
+    {
+        previousHealth = observed.currentHealth;
+        offset.X = OffsetFor(observed.currentHealth, observed.healthAmount);
+        color = color.WithAlpha(shown ? 1f : 0f);
+        if (_material != null)
+        {
+            _material.MainTextureOffset = offset;
+            _material.Color = color;
+        }
+
+        SetShown(shown);
+    }
 
     private void SetShown(bool shown)
     {
